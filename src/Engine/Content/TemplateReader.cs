@@ -1,0 +1,169 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// Builds scene-object trees from JSON. A node has "name", and optionally "active", "sortOrder", "rect",
+/// "image", "label", "button", "overlay", "slider", "layoutSize", "components" (the game's own, by "type")
+/// and "children".
+/// </summary>
+public static class TemplateReader
+{
+    public static Template Read(ContentLibrary content, string file, JsonElement json)
+    {
+        var fields = new JsonFields(file, "", json);
+        var name = fields.String("name");
+        return new Template(name, (root, context) => Apply(content, file, "", root, json, context));
+    }
+
+    /// <summary>Builds the roots listed under "roots" into the scene being loaded.</summary>
+    public static SceneDefinition Scene(ContentLibrary content, string name, int buildIndex, string file)
+    {
+        return new SceneDefinition(name, buildIndex, scene =>
+        {
+            using var doc = content.ReadJson(file);
+            var fields = new JsonFields(file, "", doc.RootElement);
+            var roots = fields.Array("roots");
+            var i = 0;
+            foreach (var node in roots.EnumerateArray())
+            {
+                var path = $"roots[{i++}]";
+                var nodeFields = new JsonFields(file, path, node);
+                var root = new SceneObject(nodeFields.String("name"));
+                var context = new TemplateContext(root);
+                Apply(content, file, path, root, node, context);
+                context.Finish();
+            }
+        });
+    }
+
+    private static void Apply(ContentLibrary content, string file, string path, SceneObject obj, JsonElement json, TemplateContext context)
+    {
+        var f = new JsonFields(file, path, json);
+        obj.Name = f.String("name", obj.Name);
+        obj.SortOrder = f.Int("sortOrder", 0);
+
+        if (f.Has("rect")) ReadRect(f.Object("rect"), obj.Rect);
+
+        if (f.Has("image"))
+        {
+            var i = f.Object("image");
+            var image = obj.AddComponent<Image>();
+            image.Sprite = i.OptionalSprite(content, "sprite");
+            image.Color = i.Color("color", Rgba.White);
+            image.TouchTarget = i.Bool("touch", true);
+            if (i.Bool("nativeSize", false)) image.SetNativeSize();
+        }
+
+        if (f.Has("label"))
+        {
+            var l = f.Object("label");
+            var label = obj.AddComponent<Label>();
+            label.Text = l.String("text", "");
+            if (l.Has("font")) label.Font = Load(l, "font", content.Font);
+            label.FontSize = l.Float("size", 48);
+            label.Color = l.Color("color", Rgba.White);
+            label.Horizontal = l.Enum("align", HorizontalAlign.Center);
+            label.Vertical = l.Enum("valign", VerticalAlign.Middle);
+            label.Shadow = l.Color("shadow", Rgba.Clear);
+        }
+
+        if (f.Has("button"))
+        {
+            var b = f.Object("button");
+            var button = obj.AddComponent<Button>();
+            button.Interactable = b.Bool("interactable", true);
+        }
+
+        if (f.Has("overlay"))
+        {
+            var o = f.Object("overlay");
+            var group = obj.AddComponent<OverlayGroup>();
+            group.Opacity = o.Float("opacity", 1);
+            group.BlocksTouches = o.Bool("blocksTouches", true);
+        }
+
+        if (f.Has("layoutSize"))
+        {
+            var s = f.Object("layoutSize");
+            var size = obj.AddComponent<Layout.LayoutSize>();
+            size.Minimum = s.Vector2("minimum", new Vector2(-1, -1));
+            size.Preferred = s.Vector2("preferred", new Vector2(-1, -1));
+            size.IgnoreLayout = s.Bool("ignore", false);
+        }
+
+        if (f.Has("slider"))
+        {
+            var s = f.Object("slider");
+            var slider = obj.AddComponent<Slider>();
+            var start = s.Float("value", 0);
+            var fill = s.String("fill", "");
+            var handle = s.String("handle", "");
+            context.Later(() =>
+            {
+                if (fill.Length > 0) slider.Fill = (obj.FindPath(fill) ?? throw s.Fail("fill", $"no child at \"{fill}\"")).Rect;
+                if (handle.Length > 0) slider.Handle = (obj.FindPath(handle) ?? throw s.Fail("handle", $"no child at \"{handle}\"")).Rect;
+                slider.Value = start;
+            });
+        }
+
+        if (f.Has("children"))
+        {
+            var index = 0;
+            foreach (var childJson in f.Array("children").EnumerateArray())
+            {
+                var childPath = $"{f.Where("children")}[{index++}]";
+                var childFields = new JsonFields(file, childPath, childJson);
+                var child = new SceneObject(obj.World, childFields.String("name"), obj);
+                Apply(content, file, childPath, child, childJson, context);
+            }
+        }
+
+        // The game's components come after the children exist, so their readers can look them up.
+        if (f.Has("components"))
+        {
+            var index = 0;
+            foreach (var componentJson in f.Array("components").EnumerateArray())
+            {
+                var componentPath = $"{f.Where("components")}[{index++}]";
+                var cf = new JsonFields(file, componentPath, componentJson);
+                var type = cf.String("type");
+                if (!content.Readers.TryGet(type, out var reader)) throw cf.Fail("type", $"unknown component type \"{type}\"");
+                reader(new ComponentSource(content, file, componentPath, obj, componentJson, context));
+            }
+        }
+
+        if (!f.Bool("active", true)) obj.SetActive(false);
+    }
+
+    private static void ReadRect(JsonFields r, Rect rect)
+    {
+        if (r.Bool("fill", false)) rect.Fill();
+        rect.AnchorMin = r.Vector2("anchorMin", rect.AnchorMin);
+        rect.AnchorMax = r.Vector2("anchorMax", rect.AnchorMax);
+        if (r.Has("anchor"))
+        {
+            var a = r.Vector2("anchor", rect.AnchorMin);
+            rect.AnchorMin = a;
+            rect.AnchorMax = a;
+        }
+        rect.Pivot = r.Vector2("pivot", rect.Pivot);
+        rect.AnchoredPosition = r.Vector2("position", rect.AnchoredPosition);
+        rect.SizeDelta = r.Vector2("size", rect.SizeDelta);
+        rect.LocalScale = r.Vector3("scale", rect.LocalScale);
+    }
+
+    private static T Load<T>(JsonFields f, string field, Func<string, T> load)
+    {
+        var path = f.String(field);
+        try
+        {
+            return load(path);
+        }
+        catch (ContentException e)
+        {
+            throw f.Fail(field, e.Message);
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Everything that runs: scenes, objects, the clock, routines, tweens, input and the platform services.
+/// <see cref="Step"/> is the frame loop, in this one order:
+/// 1. advance the clock (the frame duration, clamped);
+/// 2. complete pending scene loads and unloads;
+/// 3. dispatch pointer input;
+/// 4. start steps of components new this frame;
+/// 5. every-frame steps;
+/// 6. resume timed routines whose waits are over;
+/// 7. advance tweens;
+/// 8. destroy what was destroyed during the frame;
+/// 9. lay out marked layout groups;
+/// then the host renders.
+/// </summary>
+public sealed class World
+{
+    public static readonly Vector2 ReferenceCanvasSize = new(1080, 1920);
+
+    private static World? current;
+
+    private readonly List<Component> components = new();
+    private readonly List<Component> pendingStarts = new();
+    private readonly List<Component> held = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private int buildDepth;
+    private int deadComponents;
+
+    public World(PlatformServices? platform = null)
+    {
+        Time = new FrameClock();
+        Routines = new RoutineRunner(Time);
+        Tweens = new TweenRunner(Time);
+        Scenes = new SceneManager(this);
+        Input = new PointerInput(this);
+        Layout = new Layout.LayoutSystem();
+        Platform = platform ?? new PlatformServices();
+        current = this;
+    }
+
+    /// <summary>The running world. Hosts make exactly one at a time.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running.");
+
+    public static bool HasCurrent => current is not null;
+
+    public FrameClock Time { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public SceneManager Scenes { get; }
+    public PointerInput Input { get; }
+    public Layout.LayoutSystem Layout { get; }
+    public PlatformServices Platform { get; }
+    public Vector2 CanvasSize => ReferenceCanvasSize;
+
+    /// <summary>Frames per second the host aims for.</summary>
+    public int FrameRateTarget { get; set; } = 60;
+
+    /// <summary>Called after each frame's work, before rendering; the key-value store flushes here.</summary>
+    public event Action? FrameEnded;
+
+    internal bool IsBuilding => buildDepth > 0;
+
+    /// <summary>
+    /// Opens a build batch: components added inside it run their steps only when the outermost batch
+    /// closes, so an authored tree is complete and configured before anything in it wakes up.
+    /// </summary>
+    public BuildBatch BeginBuild()
+    {
+        buildDepth++;
+        return new BuildBatch(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        for (var i = 0; i < held.Count; i++)
+        {
+            var c = held[i];
+            c.IsHeld = false;
+            if (c.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
+            if (!c.IsCreated) Create(c);
+            if (c.Owner.ActiveInHierarchy) Show(c);
+        }
+        held.Clear();
+    }
+
+    public void Step(double seconds)
+    {
+        current = this;
+        Time.Advance(seconds);
+        Scenes.ProcessPending();
+        Input.Dispatch();
+        RunStarts();
+        RunFrameSteps();
+        Routines.ResumeReady();
+        Tweens.AdvanceAll();
+        DestroyQueued();
+        Layout.Run();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Finds the first live component of a type among the loaded scenes and the kept objects.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T found && Life.IsAlive(c) && c.Owner.Scene is { IsLoaded: true }) return found;
+        }
+        return null;
+    }
+
+    internal void Register(Component c) => components.Add(c);
+
+    internal void Hold(Component c) => held.Add(c);
+
+    internal void Create(Component c)
+    {
+        if (c.IsCreated || c.IsDestroyed) return;
+        c.IsCreated = true;
+        c.OnCreated();
+    }
+
+    internal void Show(Component c)
+    {
+        if (c.IsShown || c.IsDestroyed || !c.IsCreated || !c.Owner.ActiveInHierarchy) return;
+        c.IsShown = true;
+        c.OnShown();
+        if (!c.IsStarted && !c.IsStartQueued)
+        {
+            c.IsStartQueued = true;
+            pendingStarts.Add(c);
+        }
+    }
+
+    internal void Hide(Component c)
+    {
+        if (!c.IsShown) return;
+        c.IsShown = false;
+        c.StopAllRoutines();
+        c.OnHidden();
+    }
+
+    private void RunStarts()
+    {
+        // Objects made by a start step start in this same pass, before their first frame step.
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            c.IsStartQueued = false;
+            if (c.IsStarted || !c.IsShown || !Life.IsAlive(c)) continue;
+            c.IsStarted = true;
+            c.OnStart();
+        }
+        pendingStarts.Clear();
+    }
+
+    private void RunFrameSteps()
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.IsStarted && c.IsShown && !c.IsDestroyed) c.OnFrame();
+        }
+    }
+
+    internal void DestroyLater(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyQueued) return;
+        obj.IsDestroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void DestroyComponentLater(Component c)
+    {
+        if (c.IsDestroyed) return;
+        componentDestroyQueue.Add(c);
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Hide(c);
+        c.StopAllRoutines();
+        var wasCreated = c.IsCreated;
+        c.IsDestroyed = true;
+        deadComponents++;
+        if (wasCreated) c.OnDestroyed();
+    }
+
+    /// <summary>Destroys at once what is queued; a destroyed step may queue more, which goes in the same pass.</summary>
+    internal void DestroyQueued()
+    {
+        for (var i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            var c = componentDestroyQueue[i];
+            DestroyComponentNow(c);
+            c.Owner.RemoveComponent(c);
+        }
+        componentDestroyQueue.Clear();
+        for (var i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
+        destroyQueue.Clear();
+        if (deadComponents > 64 || (deadComponents > 0 && deadComponents * 4 > components.Count))
+        {
+            components.RemoveAll(static c => c.IsDestroyed);
+            deadComponents = 0;
+        }
+    }
+
+    public readonly struct BuildBatch : IDisposable
+    {
+        private readonly World world;
+        internal BuildBatch(World world) => this.world = world;
+        public void Dispose() => world.EndBuild();
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the real frame loop with a manual clock and no window: tests step frames of a chosen duration and
+/// press at canvas coordinates.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(PlatformServices? platform = null, double frameDuration = 1.0 / 60)
+    {
+        World = new World(platform);
+        FrameDuration = frameDuration;
+        // Tests may step long frames on purpose.
+        World.Time.MaxFrameDuration = 10;
+    }
+
+    public World World { get; }
+    public double FrameDuration { get; set; }
+
+    public void Step() => World.Step(FrameDuration);
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++) World.Step(FrameDuration);
+    }
+
+    public void StepFrame(double seconds) => World.Step(seconds);
+
+    /// <summary>Steps whole frames until at least the given time has passed.</summary>
+    public void Run(double seconds)
+    {
+        var until = World.Time.Now + seconds - RoutineRunner.TimeTolerance;
+        while (World.Time.Now < until) World.Step(FrameDuration);
+    }
+
+    public void Press(Vector2 point, int pointer = 0) => World.Input.Press(point, pointer);
+
+    public void Release(Vector2 point, int pointer = 0) => World.Input.Release(point, pointer);
+
+    /// <summary>A press and a release at the same point, dispatched in the next frame.</summary>
+    public void Tap(Vector2 point, int pointer = 0)
+    {
+        Press(point, pointer);
+        Release(point, pointer);
+    }
+
+    /// <summary>Taps the centre of an object's rect and steps one frame so the tap is delivered.</summary>
+    public void Tap(SceneObject target)
+    {
+        Tap(target.Rect.WorldBounds.Center);
+        Step();
+    }
+}

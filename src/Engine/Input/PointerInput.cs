@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Pointer presses and releases in world (canvas) units, queued by the host and dispatched once per frame:
+/// a press lands on the topmost touch target under it, and a release on the same interactable button clicks it.
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly World world;
+    private readonly List<PointerEvent> queue = new();
+    private readonly Dictionary<int, Button?> pressed = new();
+    private DrawOrder? order;
+    private int? soloPointer;
+
+    internal PointerInput(World world) => this.world = world;
+
+    /// <summary>When off, only one pointer at a time reaches the UI; presses by others while it is down are ignored.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public Vector2 Position { get; private set; }
+
+    public void Press(Vector2 point, int pointer = 0) => queue.Add(new PointerEvent(pointer, point, true));
+
+    public void Release(Vector2 point, int pointer = 0) => queue.Add(new PointerEvent(pointer, point, false));
+
+    /// <summary>The last known pointer position, for hover and drag; no dispatch.</summary>
+    public void Move(Vector2 point) => Position = point;
+
+    internal void Dispatch()
+    {
+        if (queue.Count == 0) return;
+        order ??= new DrawOrder(world);
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var e = queue[i];
+            Position = e.Point;
+            if (e.IsPress) OnPress(e);
+            else OnRelease(e);
+        }
+        queue.Clear();
+    }
+
+    private void OnPress(PointerEvent e)
+    {
+        if (!MultiTouchEnabled)
+        {
+            if (soloPointer is not null && soloPointer != e.Pointer) return;
+            soloPointer = e.Pointer;
+        }
+        var button = ButtonAt(e.Point);
+        if (button is not null && !button.Interactable) button = null;
+        if (pressed.TryGetValue(e.Pointer, out var previous) && previous is not null) previous.IsPressed = false;
+        pressed[e.Pointer] = button;
+        if (button is not null) button.IsPressed = true;
+    }
+
+    private void OnRelease(PointerEvent e)
+    {
+        if (!MultiTouchEnabled && soloPointer != e.Pointer) return;
+        soloPointer = null;
+        if (!pressed.Remove(e.Pointer, out var button) || button is null) return;
+        button.IsPressed = false;
+        if (ButtonAt(e.Point) == button) button.Click();
+    }
+
+    private Button? ButtonAt(Vector2 point)
+    {
+        var image = order!.HitTest(point);
+        for (var node = image?.Owner; node is not null; node = node.Parent)
+        {
+            var button = node.Get<Button>();
+            if (button is not null) return Life.IsAlive(button) ? button : null;
+        }
+        return null;
+    }
+
+    private readonly record struct PointerEvent(int Pointer, Vector2 Point, bool IsPress);
+}

@@ -1,0 +1,27 @@
+namespace Engine.Layout;
+
+/// <summary>Runs the four passes of every marked layout group, once per frame before rendering.</summary>
+public sealed class LayoutSystem
+{
+    private readonly List<LayoutGroup> marked = new();
+
+    internal void Mark(LayoutGroup group) => marked.Add(group);
+
+    /// <summary>Lays out every marked group now; a group marked during its own passes waits for the next run.</summary>
+    public void Run()
+    {
+        if (marked.Count == 0) return;
+        var count = marked.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var group = marked[i];
+            group.IsMarked = false;
+            if (!Life.IsAlive(group) || !group.Owner.ActiveInHierarchy) continue;
+            group.CalculateHorizontalInput();
+            group.PlaceHorizontally();
+            group.CalculateVerticalInput();
+            group.PlaceVertically();
+        }
+        marked.RemoveRange(0, count);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using System.Reflection;
+using Engine.Storage;
+
+namespace Engine;
+
+/// <summary>What the device and the host provide. The desktop host fills in what it knows; tests set what they need.</summary>
+public sealed class PlatformServices
+{
+    public Log Log { get; } = new();
+    public RandomSource Random { get; set; } = new(1);
+    public IKeyValueStore Storage { get; set; } = new MemoryKeyValueStore();
+
+    public string AppVersion { get; set; } = "0.0.0";
+
+    /// <summary>"Handheld", "Desktop", "Console" or "Unknown".</summary>
+    public string DeviceKind { get; set; } = "Desktop";
+    public string DeviceModel { get; set; } = "Unknown";
+    public string DeviceName { get; set; } = "Unknown";
+
+    /// <summary>Screen size in pixels; on the desktop, the window.</summary>
+    public Vector2 ScreenSize { get; set; } = World.ReferenceCanvasSize;
+
+    /// <summary>Safe area in pixels: position and size; on the desktop, the whole window.</summary>
+    public WorldBox SafeArea { get; set; } = new(Vector2.Zero, World.ReferenceCanvasSize);
+
+    /// <summary>When set, the host keeps the screen from sleeping.</summary>
+    public bool KeepScreenAwake { get; set; }
+
+    public bool GyroscopeEnabled { get; set; }
+
+    /// <summary>Acceleration in units of gravity in the device's axes; a desktop lies still.</summary>
+    public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+
+    /// <summary>The informational version of an assembly, without any build metadata.</summary>
+    public static string VersionOf(Assembly assembly)
+    {
+        var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                   ?? assembly.GetName().Version?.ToString()
+                   ?? "0.0.0";
+        var plus = text.IndexOf('+');
+        return plus >= 0 ? text[..plus] : text;
+    }
+}

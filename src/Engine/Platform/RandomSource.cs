@@ -1,0 +1,25 @@
+namespace Engine;
+
+/// <summary>A uniform random integer source with a seed, so a run can be replayed.</summary>
+public sealed class RandomSource
+{
+    private Random random;
+
+    public RandomSource(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
+
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
+
+    /// <summary>A uniform integer in [minInclusive, maxExclusive).</summary>
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
+}

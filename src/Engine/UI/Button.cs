@@ -1,0 +1,45 @@
+namespace Engine;
+
+/// <summary>
+/// A tappable control. A click is a press and a release on the same button while it is interactable;
+/// the press lands on an image of the button's object or of its children.
+/// </summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> listeners = new();
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True while a pointer is held down on this button.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>The image drawn darker while pressed; by default the image on the button's own object.</summary>
+    public Image? Target { get; set; }
+
+    public int ListenerCount => listeners.Count;
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>Delivers a click to the listeners, as a tap would.</summary>
+    public void Click()
+    {
+        if (!Life.IsAlive(this) || !Interactable || !Owner.ActiveInHierarchy) return;
+        // A listener may remove itself or others; the tap reaches those present when it landed.
+        var count = listeners.Count;
+        if (count == 1)
+        {
+            listeners[0]();
+            return;
+        }
+        var snapshot = listeners.ToArray();
+        for (var i = 0; i < snapshot.Length; i++) snapshot[i]();
+    }
+
+    protected internal override void OnCreated() => Target ??= Get<Image>();
+
+    protected internal override void OnHidden() => IsPressed = false;
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Draws a sprite, or a plain colour when it has none, over its object's rect.</summary>
+public sealed class Image : Component, Layout.ILayoutSize
+{
+    public Sprite? Sprite { get; set; }
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Whether pointer presses stop at this image.</summary>
+    public bool TouchTarget { get; set; } = true;
+
+    /// <summary>Sizes the rect to the sprite's pixel size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is not null) Rect.SizeDelta = Sprite.NativeSize;
+    }
+
+    public Vector2 MinimumSize => Vector2.Zero;
+    public Vector2 PreferredSize => Sprite?.NativeSize ?? Vector2.Zero;
+}
