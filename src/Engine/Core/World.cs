@@ -54,6 +54,9 @@ public sealed class World
     public PointerInput Input { get; }
     public Layout.LayoutSystem Layout { get; }
     public PlatformServices Platform { get; }
+
+    /// <summary>The content folder the game loads from; hosts set it at start.</summary>
+    public ContentLibrary? Content { get; set; }
     public Vector2 CanvasSize => ReferenceCanvasSize;
 
     /// <summary>Frames per second the host aims for.</summary>
