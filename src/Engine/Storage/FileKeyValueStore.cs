@@ -1,0 +1,374 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// A key-value store kept in one JSON file, <c>store.json</c>, in a data directory.
+/// Writes are gathered in memory and replace the file atomically on <see cref="Flush"/>;
+/// the generation before is kept as <c>store.json.bak</c>.
+/// </summary>
+public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
+{
+    public const string FileName = "store.json";
+
+    private const string BackupSuffix = ".bak";
+    private const string TempSuffix = ".tmp";
+    private const string LockFileName = "store.lock";
+
+    private static readonly JsonWriterOptions s_writerOptions = new()
+    {
+        Indented = true,
+        // Keeps non-ASCII text readable in the file; it is never embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, string> _values;
+    private readonly FileStream _lock;
+    private readonly string _backupPath;
+    private readonly string _tempPath;
+    private readonly string _backupTempPath;
+
+    // The newest sound generation on disk: it becomes the backup at the next flush.
+    private byte[]? _onDisk;
+    // Set when store.json.bak already holds _onDisk, so the next flush need not rewrite it.
+    private bool _backupCurrent;
+    private bool _dirty;
+    private bool _disposed;
+
+    private FileKeyValueStore(string directory, FileStream lockFile, Dictionary<string, string> values, byte[]? onDisk, bool backupCurrent)
+    {
+        Directory = directory;
+        FilePath = Path.Combine(directory, FileName);
+        _backupPath = FilePath + BackupSuffix;
+        _tempPath = FilePath + TempSuffix;
+        _backupTempPath = _backupPath + TempSuffix;
+        _lock = lockFile;
+        _values = values;
+        _onDisk = onDisk;
+        _backupCurrent = backupCurrent;
+    }
+
+    public string Directory { get; }
+
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Opens the store in <paramref name="directory"/>, creating the directory if needed.
+    /// An unreadable store file is moved aside (never deleted) and reported through <paramref name="warn"/>;
+    /// the store then starts from the backup if that is sound, else empty.
+    /// </summary>
+    /// <param name="clock">Gives the time stamped on the name of a moved-aside file.</param>
+    /// <exception cref="StorageUnavailableException">The directory cannot be created or written, or another running copy holds it.</exception>
+    public static FileKeyValueStore Open(string directory, Action<string> warn, Func<DateTimeOffset> clock)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        ArgumentNullException.ThrowIfNull(warn);
+        ArgumentNullException.ThrowIfNull(clock);
+
+        directory = Path.GetFullPath(directory);
+        EnsureWritable(directory);
+        var lockFile = TakeLock(directory);
+        try
+        {
+            var path = Path.Combine(directory, FileName);
+            var backupPath = path + BackupSuffix;
+            DeleteIfPresent(path + TempSuffix);
+            DeleteIfPresent(backupPath + TempSuffix);
+
+            var stamp = clock().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var main = Load(path, stamp, warn);
+            if (main.IsSound)
+            {
+                return new FileKeyValueStore(directory, lockFile, main.Values!, main.Bytes, backupCurrent: false);
+            }
+
+            if (!main.WasCorrupt)
+            {
+                return new FileKeyValueStore(directory, lockFile, new(StringComparer.Ordinal), onDisk: null, backupCurrent: false);
+            }
+
+            var backup = Load(backupPath, stamp, warn);
+            if (backup.IsSound)
+            {
+                warn($"Continuing from the backup {backupPath}.");
+                return new FileKeyValueStore(directory, lockFile, backup.Values!, backup.Bytes, backupCurrent: true);
+            }
+
+            warn("No sound backup was found; starting with an empty store.");
+            return new FileKeyValueStore(directory, lockFile, new(StringComparer.Ordinal), onDisk: null, backupCurrent: false);
+        }
+        catch
+        {
+            lockFile.Dispose();
+            throw;
+        }
+    }
+
+    public string Read(string key, string fallback)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var value) ? value : fallback;
+        }
+    }
+
+    public void Write(string key, string value)
+    {
+        StoredText.EnsureStorable(key, nameof(key));
+        StoredText.EnsureStorable(value, nameof(value));
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_values.TryGetValue(key, out var old) && old == value)
+            {
+                return;
+            }
+
+            _values[key] = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Writes all pending changes as one file replacement; does nothing if there are none.</summary>
+    /// <exception cref="StorageUnavailableException">The file could not be written; the changes stay pending.</exception>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            FlushLocked();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            try
+            {
+                FlushLocked();
+            }
+            finally
+            {
+                _disposed = true;
+                _lock.Dispose();
+            }
+        }
+    }
+
+    private void FlushLocked()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        var next = Serialize(_values);
+        try
+        {
+            // The backup is replaced by rename too, so at every instant both files are complete.
+            if (_onDisk is not null && !_backupCurrent)
+            {
+                WriteDurably(_backupTempPath, _onDisk);
+                File.Move(_backupTempPath, _backupPath, overwrite: true);
+            }
+
+            _backupCurrent = false;
+            WriteDurably(_tempPath, next);
+            File.Move(_tempPath, FilePath, overwrite: true);
+            DirectorySync.Flush(Directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(_tempPath);
+            DeleteQuietly(_backupTempPath);
+            throw new StorageUnavailableException($"Cannot write the save file {FilePath}: {e.Message}", e);
+        }
+
+        _onDisk = next;
+        _dirty = false;
+    }
+
+    private static void EnsureWritable(string directory)
+    {
+        var probe = Path.Combine(directory, $"{FileName}.probe-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
+        try
+        {
+            System.IO.Directory.CreateDirectory(directory);
+            WriteDurably(probe, [1]);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageUnavailableException($"Cannot write the save directory {directory}: {e.Message}", e);
+        }
+    }
+
+    // Two copies of the game flushing into one directory would overwrite each other's temporary file.
+    private static FileStream TakeLock(string directory)
+    {
+        try
+        {
+            return new FileStream(Path.Combine(directory, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageUnavailableException($"Cannot use the save directory {directory}: another running copy of the game holds it ({e.Message})", e);
+        }
+    }
+
+    private static LoadResult Load(string path, string stamp, Action<string> warn)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageUnavailableException($"Cannot read the save file {path}: {e.Message}", e);
+        }
+
+        var problem = TryParse(bytes, out var values);
+        if (problem is null)
+        {
+            return new LoadResult(values, bytes, WasCorrupt: false);
+        }
+
+        var aside = MoveAside(path, stamp);
+        warn($"The save file {path} is unreadable ({problem}); moved it to {aside}.");
+        return new LoadResult(null, null, WasCorrupt: true);
+    }
+
+    /// <returns>Null when sound, else what is wrong.</returns>
+    private static string? TryParse(byte[] bytes, out Dictionary<string, string> values)
+    {
+        values = new Dictionary<string, string>(StringComparer.Ordinal);
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            json = json[3..];
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return $"a JSON {document.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object";
+            }
+
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind != JsonValueKind.String)
+                {
+                    return $"the value of {JsonSerializer.Serialize(property.Name)} is not a string";
+                }
+
+                values[property.Name] = property.Value.GetString()!;
+            }
+
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return $"not valid JSON: {e.Message}";
+        }
+        catch (InvalidOperationException e)
+        {
+            return $"not valid text: {e.Message}";
+        }
+    }
+
+    private static string MoveAside(string path, string stamp)
+    {
+        var baseName = $"{path}.corrupt-{stamp}";
+        for (var counter = 1; ; counter++)
+        {
+            var aside = counter == 1 ? baseName : $"{baseName}-{counter.ToString(CultureInfo.InvariantCulture)}";
+            if (File.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new StorageUnavailableException($"Cannot move the unreadable save file {path} aside to {aside}: {e.Message}", e);
+            }
+        }
+    }
+
+    private static byte[] Serialize(Dictionary<string, string> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+            {
+                writer.WriteString(key, values[key]);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void DeleteIfPresent(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageUnavailableException($"Cannot remove the leftover temporary file {path}: {e.Message}", e);
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private readonly record struct LoadResult(Dictionary<string, string>? Values, byte[]? Bytes, bool WasCorrupt)
+    {
+        public bool IsSound => Values is not null;
+    }
+}

@@ -1,0 +1,212 @@
+using System.Text;
+using System.Text.Json;
+using Engine.Storage;
+using Xunit;
+
+namespace Engine.Tests.Storage;
+
+public sealed class FileKeyValueStoreTests : IDisposable
+{
+    // Two hours east of UTC, so a name stamped with local time instead of UTC shows.
+    private static readonly DateTimeOffset s_now = new(2031, 4, 5, 8, 7, 9, TimeSpan.FromHours(2));
+    private const string Stamp = "20310405-060709";
+
+    private readonly ScratchDirectory _scratch = new();
+    private readonly List<string> _warnings = [];
+
+    private string DataDir => _scratch.Combine("data");
+
+    private string MainPath => Path.Combine(DataDir, "store.json");
+
+    private string BackupPath => MainPath + ".bak";
+
+    public void Dispose() => _scratch.Dispose();
+
+    [Fact]
+    public void ValuesSurviveReopenAndTheBackupHoldsThePreviousGeneration()
+    {
+        using (var store = Open())
+        {
+            store.Write("volume", "0.8");
+            store.Write("best", "42");
+            store.Flush();
+            store.Write("volume", "0.5");
+            Assert.Equal("0.8", ReadFile(MainPath)["volume"]);
+        }
+
+        Assert.Equal(new Dictionary<string, string> { ["volume"] = "0.5", ["best"] = "42" }, ReadFile(MainPath));
+        Assert.Equal(new Dictionary<string, string> { ["volume"] = "0.8", ["best"] = "42" }, ReadFile(BackupPath));
+
+        using (var reopened = Open())
+        {
+            Assert.Equal("0.5", reopened.Read("volume", "fallback"));
+            Assert.Equal("42", reopened.Read("best", "fallback"));
+            Assert.Equal("fallback", reopened.Read("missing", "fallback"));
+        }
+
+        Assert.Empty(_warnings);
+    }
+
+    public static TheoryData<string> HostileStrings() =>
+    [
+        "",
+        " ",
+        "../../escaped",
+        "/etc/passwd",
+        "..\\..\\windows",
+        "store.json",
+        "\"quoted\"",
+        "}, \"injected\": \"",
+        "line\nbreak\r\nand\ttab",
+        "\0nul",
+        "\u2028\u2029",
+        "ünïcödé 日本語 😀",
+        "<b>&amp;</b>",
+    ];
+
+    [Theory]
+    [MemberData(nameof(HostileStrings))]
+    public void HostileKeysAndValuesStayInTheOneFileAndRoundTrip(string text)
+    {
+        using (var store = Open())
+        {
+            store.Write(text, text);
+            store.Write("plain", text);
+            store.Flush();
+        }
+
+        Assert.Equal(["data/store.json", "data/store.lock"], _scratch.AllFiles());
+        Assert.Equal(new Dictionary<string, string> { [text] = text, ["plain"] = text }, ReadFile(MainPath));
+        using var reopened = Open();
+        Assert.Equal(text, reopened.Read(text, "fallback"));
+        Assert.Equal(text, reopened.Read("plain", "fallback"));
+    }
+
+    // Code units, since a lone surrogate in a theory's string argument does not survive test discovery.
+    [Theory]
+    [InlineData(0xD800)]
+    [InlineData(0x61, 0xDC00, 0x62)]
+    [InlineData(0xDE00, 0xD83D)]
+    public void TextThatIsNotValidUnicodeIsRefusedAtWrite(params int[] codeUnits)
+    {
+        var text = new string(codeUnits.Select(c => (char)c).ToArray());
+        using var file = Open();
+        foreach (IKeyValueStore store in new IKeyValueStore[] { file, new MemoryKeyValueStore() })
+        {
+            Assert.Throws<ArgumentException>("key", () => store.Write(text, "v"));
+            Assert.Throws<ArgumentException>("value", () => store.Write("k", text));
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"k\": \"main\"", "{\"k\": \"from backup\"}", "from backup")]
+    [InlineData("", "{\"k\": \"from backup\"}", "from backup")]
+    [InlineData("[\"k\", \"main\"]", "{\"k\": \"from backup\"}", "from backup")]
+    [InlineData("\"k\"", "{\"k\": \"from backup\"}", "from backup")]
+    [InlineData("{\"k\": 5}", null, "empty")]
+    [InlineData("{\"k\": \"main\", \"n\": null}", "{\"k\": [\"x\"]}", "empty")]
+    [InlineData("{\"k\": \"\\uD800\"}", "not json", "empty")]
+    public void UnreadableStoreIsMovedAsideAndTheStoreStartsFromASoundBackupOrEmpty(string main, string? backup, string expected)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(MainPath, main);
+        if (backup is not null)
+        {
+            File.WriteAllText(BackupPath, backup);
+        }
+
+        using (var store = Open())
+        {
+            Assert.Equal(expected, store.Read("k", "empty"));
+            store.Write("after", "recovery");
+        }
+
+        var aside = $"{MainPath}.corrupt-{Stamp}";
+        Assert.Equal(main, File.ReadAllText(aside));
+        Assert.Contains(_warnings, w => w.Contains(MainPath + " ", StringComparison.Ordinal) && w.Contains(aside, StringComparison.Ordinal));
+        if (expected == "empty" && backup is not null)
+        {
+            var backupAside = $"{BackupPath}.corrupt-{Stamp}";
+            Assert.Equal(backup, File.ReadAllText(backupAside));
+            Assert.Contains(_warnings, w => w.Contains(BackupPath + " ", StringComparison.Ordinal) && w.Contains(backupAside, StringComparison.Ordinal));
+        }
+
+        _warnings.Clear();
+        using var reopened = Open();
+        Assert.Equal(expected, reopened.Read("k", "empty"));
+        Assert.Equal("recovery", reopened.Read("after", "lost"));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void MovingAsideNeverReplacesAnEarlierMovedAsideFile()
+    {
+        Directory.CreateDirectory(DataDir);
+        var first = $"{MainPath}.corrupt-{Stamp}";
+        File.WriteAllText(first, "earlier");
+        File.WriteAllText(first + "-2", "earlier still");
+        File.WriteAllText(MainPath, "{");
+
+        Open().Dispose();
+
+        Assert.Equal("earlier", File.ReadAllText(first));
+        Assert.Equal("earlier still", File.ReadAllText(first + "-2"));
+        Assert.Equal("{", File.ReadAllText(first + "-3"));
+        Assert.Contains(_warnings, w => w.Contains(first + "-3", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TemporaryFilesLeftByACrashAreIgnoredAndRemoved()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(MainPath, "{\"k\": \"sound\"}");
+        File.WriteAllText(MainPath + ".tmp", "{\"k\": \"half-wri");
+        File.WriteAllText(BackupPath + ".tmp", "{\"k\"");
+
+        using (var store = Open())
+        {
+            Assert.Equal("sound", store.Read("k", "lost"));
+        }
+
+        Assert.Equal(["data/store.json", "data/store.lock"], _scratch.AllFiles());
+        Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData("blocker")]
+    [InlineData("blocker/save")]
+    [InlineData("blocker/save/deeper")]
+    public void DirectoryThatCannotBeWrittenIsReportedAtOpenWithItsPath(string relative)
+    {
+        // A regular file in the way defeats even root, unlike file permissions.
+        File.WriteAllText(_scratch.Combine("blocker"), "");
+        var directory = _scratch.Combine(relative.Split('/'));
+
+        var error = Assert.Throws<StorageUnavailableException>(() => FileKeyValueStore.Open(directory, _warnings.Add, () => s_now));
+
+        Assert.Contains($"Cannot write the save directory {directory}:", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASecondStoreOnTheSameDirectoryIsRefusedWhileTheFirstIsOpen()
+    {
+        using (var first = Open())
+        {
+            first.Write("k", "first");
+            first.Flush();
+            var error = Assert.Throws<StorageUnavailableException>(Open);
+            Assert.Contains(DataDir, error.Message, StringComparison.Ordinal);
+        }
+
+        using var next = Open();
+        Assert.Equal("first", next.Read("k", "lost"));
+    }
+
+    private FileKeyValueStore Open() => FileKeyValueStore.Open(DataDir, _warnings.Add, () => s_now);
+
+    private static Dictionary<string, string> ReadFile(string path)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(path, Encoding.UTF8));
+        return document.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
+    }
+}
