@@ -56,8 +56,13 @@ public abstract class Component
     public void StopAllRoutines()
     {
         if (routines is null) return;
-        for (var i = 0; i < routines.Count; i++) routines[i].Stop();
-        routines.Clear();
+        // Stopping one routine may resume others that stop or start more; take them one at a time.
+        while (routines.Count > 0)
+        {
+            var last = routines[^1];
+            routines.RemoveAt(routines.Count - 1);
+            last.Stop();
+        }
     }
 
     internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);

@@ -5,6 +5,7 @@ public sealed class Routine : IAwaitable
 {
     private readonly IEnumerator<Wait> body;
     private List<Routine>? waiters;
+    private bool stepping;
 
     internal Routine(Component owner, IEnumerator<Wait> body)
     {
@@ -28,21 +29,29 @@ public sealed class Routine : IAwaitable
         while (!IsDone)
         {
             bool more;
+            stepping = true;
             try
             {
                 more = body.MoveNext();
             }
             catch
             {
+                stepping = false;
                 Finish();
                 throw;
             }
+            stepping = false;
             if (!more)
             {
                 Finish();
                 return;
             }
-            if (IsDone) return; // stopped from inside its own step
+            if (IsDone)
+            {
+                // Stopped from inside its own step: the body could not be disposed while it ran.
+                body.Dispose();
+                return;
+            }
             var wait = body.Current;
             Waiting = wait.WaitKind;
             WaitsForRoutine = false;
@@ -92,7 +101,7 @@ public sealed class Routine : IAwaitable
     {
         if (IsDone) return;
         IsDone = true;
-        body.Dispose();
+        if (!stepping) body.Dispose();
         Owner.ForgetRoutine(this);
         if (waiters is null) return;
         var list = waiters;
