@@ -1,0 +1,65 @@
+#!/usr/bin/env bash
+# Remakes content/sprites, content/fonts and content/LICENSES.md from their sources.
+# Usage, from the repository root: bash tools/content/generate.sh
+set -euo pipefail
+
+here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
+root="$(cd "$here/../.." && pwd)"
+font_dir=/usr/share/fonts/truetype/quicksand
+font_copyright=/usr/share/doc/fonts-quicksand/copyright
+
+need=()
+command -v node >/dev/null || need+=(nodejs)
+command -v npm >/dev/null || need+=(npm)
+command -v rsvg-convert >/dev/null || need+=(librsvg2-bin)
+command -v optipng >/dev/null || need+=(optipng)
+[ -f "$font_dir/Quicksand-Bold.ttf" ] || need+=(fonts-quicksand)
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" -ne 0 ]; then
+    echo "missing Debian packages: ${need[*]} (run as root to install them)" >&2
+    exit 1
+  fi
+  apt-get update
+  DEBIAN_FRONTEND=noninteractive apt-get install -y "${need[@]}"
+fi
+
+cd "$here"
+npm ci --no-audit --no-fund --loglevel=error
+rm -rf build
+QUICKSAND_VERSION="$(dpkg-query -W -f='${Version}' fonts-quicksand)" node generate.mjs
+
+# Everything under these folders is generated, so stale files must not survive.
+rm -rf "$root/content/sprites" "$root/content/fonts"
+while IFS=$'\t' read -r svg png w h; do
+  mkdir -p "$(dirname "$root/$png")"
+  rsvg-convert -w "$w" -h "$h" -f png -o "$root/$png" "build/$svg"
+done < build/manifest.tsv
+
+cut -f2 build/manifest.tsv | sed "s|^|$root/|" \
+  | xargs -P "$(nproc)" -n 8 optipng -quiet -o2 -strip all
+
+mkdir -p "$root/content/fonts"
+cp "$font_dir/Quicksand-Bold.ttf" "$root/content/fonts/Quicksand-Bold.ttf"
+cp "$font_dir/Quicksand-Regular.ttf" "$root/content/fonts/Quicksand-Regular.ttf"
+
+# Debian ships the OFL only inside its copyright file; rebuild the usual OFL.txt from it.
+{
+  echo "Copyright 2011 The Quicksand Project Authors"
+  echo
+  echo "This Font Software is licensed under the SIL Open Font License, Version 1.1."
+  echo "This license is copied below, and is also available with a FAQ at:"
+  echo "https://openfontlicense.org"
+  echo
+  echo "-----------------------------------------------------------"
+  echo "SIL OPEN FONT LICENSE Version 1.1 - 26 February 2007"
+  echo "-----------------------------------------------------------"
+  echo
+  awk '/^License: OFL-1.1/ { on = 1; next }
+       on && /^[^ ]/ { exit }
+       on { sub(/^ /, ""); if ($0 == ".") $0 = ""; print }' "$font_copyright"
+} > "$root/content/fonts/OFL.txt"
+
+cp build/text/LICENSE-fluent-emoji.txt "$root/content/sprites/cards/LICENSE-fluent-emoji.txt"
+cp build/text/LICENSES.md "$root/content/LICENSES.md"
+
+echo "content written: $(find "$root/content" -type f | wc -l) files, $(du -sh "$root/content" | cut -f1)"
