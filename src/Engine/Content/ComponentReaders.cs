@@ -34,10 +34,10 @@ public sealed class ComponentSource
     {
         var fields = Fields;
         var path = fields.String(field);
-        var root = Context.Root;
+        var from = Object;
         Context.Later(() =>
         {
-            var target = path is "" or "." ? root : root.FindPath(path);
+            var target = Context.Resolve(from, path);
             if (target is null) throw new ContentException(File, $"{Path}.{field}: no object at \"{path}\"");
             assign(target);
         });
@@ -51,12 +51,12 @@ public sealed class ComponentSource
     public void References(string field, Action<SceneObject> add)
     {
         var list = Fields.StringArray(field);
-        var root = Context.Root;
+        var from = Object;
         Context.Later(() =>
         {
             for (var i = 0; i < list.Length; i++)
             {
-                var target = root.FindPath(list[i]);
+                var target = Context.Resolve(from, list[i]);
                 if (target is null) throw new ContentException(File, $"{Path}.{field}[{i}]: no object at \"{list[i]}\"");
                 add(target);
             }
@@ -65,6 +65,15 @@ public sealed class ComponentSource
 
     public T Component<T>(SceneObject target, string field) where T : class =>
         target.Get<T>() ?? throw new ContentException(File, $"{Path}.{field}: \"{target.Name}\" has no {typeof(T).Name}");
+
+    /// <summary>Resolves a reference to a component of the named object.</summary>
+    public void Reference<T>(string field, Action<T> assign) where T : class =>
+        Reference(field, target => assign(Component<T>(target, field)));
+
+    public void OptionalReference<T>(string field, Action<T> assign) where T : class
+    {
+        if (Json.TryGetProperty(field, out var value) && value.ValueKind == JsonValueKind.String) Reference(field, assign);
+    }
 }
 
 /// <summary>The game's component types that data-file templates may name, by type name.</summary>

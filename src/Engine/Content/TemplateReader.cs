@@ -25,16 +25,16 @@ public static class TemplateReader
             using var doc = content.ReadJson(file);
             var fields = new JsonFields(file, "", doc.RootElement);
             var roots = fields.Array("roots");
+            var context = new TemplateContext(scene);
             var i = 0;
             foreach (var node in roots.EnumerateArray())
             {
                 var path = $"roots[{i++}]";
                 var nodeFields = new JsonFields(file, path, node);
                 var root = new SceneObject(nodeFields.String("name"));
-                var context = new TemplateContext(root);
                 Apply(content, file, path, root, node, context);
-                context.Finish();
             }
+            context.Finish();
         });
     }
 
