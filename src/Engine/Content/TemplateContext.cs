@@ -2,8 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Collects the steps that wire references inside a tree being built from data; they run once every
-/// object of the tree exists, so a reference may point forwards. A path is relative to the top object of
-/// the tree that holds the component; a path starting with "/" names a root of the scene first.
+/// object of the tree exists, so a reference may point forwards. A path is relative to the object that holds
+/// the component ("." is that object); a path starting with "/" names the template's root or a root of the scene first.
 /// </summary>
 public sealed class TemplateContext
 {
@@ -41,9 +41,7 @@ public sealed class TemplateContext
             }
             return top is null ? null : tail.Length == 0 ? top : top.FindPath(tail);
         }
-        var node = from;
-        while (node != templateRoot && node.Parent is not null) node = node.Parent;
-        return path is "" or "." ? node : node.FindPath(path);
+        return path is "" or "." ? from : from.FindPath(path);
     }
 
     internal void Finish()

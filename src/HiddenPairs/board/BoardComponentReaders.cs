@@ -1,0 +1,39 @@
+using Content.Scripts.Cards;
+using Engine;
+
+namespace Content.Scripts.GameSetup;
+
+/// <summary>The board's components that the scene and template files may name.</summary>
+public static class BoardComponentReaders
+{
+    public static void Register(ComponentReaders readers)
+    {
+        readers.Register<SelectingCard>((card, source) =>
+        {
+            Button? button = null;
+            Image? picture = null;
+            Image? target = null;
+            source.Reference<Button>("button", b => button = b);
+            source.Reference<Image>("objectPicture", image => picture = image);
+            source.Reference<Image>("targetImage", image => target = image);
+            source.Context.Later(() => card.Bind(button!, card.Rect, picture!, target!));
+        });
+        readers.Register<CardsPairManager>((board, source) =>
+        {
+            var f = source.Fields;
+            board.cellWidth = f.Float("cellWidth", 300);
+            if (board.cellWidth <= 0) throw f.Fail("cellWidth", "must be greater than 0");
+            source.Reference<TableLayoutGroup>("cardsGrid", grid => board.cardsGrid = grid);
+            source.OptionalReference("topContainer", container => board.topContainer = container);
+            var templatePath = f.String("cardTemplate");
+            try
+            {
+                board.cardTemplate = source.Content.Template(templatePath);
+            }
+            catch (ContentException e)
+            {
+                throw f.Fail("cardTemplate", e.Message);
+            }
+        });
+    }
+}

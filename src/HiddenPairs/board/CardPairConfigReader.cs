@@ -1,0 +1,97 @@
+using System.Text.Json;
+using Engine;
+
+namespace Content.Scripts.GameSetup;
+
+/// <summary>Reads a board configuration from its data file and refuses boards the game cannot play.</summary>
+public static class CardPairConfigReader
+{
+    public const int SupportedRows = 3;
+    public const int SupportedColumns = 4;
+
+    // Twelve cards drawn from at most eleven pictures always hold a pair; with more, a board can hold none,
+    // and since nothing redeals, the player would be stuck.
+    public const int MaxDistinctSprites = SupportedRows * SupportedColumns - 1;
+
+    public static CardPairConfig Load(ContentLibrary content, string path) => content.Asset(path, Read);
+
+    public static CardPairConfig Read(ContentLibrary content, string file, JsonElement json)
+    {
+        var f = new JsonFields(file, "", json);
+        var rows = f.Int("rowsCount", SupportedRows);
+        var columns = f.Int("columnsCount", SupportedColumns);
+        if (rows != SupportedRows) throw f.Fail("rowsCount", $"the board has {SupportedRows} rows, not {rows}");
+        if (columns != SupportedColumns) throw f.Fail("columnsCount", $"the board has {SupportedColumns} columns, not {columns}");
+
+        var sprites = new List<Sprite>();
+        var paths = f.StringArray("cardSprites");
+        for (var i = 0; i < paths.Length; i++) sprites.Add(SpriteAt(content, f, $"cardSprites[{i}]", paths[i]));
+        if (sprites.Count == 0) throw f.Fail("cardSprites", "needs at least one picture");
+        var distinct = sprites.Distinct().Count();
+        if (distinct > MaxDistinctSprites)
+            throw f.Fail("cardSprites", $"{distinct} different pictures; at most {MaxDistinctSprites} keep a pair on every board");
+
+        var spriteRows = new CardSpritesRows[] { new(), new(), new() };
+        if (f.Has("cardSpritesRows"))
+        {
+            var list = new List<CardSpritesRows>();
+            var i = 0;
+            foreach (var rowJson in f.Array("cardSpritesRows").EnumerateArray())
+            {
+                var row = new JsonFields(file, $"cardSpritesRows[{i++}]", rowJson);
+                var columnPaths = row.Has("cardSpritesColumns") ? row.StringArray("cardSpritesColumns") : [];
+                list.Add(new CardSpritesRows
+                {
+                    cardSpritesColumns = columnPaths.Select((p, c) => SpriteAt(content, row, $"cardSpritesColumns[{c}]", p)).ToArray<Sprite?>(),
+                    currentRow = row.Int("currentRow", 0),
+                });
+            }
+            spriteRows = list.ToArray();
+        }
+
+        Template? layer = null;
+        if (f.Has("gameLayer"))
+        {
+            var layerPath = f.String("gameLayer");
+            try
+            {
+                layer = content.Template(layerPath);
+            }
+            catch (ContentException e)
+            {
+                throw f.Fail("gameLayer", e.Message);
+            }
+        }
+
+        var pairDelay = f.Float("cardPairDelay", 0.5f);
+        var disappearDelay = f.Float("layerDisappearDelay", 3f);
+        if (pairDelay < 0) throw f.Fail("cardPairDelay", "cannot be negative");
+        if (disappearDelay < 0) throw f.Fail("layerDisappearDelay", "cannot be negative");
+
+        return new CardPairConfig(
+            file,
+            f.OptionalSprite(content, "screenshot"),
+            f.Sprite(content, "cardsStyleSheet"),
+            f.Sprite(content, "cardsStyleFront"),
+            columns,
+            rows,
+            spriteRows,
+            sprites,
+            layer,
+            f.Enum("type", CollectionCardType.Space),
+            pairDelay,
+            disappearDelay);
+    }
+
+    private static Sprite SpriteAt(ContentLibrary content, JsonFields f, string field, string path)
+    {
+        try
+        {
+            return content.Sprite(path);
+        }
+        catch (ContentException e)
+        {
+            throw f.Fail(field, e.Message);
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using Engine;
+
+namespace Content.Scripts.Cards;
+
+/// <summary>
+/// The refill after a match: the cards above each emptied cell drop down their column and new cards fall in
+/// from above. The board model is updated at once; only the tweens lag behind.
+/// </summary>
+public sealed partial class CardsPairManager
+{
+    private const float DropDuration = 1f;
+    private const double HoldAfterDrop = 1.5;
+
+    private void MoveCardsDown(SelectingCard first, SelectingCard second)
+    {
+        SetInteractable(first, false);
+        SetInteractable(second, false);
+        var tempArray = new SceneObject?[rows, columns];
+        var (r1, c1) = FindMatchedCardIndex(first);
+        var (r2, c2) = FindMatchedCardIndex(second);
+
+        if (c1 == c2)
+        {
+            var c = c1;
+            var inOneColumn = false;
+            var selectedCardsInColumn = 2;
+            for (var row = 0; row < rows; row++)
+            {
+                var cell = cardsPositions[row, c];
+                if (cell != first.Owner && cell != second.Owner)
+                {
+                    targetPos = cardsPositions[rows - 1, c]!.Rect.AnchoredPosition;
+                    StartRoutine(CardDropAnimation(cell!.Get<SelectingCard>()!));
+                    cell.Name = CellName(rows - 1, c);
+                    tempArray[rows - 1, c] = cell;
+                }
+                else
+                {
+                    StartRoutine(InstantiateNewCard(row, c, inOneColumn, selectedCardsInColumn, tempArray));
+                    inOneColumn = true;
+                    selectedCardsInColumn--;
+                }
+            }
+        }
+        else
+        {
+            DropColumnAbove(r1, c1, tempArray);
+            DropColumnAbove(r2, c2, tempArray);
+        }
+
+        UpdateCardsPositions(tempArray);
+    }
+
+    private void DropColumnAbove(int r, int c, SceneObject?[,] tempArray)
+    {
+        if (r >= 1)
+        {
+            var j = r;
+            while (j >= 1)
+            {
+                var above = cardsPositions[j - 1, c];
+                var below = cardsPositions[j, c];
+                if (Life.IsAlive(above) && Life.IsAlive(below))
+                {
+                    targetPos = below!.Rect.AnchoredPosition;
+                    StartRoutine(CardDropAnimation(above!.Get<SelectingCard>()!));
+                    above.Name = CellName(j, c);
+                    tempArray[j, c] = above;
+                }
+                if (UniqueCellsAtColumn(c) < j) break;
+                j--;
+            }
+        }
+        StartRoutine(InstantiateNewCard(r, c, false, 1, tempArray));
+    }
+
+    /// <summary>The first cell, row by row, that holds the card; (0, 0) for a card not on the board.</summary>
+    public (int Row, int Column) FindMatchedCardIndex(SelectingCard card)
+    {
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+            {
+                if (cardsPositions[row, column] == card.Owner) return (row, column);
+            }
+        }
+        return (0, 0);
+    }
+
+    /// <summary>How many rows of the column hold a card other than the one in its top row.</summary>
+    public int UniqueCellsAtColumn(int column)
+    {
+        var count = 0;
+        for (var row = 0; row < rows; row++)
+        {
+            if (cardsPositions[row, column] != cardsPositions[0, column]) count++;
+        }
+        return count;
+    }
+
+    public void UpdateCardsPositions(SceneObject?[,] newArray)
+    {
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+            {
+                if (newArray[row, column] is { } card) cardsPositions[row, column] = card;
+            }
+        }
+    }
+
+    private IEnumerator<Wait> CardDropAnimation(SelectingCard card)
+    {
+        SetInteractable(card, false);
+        card.RectTransform.MoveTo(targetPos, DropDuration);
+        yield return Wait.Seconds(HoldAfterDrop);
+        SetInteractable(card, true);
+    }
+
+    private IEnumerator<Wait> InstantiateNewCard(int row, int column, bool inOneColumn, int selectedCardsInColumn, SceneObject?[,] tempArray)
+    {
+        var replaced = cardsPositions[row, column]!;
+        var start = replaced.Rect.WorldPosition;
+        start.Y += cardsGrid!.MinimumRowHeight * (row + 1 + (inOneColumn ? 1 : 0));
+
+        var card = cardTemplate!.Instantiate<SelectingCard>(cardsGrid.Owner, start);
+        cards.Add(card);
+        SetInteractable(card, false);
+        var targetRow = selectedCardsInColumn - 1;
+        card.Owner.Name = CellName(targetRow, column);
+        SetupCard(card);
+        card.RectTransform.MoveTo(cardsPositions[targetRow, column]!.Rect.AnchoredPosition, DropDuration);
+        tempArray[targetRow, column] = card.Owner;
+        yield return Wait.Seconds(HoldAfterDrop);
+        SetInteractable(card, true);
+    }
+}

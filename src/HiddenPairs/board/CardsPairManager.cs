@@ -1,0 +1,167 @@
+using System.Numerics;
+using Content.Scripts.GameSetup;
+using Content.Scripts.Managers;
+using Engine;
+
+namespace Content.Scripts.Cards;
+
+/// <summary>
+/// The board controller: deals a 3 × 4 board of face-down cards, opens the pair the player taps, and after
+/// the configured delay removes a match (the board refills) or closes a mismatch.
+/// </summary>
+public sealed partial class CardsPairManager : Component
+{
+    public static int rows = 3;
+    public static int columns = 4;
+
+    public TableLayoutGroup? cardsGrid;
+    public SceneObject? topContainer;
+    public Template? cardTemplate;
+    public float cellWidth = 300;
+
+    /// <summary>Raised once at the end of the board's start.</summary>
+    public event Action onGameStart = static () => { };
+
+    public int totalCardsCount;
+    public SelectingCard? secondCard;
+    public SelectingCard? firstCard;
+    private CardPairConfig? cardPairConfig;
+    public readonly List<SelectingCard> cards = new();
+    public Vector2 targetPos;
+    public readonly Dictionary<string, int> cardsMatchedFirstTimeCount = new();
+    public readonly Dictionary<string, int> cardsMatchedCount = new();
+    public readonly Dictionary<string, int> cardsNotMatchedCount = new();
+    public SceneObject?[,] cardsPositions = new SceneObject?[rows, columns];
+
+    public static CardsPairManager? Instance { get; private set; }
+
+    public CardPairConfig? CardPairConfig => cardPairConfig;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        // One touch at a time, so two cards cannot be tapped at once.
+        World.Input.MultiTouchEnabled = false;
+        if (cardsGrid is not null)
+        {
+            cardsGrid.horizontalLayoutSetted = false;
+            cardsGrid.verticalLayoutSetted = false;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (Life.IsAlive(SceneController.Instance) && GameManager.Instance?.cardsLevelSetup is { } config && cardsGrid is not null && cardTemplate is not null)
+        {
+            cardPairConfig = config;
+            totalCardsCount = config.ColumnsCount * config.RowsCount;
+            var widths = new float[config.ColumnsCount];
+            for (var i = 0; i < widths.Length; i++) widths[i] = cellWidth;
+            cardsGrid.ColumnWidths = widths;
+
+            for (var i = 0; i < totalCardsCount; i++) cards.Add(cardTemplate.Instantiate<SelectingCard>(cardsGrid.Owner));
+            Shuffle(cards);
+            for (var i = 0; i < cards.Count; i++) cards[i].RectTransform.Owner.SiblingIndex = i;
+
+            var k = 0;
+            for (var row = 0; row < rows; row++)
+            {
+                for (var column = 0; column < columns; column++)
+                {
+                    var card = cards[k++];
+                    SetupCard(card);
+                    cardsPositions[row, column] = card.Owner;
+                    card.Owner.Name = CellName(row, column);
+                }
+            }
+        }
+        onGameStart();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+        if (!Life.IsAlive(SceneController.Instance)) return;
+        foreach (var card in cards)
+        {
+            if (Life.IsAlive(card)) card.OnCardSelected -= CardSelected;
+        }
+    }
+
+    internal static string CellName(int row, int column) => $"{row} , {column}";
+
+    public void SetupCard(SelectingCard card)
+    {
+        var config = cardPairConfig!;
+        var index = World.Platform.Random.Range(0, config.CardSprites.Count);
+        card.Setup(config.CardSprites[index], config.CardsStyleFront, config.CardsStyleSheet);
+        card.OnCardSelected += CardSelected;
+        card.OnCardDestroyed += UnSubscribeToDestroyedCard;
+    }
+
+    /// <summary>Shuffles in place; every order is equally likely.</summary>
+    public void Shuffle<T>(IList<T> list)
+    {
+        var random = World.Platform.Random;
+        var n = list.Count;
+        while (n > 1)
+        {
+            var k = random.Range(0, n);
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    public void CardSelected(SelectingCard card)
+    {
+        if (!Life.IsAlive(firstCard))
+        {
+            firstCard = card;
+            SetInteractable(card, false);
+            StartRoutine(card.SetOpenedRoutine());
+            return;
+        }
+        if (Life.IsAlive(secondCard) || card == firstCard) return;
+
+        SetInteractable(card, false);
+        secondCard = card;
+        StartRoutine(card.SetOpenedRoutine());
+
+        var delay = cardPairConfig?.cardPairDelay ?? 0.5f;
+        if (IsCardMatched(firstCard!, secondCard)) StartRoutine(CardMatchedRoutine(firstCard!, secondCard, delay));
+        else StartRoutine(HideCards(firstCard!, secondCard, delay));
+    }
+
+    private bool IsCardMatched(SelectingCard first, SelectingCard second) =>
+        first.picture is not null && ReferenceEquals(first.picture, second.picture);
+
+    private IEnumerator<Wait> CardMatchedRoutine(SelectingCard first, SelectingCard second, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        first.isCardSelected = true;
+        second.isCardSelected = true;
+        MoveCardsDown(first, second);
+        first.Owner.Destroy();
+        second.Owner.Destroy();
+    }
+
+    private IEnumerator<Wait> HideCards(SelectingCard first, SelectingCard second, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        StartRoutine(first.SetClosedRoutine());
+        StartRoutine(second.SetClosedRoutine());
+        firstCard = null;
+        secondCard = null;
+    }
+
+    public void UnSubscribeToDestroyedCard(SelectingCard card)
+    {
+        card.OnCardSelected -= CardSelected;
+        card.OnCardDestroyed -= UnSubscribeToDestroyedCard;
+    }
+
+    private static void SetInteractable(SelectingCard? card, bool interactable)
+    {
+        if (Life.IsAlive(card) && card!.CardButton is { } button) button.Interactable = interactable;
+    }
+}

@@ -1,0 +1,30 @@
+using Content.Scripts.GameSetup;
+using Engine;
+
+namespace Content.Scripts.Managers;
+
+/// <summary>Holds the configuration of the level being played, across reloads of the card scene.</summary>
+public sealed class GameManager : Component
+{
+    public CardPairConfig? cardsLevelSetup;
+
+    public static GameManager? Instance { get; private set; }
+
+    protected override void OnCreated()
+    {
+        if (!Life.IsAlive(Instance) || Instance!.World != World) Instance = this;
+        Owner.KeepAcrossSceneLoads();
+    }
+
+    protected override void OnStart()
+    {
+        // The level choice: the saved level's board, before any card scene is loaded.
+        var sequence = SceneController.Instance?.cardPairLevelSequenceSetup;
+        if (sequence is not null) cardsLevelSetup = sequence.GetConfig(PlayerData.Instance.level.Value);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

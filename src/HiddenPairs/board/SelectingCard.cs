@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine;
+
+namespace Content.Scripts.Cards;
+
+/// <summary>
+/// One card of the board: shows the level's back, or the face with its picture over it. It reports taps and
+/// its own destruction, and flips with a squash-and-move animation.
+/// </summary>
+public sealed class SelectingCard : Component
+{
+    private const float FlipHalf = 0.25f;
+    private const double FlipTurn = 0.2;
+    private const double FlipSettle = 0.35;
+
+    private Button? button;
+    private Rect? rectTransform;
+    private Image? objectPicture;
+    private Image? targetImage;
+
+    public Sprite? picture;
+    public Sprite? openedView;
+    public Sprite? closedView;
+    public bool isCardSelected;
+
+    public event Action<SelectingCard> OnCardSelected = static _ => { };
+    public event Action<SelectingCard> OnCardDestroyed = static _ => { };
+
+    public Rect RectTransform => rectTransform ?? Rect;
+    public Button? CardButton => button;
+
+    /// <summary>Wires the parts of the card template.</summary>
+    public void Bind(Button button, Rect rect, Image objectPicture, Image targetImage)
+    {
+        this.button = button;
+        rectTransform = rect;
+        this.objectPicture = objectPicture;
+        this.targetImage = targetImage;
+    }
+
+    protected override void OnStart() => button = Get<Button>() ?? button;
+
+    public void Setup(Sprite cardPicture, Sprite? openView, Sprite? closeView)
+    {
+        button?.AddListener(ButtonClickHandler);
+        picture = cardPicture;
+        openedView = openView;
+        closedView = closeView;
+        SetClosed();
+    }
+
+    public IEnumerator<Wait> SetOpenedRoutine()
+    {
+        if (button is not null) button.Interactable = false;
+        var rect = RectTransform;
+        var target = rect.AnchoredPosition;
+        target.X += 0.5f * rect.SizeDelta.X;
+        rect.MoveTo(target, FlipHalf);
+        rect.ScaleXTo(0.25f, FlipHalf);
+        yield return Wait.Seconds(FlipTurn);
+
+        if (targetImage is not null) targetImage.Sprite = openedView;
+        if (objectPicture is not null)
+        {
+            objectPicture.Sprite = picture;
+            objectPicture.SetNativeSize();
+            var pictureRect = objectPicture.Rect;
+            pictureRect.AnchorMaxTo(new Vector2(0.5f, 0.5f), 0);
+            pictureRect.AnchorMinTo(new Vector2(0.5f, 0.5f), 0);
+            pictureRect.MoveTo(Vector2.Zero, 0);
+            objectPicture.Owner.SetActive(true);
+        }
+
+        target.X -= 0.5f * rect.SizeDelta.X;
+        rect.MoveTo(target, FlipHalf);
+        rect.ScaleXTo(1, FlipHalf);
+        yield return Wait.Seconds(FlipSettle);
+    }
+
+    public IEnumerator<Wait> SetClosedRoutine()
+    {
+        if (button is not null) button.Interactable = false;
+        var rect = RectTransform;
+        var target = rect.AnchoredPosition;
+        target.X += 0.5f * rect.SizeDelta.X;
+        rect.MoveTo(target, FlipHalf);
+        rect.ScaleXTo(0, FlipHalf);
+        yield return Wait.Seconds(FlipTurn);
+
+        if (targetImage is not null) targetImage.Sprite = closedView;
+        objectPicture?.Owner.SetActive(false);
+
+        target.X -= 0.5f * rect.SizeDelta.X;
+        rect.MoveTo(target, FlipHalf);
+        rect.ScaleXTo(1, FlipHalf);
+        yield return Wait.Seconds(FlipSettle);
+        if (button is not null) button.Interactable = true;
+    }
+
+    private void SetClosed()
+    {
+        if (targetImage is not null) targetImage.Sprite = closedView;
+        objectPicture?.Owner.SetActive(false);
+    }
+
+    private void ButtonClickHandler() => OnCardSelected(this);
+
+    protected override void OnDestroyed()
+    {
+        OnCardDestroyed(this);
+        button?.RemoveAllListeners();
+    }
+}

@@ -1,0 +1,50 @@
+using Content.Scripts.GameSetup;
+using Content.Scripts.Managers;
+using Content.Scripts.UI;
+using Engine;
+
+namespace Content.Scripts.Utilities;
+
+/// <summary>The level-flow and panel components that the scene files may name.</summary>
+public static class FlowComponentReaders
+{
+    public static void Register(ComponentReaders readers)
+    {
+        readers.Register<GameManager>((_, _) => { });
+        readers.Register<SceneController>((controller, source) =>
+        {
+            var f = source.Fields;
+            controller.fadeDuration = f.Float("fadeDuration", 1f);
+            if (controller.fadeDuration < 0) throw f.Fail("fadeDuration", "cannot be negative");
+            source.OptionalReference<OverlayGroup>("fader", group => controller.faderCanvasGroup = group);
+            if (f.Has("cardPairLevelSequence"))
+                controller.cardPairLevelSequenceSetup = LoadAt(source, "cardPairLevelSequence", LevelContentReader.LoadCardSequence);
+            if (f.Has("levelSequence"))
+                controller.levelSequence = LoadAt(source, "levelSequence", LevelContentReader.LoadLocationSequence);
+        });
+        readers.Register<PanelManager>((panels, source) =>
+        {
+            source.OptionalReference("loadingScreenPanel", target => panels.loadingScreenPanel = target);
+            source.OptionalReference<UISettingsPanel>("settingPanel", panel => panels.settingPanel = panel);
+            source.OptionalReference<UICardsScreen>("cardsScreen", screen => panels.cardsScreen = screen);
+        });
+        readers.Register<UILoadingScreen>((screen, source) =>
+            source.Reference<Button>("playButton", button => screen.playButton = button));
+        readers.Register<SafeAreaFitter>((_, _) => { });
+        readers.Register<UICardsScreen>((_, _) => { });
+        readers.Register<UISettingsPanel>((_, _) => { });
+    }
+
+    private static T LoadAt<T>(ComponentSource source, string field, Func<ContentLibrary, string, T> load)
+    {
+        var path = source.Fields.String(field);
+        try
+        {
+            return load(source.Content, path);
+        }
+        catch (ContentException e) when (e.File != source.Content.Normalize(path))
+        {
+            throw source.Fields.Fail(field, e.Message);
+        }
+    }
+}

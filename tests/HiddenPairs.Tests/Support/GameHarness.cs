@@ -1,0 +1,55 @@
+using Content.Scripts.Cards;
+using Content.Scripts.Managers;
+using Content.Scripts.Utilites;
+using Engine;
+using Engine.Storage;
+using HiddenPairs;
+
+namespace HiddenPairs.Tests.Support;
+
+/// <summary>The whole game on the headless host: the real scenes and content, a memory store, a manual clock.</summary>
+internal sealed class GameHarness
+{
+    public GameHarness(int seed = 7, MemoryKeyValueStore? store = null, Action<World>? beforeLaunch = null)
+    {
+        GameSettings.CURRENT_OPENED_LEVEL = 0;
+        Store = store ?? new MemoryKeyValueStore();
+        Log = new MemoryLogSink();
+        var platform = new PlatformServices { AppVersion = "1.0.0", Storage = Store, Random = new RandomSource(seed) };
+        platform.Log.Attach(Log);
+        Host = new HeadlessHost(platform);
+        World.Content = new ContentLibrary(ContentLibrary.Locate());
+        GameScenes.Register(World, World.Content);
+        beforeLaunch?.Invoke(World);
+        GameScenes.Launch(World);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public MemoryKeyValueStore Store { get; }
+    public MemoryLogSink Log { get; }
+
+    public SceneController Controller => SceneController.Instance!;
+    public PanelManager Panels => PanelManager.Instance!;
+    public CardsPairManager Board => CardsPairManager.Instance!;
+
+    public SceneObject Root(string name) => World.Scenes.GetLoaded(0).Roots.First(r => r.Name == name);
+
+    public OverlayGroup Fader => Root("Fader").Get<OverlayGroup>()!;
+
+    public void PressPlay()
+    {
+        var play = Root("LoadingScreen").FindPath("SafeArea/PlayButton")!;
+        Host.Tap(play);
+    }
+
+    /// <summary>Presses play and waits until the card scene is active and the fade-in is over.</summary>
+    public void StartPlaying()
+    {
+        PressPlay();
+        Host.Run(1.5);
+    }
+
+    public void Run(double seconds) => Host.Run(seconds);
+}
