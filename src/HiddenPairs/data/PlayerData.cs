@@ -1,0 +1,143 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Content.Scripts.GameSetup;
+using Engine;
+
+/// <summary>
+/// Everything the game keeps about the player between runs, one persistent value per key. Reached through
+/// <see cref="Instance"/>; changes become durable with <see cref="SaveAll"/>. The values are built by the
+/// time <see cref="Instance"/> returns.
+/// </summary>
+public class PlayerData : Component
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_valueFields = new();
+    private static PlayerData? s_instance;
+
+    public PersistentValue<AppInfo> appInfo = null!;
+    public PersistentValue<int> level = null!;
+    public PersistentValue<Collection> collection = null!;
+    public PersistentValue<int> money = null!;
+    public PersistentValue<bool> isFirstEnter = null!;
+    public PersistentValue<int> sessionCount = null!;
+    public PersistentValue<int> moneyAmountReceived = null!;
+    public PersistentValue<Settings> settings = null!;
+
+    /// <summary>The registered data set; found among the loaded scenes, or created, on first use in a world.</summary>
+    public static PlayerData Instance
+    {
+        get
+        {
+            if (IsRegistered(s_instance)) return s_instance!;
+
+            var found = World.Current.FindFirst<PlayerData>();
+            if (found is not null)
+            {
+                s_instance = found;
+                found.Setup();
+                return found;
+            }
+
+            var owner = new SceneObject(World.Current, $"[{nameof(PlayerData)}]");
+            // Created while a card scene is active it would otherwise go with that scene.
+            owner.KeepAcrossSceneLoads();
+            var created = owner.AddComponent<PlayerData>();
+            if (s_instance != created)
+            {
+                // Added inside a build batch its creation step waits; callers need the values now.
+                s_instance = created;
+                created.Setup();
+                created.SaveAll();
+            }
+
+            return created;
+        }
+    }
+
+    /// <summary>Clears every value, builds them again from their defaults and saves them.</summary>
+    public static void ResetData()
+    {
+        var data = Instance;
+        data.ClearAll();
+        data.Setup();
+        data.SaveAll();
+    }
+
+    /// <summary>Saves every persistent value of the set, in declaration order.</summary>
+    public void SaveAll()
+    {
+        foreach (var field in ValueFields(GetType()))
+        {
+            if (field.GetValue(this) is IPersistentValue value) value.Save();
+        }
+    }
+
+    /// <summary>Blanks every persistent value of the set, in declaration order; the value objects stay.</summary>
+    public void ClearAll()
+    {
+        foreach (var field in ValueFields(GetType()))
+        {
+            if (field.GetValue(this) is IPersistentValue value) value.Dispose();
+        }
+    }
+
+    /// <summary>Builds every value from the store, or from a fresh default where its key holds nothing.</summary>
+    protected virtual void Setup()
+    {
+        appInfo = new PersistentValue<AppInfo>("AppInfo", new AppInfo { version = World.Current.Platform.AppVersion });
+        level = new PersistentValue<int>("level", 0);
+        collection = new PersistentValue<Collection>("Collection", new Collection { cardTypes = new List<CollectionCardType>() });
+        money = new PersistentValue<int>("Money", 0);
+        isFirstEnter = new PersistentValue<bool>("IsFirstEnter", true);
+        sessionCount = new PersistentValue<int>("SessionCount", 1);
+        moneyAmountReceived = new PersistentValue<int>("moneyAmountReceived", 0);
+        settings = new PersistentValue<Settings>("Settings", new Settings());
+    }
+
+    /// <summary>A second component while one is registered stays inert: neither registered nor built.</summary>
+    protected override void OnCreated()
+    {
+        if (IsRegistered(s_instance)) return;
+        s_instance = this;
+        Setup();
+        SaveAll();
+    }
+
+    // A registration from an earlier world (a finished run, a previous test) is stale.
+    private static bool IsRegistered(PlayerData? data) => Life.IsAlive(data) && data!.World == World.Current;
+
+    /// <summary>Fields that can hold a persistent value, base type's first, each type's in declaration order.</summary>
+    private static FieldInfo[] ValueFields(Type type) => s_valueFields.GetOrAdd(type, static t =>
+    {
+        var chain = new List<Type>();
+        for (var c = t; c is not null && c != typeof(Component); c = c.BaseType) chain.Add(c);
+        chain.Reverse();
+        return chain
+            .SelectMany(c => c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => typeof(IPersistentValue).IsAssignableFrom(f.FieldType))
+                .OrderBy(f => f.MetadataToken))
+            .ToArray();
+    });
+
+    /// <summary>The application version under which the player data was first created.</summary>
+    public class AppInfo
+    {
+        public string version = string.Empty;
+    }
+
+    /// <summary>The player's sound and vibration choices.</summary>
+    public class Settings
+    {
+        /// <summary>All sound: music and effects.</summary>
+        public bool isMusicEnable = true;
+
+        /// <summary>Haptic feedback.</summary>
+        public bool isVibrationEnable = true;
+    }
+
+    /// <summary>The collection card types won so far, in the order first won, each once.</summary>
+    public class Collection
+    {
+        /// <summary>None in a record of its own making; the data set's default is an empty list.</summary>
+        public List<CollectionCardType>? cardTypes;
+    }
+}
