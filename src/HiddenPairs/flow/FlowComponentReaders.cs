@@ -42,7 +42,7 @@ public static class FlowComponentReaders
         {
             return load(source.Content, path);
         }
-        catch (ContentException e) when (e.File != source.Content.Normalize(path))
+        catch (ContentException e)
         {
             throw source.Fields.Fail(field, e.Message);
         }

@@ -31,7 +31,7 @@ public static class LevelContentReader
             {
                 configs[i] = CardPairConfigReader.Load(content, paths[i]);
             }
-            catch (ContentException e) when (e.File != content.Normalize(paths[i]))
+            catch (ContentException e)
             {
                 throw f.Fail($"cardPairConfigs[{i}]", e.Message);
             }
@@ -76,7 +76,7 @@ public static class LevelContentReader
             {
                 levels[i] = LoadLevel(content, paths[i]);
             }
-            catch (ContentException e) when (e.File != content.Normalize(paths[i]))
+            catch (ContentException e)
             {
                 throw f.Fail($"{field}[{i}]", e.Message);
             }
