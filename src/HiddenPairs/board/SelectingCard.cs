@@ -49,55 +49,49 @@ public sealed class SelectingCard : Component
         SetClosed();
     }
 
-    public IEnumerator<Wait> SetOpenedRoutine()
+    /// <summary>Flips the card face up; it stays untappable once open.</summary>
+    public IEnumerator<Wait> SetOpenedRoutine() => Flip(opening: true);
+
+    /// <summary>Flips the card face down; it is tappable again when the flip ends.</summary>
+    public IEnumerator<Wait> SetClosedRoutine() => Flip(opening: false);
+
+    // Squashes the card towards its right edge, swaps the side shown, and springs it back to where it started.
+    private IEnumerator<Wait> Flip(bool opening)
     {
         if (button is not null) button.Interactable = false;
         var rect = RectTransform;
         var target = rect.AnchoredPosition;
         target.X += 0.5f * rect.SizeDelta.X;
         rect.MoveTo(target, FlipHalf);
-        rect.ScaleXTo(0.25f, FlipHalf);
+        rect.ScaleXTo(opening ? 0.25f : 0f, FlipHalf);
         yield return Wait.Seconds(FlipTurn);
 
+        if (opening) ShowFace();
+        else ShowBack();
+
+        target.X -= 0.5f * rect.SizeDelta.X;
+        rect.MoveTo(target, FlipHalf);
+        rect.ScaleXTo(1, FlipHalf);
+        yield return Wait.Seconds(FlipSettle);
+        if (!opening && button is not null) button.Interactable = true;
+    }
+
+    private void ShowFace()
+    {
         if (targetImage is not null) targetImage.Sprite = openedView;
-        if (objectPicture is not null)
-        {
-            objectPicture.Sprite = picture;
-            objectPicture.SetNativeSize();
-            var pictureRect = objectPicture.Rect;
-            pictureRect.AnchorMaxTo(new Vector2(0.5f, 0.5f), 0);
-            pictureRect.AnchorMinTo(new Vector2(0.5f, 0.5f), 0);
-            pictureRect.MoveTo(Vector2.Zero, 0);
-            objectPicture.Owner.SetActive(true);
-        }
-
-        target.X -= 0.5f * rect.SizeDelta.X;
-        rect.MoveTo(target, FlipHalf);
-        rect.ScaleXTo(1, FlipHalf);
-        yield return Wait.Seconds(FlipSettle);
+        if (objectPicture is null) return;
+        objectPicture.Sprite = picture;
+        objectPicture.SetNativeSize();
+        var pictureRect = objectPicture.Rect;
+        pictureRect.AnchorMaxTo(new Vector2(0.5f, 0.5f), 0);
+        pictureRect.AnchorMinTo(new Vector2(0.5f, 0.5f), 0);
+        pictureRect.MoveTo(Vector2.Zero, 0);
+        objectPicture.Owner.SetActive(true);
     }
 
-    public IEnumerator<Wait> SetClosedRoutine()
-    {
-        if (button is not null) button.Interactable = false;
-        var rect = RectTransform;
-        var target = rect.AnchoredPosition;
-        target.X += 0.5f * rect.SizeDelta.X;
-        rect.MoveTo(target, FlipHalf);
-        rect.ScaleXTo(0, FlipHalf);
-        yield return Wait.Seconds(FlipTurn);
+    private void SetClosed() => ShowBack();
 
-        if (targetImage is not null) targetImage.Sprite = closedView;
-        objectPicture?.Owner.SetActive(false);
-
-        target.X -= 0.5f * rect.SizeDelta.X;
-        rect.MoveTo(target, FlipHalf);
-        rect.ScaleXTo(1, FlipHalf);
-        yield return Wait.Seconds(FlipSettle);
-        if (button is not null) button.Interactable = true;
-    }
-
-    private void SetClosed()
+    private void ShowBack()
     {
         if (targetImage is not null) targetImage.Sprite = closedView;
         objectPicture?.Owner.SetActive(false);
