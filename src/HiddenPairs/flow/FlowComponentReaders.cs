@@ -31,6 +31,11 @@ public static class FlowComponentReaders
         readers.Register<UILoadingScreen>((screen, source) =>
             source.Reference<Button>("playButton", button => screen.playButton = button));
         readers.Register<SafeAreaFitter>((_, _) => { });
+        readers.Register<UILevelTitle>((title, source) =>
+        {
+            title.format = source.Fields.String("format", title.format);
+            source.Reference<Label>("label", label => title.label = label);
+        });
         readers.Register<UICardsScreen>((_, _) => { });
         readers.Register<UISettingsPanel>((_, _) => { });
     }
