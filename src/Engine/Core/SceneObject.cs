@@ -74,7 +74,7 @@ public sealed class SceneObject
 
     public int SiblingIndex
     {
-        get => Siblings().IndexOf(this);
+        get => IsDestroyed ? -1 : Siblings().IndexOf(this);
         set
         {
             if (IsDestroyed) return;
@@ -92,8 +92,13 @@ public sealed class SceneObject
 
     public T AddComponent<T>(T component) where T : Component
     {
-        if (IsDestroyed) return component;
         component.Owner = this;
+        if (IsDestroyed)
+        {
+            // Reads as empty, like every other component of a destroyed object.
+            component.IsDestroyed = true;
+            return component;
+        }
         components.Add(component);
         World.Register(component);
         if (World.IsBuilding)

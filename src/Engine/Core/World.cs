@@ -28,6 +28,7 @@ public sealed class World
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private int buildDepth;
+    private int heldFrom;
     private int deadComponents;
 
     public World(PlatformServices? platform = null)
@@ -73,22 +74,34 @@ public sealed class World
     /// </summary>
     public BuildBatch BeginBuild()
     {
-        buildDepth++;
+        if (buildDepth++ == 0) heldFrom = held.Count;
         return new BuildBatch(this);
     }
 
     internal void EndBuild()
     {
         if (--buildDepth > 0) return;
-        for (var i = 0; i < held.Count; i++)
+        // A waking component may open and close a batch of its own; that one wakes only what it added.
+        var from = heldFrom;
+        var to = held.Count;
+        var i = from;
+        try
         {
-            var c = held[i];
-            c.IsHeld = false;
-            if (c.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
-            if (!c.IsCreated) Create(c);
-            if (c.Owner.ActiveInHierarchy) Show(c);
+            for (; i < to; i++)
+            {
+                var c = held[i];
+                c.IsHeld = false;
+                if (c.IsDestroyed || !c.Owner.ActiveInHierarchy) continue;
+                if (!c.IsCreated) Create(c);
+                if (c.Owner.ActiveInHierarchy) Show(c);
+            }
         }
-        held.Clear();
+        finally
+        {
+            // After a throwing step the rest wake like any component, on their object's next activation.
+            for (; i < to; i++) held[i].IsHeld = false;
+            held.RemoveRange(from, to - from);
+        }
     }
 
     public void Step(double seconds)
@@ -142,9 +155,10 @@ public sealed class World
 
     internal void Hide(Component c)
     {
+        // A routine may start in a created step before the shown one; it still ends with its object's activity.
+        c.StopAllRoutines();
         if (!c.IsShown) return;
         c.IsShown = false;
-        c.StopAllRoutines();
         c.OnHidden();
     }
 

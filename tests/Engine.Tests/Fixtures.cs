@@ -1,0 +1,48 @@
+namespace Engine.Tests;
+
+/// <summary>Writes each of its steps, prefixed with its tag, to a shared list.</summary>
+internal class StepRecorder : Component
+{
+    public StepRecorder()
+    {
+    }
+
+    public StepRecorder(List<string> log, string tag)
+    {
+        Log = log;
+        Tag = tag;
+    }
+
+    public List<string> Log { get; set; } = new();
+    public string Tag { get; set; } = "";
+    public Action? Created { get; set; }
+
+    private void Write(string step) => Log.Add($"{Tag}.{step}");
+
+    protected internal override void OnCreated()
+    {
+        Write("created");
+        Created?.Invoke();
+    }
+
+    protected internal override void OnShown() => Write("shown");
+    protected internal override void OnHidden() => Write("hidden");
+    protected internal override void OnStart() => Write("start");
+    protected internal override void OnFrame() => Write("frame");
+    protected internal override void OnDestroyed() => Write("destroyed");
+}
+
+/// <summary>A component with no behaviour of its own, to own routines.</summary>
+internal sealed class Holder : Component
+{
+}
+
+/// <summary>Remembers every draw call of a render pass.</summary>
+internal sealed class RecordingRenderer : IRenderer
+{
+    public List<(Component Source, WorldBox Box, Rgba Color)> Calls { get; } = new();
+
+    public void DrawImage(Image image, in WorldBox box, Rgba color) => Calls.Add((image, box, color));
+
+    public void DrawLabel(Label label, in WorldBox box, float scale, Rgba color) => Calls.Add((label, box, color));
+}
