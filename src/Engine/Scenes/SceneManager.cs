@@ -84,15 +84,15 @@ public sealed class SceneManager
     internal void ProcessPending()
     {
         if (pending.Count == 0) return;
-        var count = pending.Count;
-        for (var i = 0; i < count; i++)
+        // Taken off before it runs, so one that throws is not tried again every frame.
+        for (var count = pending.Count; count > 0; count--)
         {
-            var op = pending[i];
+            var op = pending[0];
+            pending.RemoveAt(0);
             if (op.IsLoad) op.Scene = Build(byName[op.Name!]);
             else op.Scene = UnloadNow(op.BuildIndex);
             op.IsDone = true;
         }
-        pending.RemoveRange(0, count);
     }
 
     private Scene Build(SceneDefinition definition)
@@ -105,7 +105,17 @@ public sealed class SceneManager
         {
             using (world.BeginBuild())
             {
-                definition.Build(scene);
+                try
+                {
+                    definition.Build(scene);
+                }
+                catch
+                {
+                    // Still inside the batch: the half-built objects go without ever waking.
+                    loaded.Remove(scene);
+                    for (var i = scene.RootList.Count - 1; i >= 0; i--) scene.RootList[i].DestroyNow();
+                    throw;
+                }
                 scene.IsLoaded = true;
                 for (var i = 0; i < scene.RootList.Count; i++) scene.RootList[i].RefreshActivity();
             }
