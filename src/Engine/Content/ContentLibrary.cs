@@ -48,10 +48,14 @@ public sealed class ContentLibrary
         return full;
     }
 
+    /// <summary>The one name of a file however a path spells it, so each file is loaded and shared once.</summary>
+    private string Key(string path) => Path.GetRelativePath(Root, FullPath(path)).Replace(Path.DirectorySeparatorChar, '/');
+
     public Sprite Sprite(string path)
     {
-        var key = Normalize(path);
-        if (sprites.TryGetValue(key, out var sprite)) return sprite;
+        if (sprites.TryGetValue(Normalize(path), out var sprite)) return sprite;
+        var key = Key(path);
+        if (sprites.TryGetValue(key, out sprite)) return sprite;
         var full = FullPath(key);
         if (!File.Exists(full)) throw new ContentException(key, "sprite file not found");
         var (w, h) = PngHeader.ReadSize(full, key);
@@ -62,8 +66,9 @@ public sealed class ContentLibrary
 
     public Font Font(string path)
     {
-        var key = Normalize(path);
-        if (fonts.TryGetValue(key, out var font)) return font;
+        if (fonts.TryGetValue(Normalize(path), out var font)) return font;
+        var key = Key(path);
+        if (fonts.TryGetValue(key, out font)) return font;
         var full = FullPath(key);
         if (!File.Exists(full)) throw new ContentException(key, "font file not found");
         font = new Font(key, full);
@@ -91,6 +96,10 @@ public sealed class ContentLibrary
         {
             throw new ContentException(key, $"cannot be read: {e.Message}", e);
         }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new ContentException(key, $"cannot be read: {e.Message}", e);
+        }
     }
 
     public JsonDocument ReadJson(string path)
@@ -109,8 +118,9 @@ public sealed class ContentLibrary
     /// <summary>A template stored in a data file; loaded once, then shared.</summary>
     public Template Template(string path)
     {
-        var key = Normalize(path);
-        if (templates.TryGetValue(key, out var template)) return template;
+        if (templates.TryGetValue(Normalize(path), out var template)) return template;
+        var key = Key(path);
+        if (templates.TryGetValue(key, out template)) return template;
         using var doc = ReadJson(key);
         template = TemplateReader.Read(this, key, doc.RootElement.Clone());
         templates[key] = template;

@@ -28,9 +28,18 @@ public sealed class Template
         using (world.BeginBuild())
         {
             root = new SceneObject(world, Name, parent);
-            var context = new TemplateContext(root);
-            build(root, context);
-            context.Finish();
+            try
+            {
+                var context = new TemplateContext(root);
+                build(root, context);
+                context.Finish();
+            }
+            catch
+            {
+                // Still inside the batch: the half-built copy goes without ever waking.
+                root.DestroyNow();
+                throw;
+            }
             if (worldPosition is { } at) root.Rect.WorldPosition = at;
         }
         return root;

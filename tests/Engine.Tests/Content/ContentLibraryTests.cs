@@ -1,0 +1,92 @@
+using Xunit;
+
+namespace Engine.Tests.Content;
+
+public sealed class ContentLibraryTests : IDisposable
+{
+    private readonly ContentFolder folder = new();
+    private readonly ContentLibrary content;
+
+    public ContentLibraryTests()
+    {
+        folder.WritePng("sprites/cards/fox.png", 120, 80);
+        folder.WritePng("sprites/cards/owl.png", 64, 64);
+        content = new ContentLibrary(folder.Root);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData("sprites/cards/fox.png")]
+    [InlineData("sprites\\cards\\fox.png")]
+    [InlineData("/sprites/cards/fox.png")]
+    [InlineData("./sprites/cards/fox.png")]
+    [InlineData("sprites//cards/fox.png")]
+    [InlineData("sprites/cards/../cards/fox.png")]
+    public void Every_spelling_of_one_file_gives_the_same_sprite(string spelling)
+    {
+        var sprite = content.Sprite("sprites/cards/fox.png");
+
+        Assert.Same(sprite, content.Sprite(spelling));
+        Assert.Equal("sprites/cards/fox.png", sprite.Path);
+        Assert.Equal(new System.Numerics.Vector2(120, 80), sprite.NativeSize);
+        Assert.Equal("fox", sprite.Name);
+        Assert.NotSame(sprite, content.Sprite("sprites/cards/owl.png"));
+    }
+
+    public static TheoryData<string, byte[]?> BadSprites => new()
+    {
+        { "sprites/missing.png", null },
+        { "sprites/empty.png", [] },
+        { "sprites/short.png", ContentFolder.Png(4, 4)[..20] },
+        { "sprites/text.png", "not a picture at all, just some words"u8.ToArray() },
+        { "sprites/zero.png", ContentFolder.Png(0, 10) },
+        { "sprites/folder.png", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSprites))]
+    public void A_missing_or_unreadable_sprite_fails_naming_the_file(string path, byte[]? bytes)
+    {
+        if (path.Contains("folder", StringComparison.Ordinal)) Directory.CreateDirectory(Path.Combine(folder.Root, path));
+        else if (bytes is not null) folder.Write(path, bytes);
+
+        var error = Assert.Throws<ContentException>(() => content.Sprite(path));
+
+        Assert.Equal(path, error.File);
+        Assert.StartsWith(path + ": ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("config/missing.json", false)]
+    [InlineData("config/folder.json", true)]
+    public void Missing_or_unreadable_text_fails_naming_the_file(string path, bool makeFolder)
+    {
+        if (makeFolder) Directory.CreateDirectory(Path.Combine(folder.Root, path));
+
+        var read = Assert.Throws<ContentException>(() => content.ReadText(path));
+        var template = Assert.Throws<ContentException>(() => content.Template(path));
+
+        Assert.Equal(path, read.File);
+        Assert.Equal(path, template.File);
+    }
+
+    [Fact]
+    public void Invalid_json_fails_naming_the_file_and_the_line()
+    {
+        folder.WriteText("config/broken.json", "{\n  \"name\": \"x\",\n  \"size\": [1, 2\n}");
+
+        var error = Assert.Throws<ContentException>(() => content.ReadJson("config/broken.json"));
+
+        Assert.Equal("config/broken.json", error.File);
+        Assert.Contains("line", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_path_outside_the_content_folder_is_refused()
+    {
+        folder.WritePng("../outside.png", 2, 2);
+
+        Assert.Throws<ContentException>(() => content.Sprite("../outside.png"));
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Xunit;
+
+namespace Engine.Tests.Content;
+
+public sealed class TemplateTests : IDisposable
+{
+    private const string Card = """
+        {
+          "name": "card",
+          "rect": { "size": [200, 300], "pivot": [0.5, 0] },
+          "image": { "sprite": "sprites/face.png", "color": "#ff000080" },
+          "button": {},
+          "children": [
+            { "name": "caption", "label": { "text": "fox", "size": 30, "align": "Left" } },
+            { "name": "back", "image": { "sprite": "sprites/back.png", "nativeSize": true }, "active": false }
+          ]
+        }
+        """;
+
+    private readonly HeadlessHost host = new();
+    private readonly ContentFolder folder = new();
+    private readonly ContentLibrary content;
+    private readonly List<string> log = new();
+    private readonly SceneObject parent = new("board");
+
+    public TemplateTests()
+    {
+        folder.WritePng("sprites/face.png", 200, 300);
+        folder.WritePng("sprites/back.png", 180, 260);
+        content = new ContentLibrary(folder.Root);
+        content.Readers.Register<StepRecorder>((r, source) =>
+        {
+            r.Log = log;
+            r.Tag = source.Fields.String("tag", "recorder");
+        });
+        parent.Rect.LocalScale = new Vector3(2, 2, 1);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_json_template_makes_a_fresh_copy_under_a_parent_at_a_world_position()
+    {
+        folder.WriteText("templates/card.json", Card);
+        var template = content.Template("templates/card.json");
+        Assert.Same(template, content.Template("templates\\card.json"));
+
+        var first = template.Instantiate(parent, new Vector2(300, 400));
+        var second = template.Instantiate(parent, new Vector2(700, 400));
+
+        Assert.Equal([first, second], parent.Children);
+        Assert.Equal(new Vector2(300, 400), first.Rect.WorldPosition);
+        Assert.Equal(new Vector2(700, 400), second.Rect.WorldPosition);
+        Assert.Equal("card", first.Name);
+        Assert.Equal(new Vector2(200, 300), first.Rect.SizeDelta);
+        Assert.Same(content.Sprite("sprites/face.png"), first.Get<Image>()!.Sprite);
+        Assert.Equal(new Rgba(1, 0, 0, 128 / 255f), first.Get<Image>()!.Color);
+        Assert.NotNull(first.Get<Button>());
+        var caption = first.Find("caption")!.Get<Label>()!;
+        Assert.Equal(("fox", 30f, HorizontalAlign.Left), (caption.Text, caption.FontSize, caption.Horizontal));
+        var back = first.Find("back")!;
+        Assert.False(back.ActiveSelf);
+        Assert.Equal(new Vector2(180, 260), back.Rect.SizeDelta);
+
+        first.Find("caption")!.Get<Label>()!.Text = "changed";
+        first.Find("back")!.Destroy();
+        host.Step();
+        Assert.Equal("fox", second.Find("caption")!.Get<Label>()!.Text);
+        Assert.NotNull(second.Find("back"));
+        Assert.NotSame(first.Get<Image>(), second.Get<Image>());
+    }
+
+    [Fact]
+    public void A_code_template_wakes_its_components_only_once_the_whole_copy_exists()
+    {
+        SceneObject? seenChild = null;
+        var template = new Template("panel", root =>
+        {
+            var recorder = root.AddComponent(new StepRecorder(log, "panel"));
+            recorder.Created = () => seenChild = root.Find("late child");
+            new SceneObject("late child", root).AddComponent(new StepRecorder(log, "child"));
+        });
+
+        var copy = template.Instantiate(parent, new Vector2(10, 20));
+
+        Assert.Same(copy.Find("late child"), seenChild);
+        Assert.Equal(["panel.created", "panel.shown", "child.created", "child.shown"], log);
+        Assert.Equal(new Vector2(10, 20), copy.Rect.WorldPosition);
+        Assert.NotSame(copy, template.Instantiate(parent));
+    }
+
+    [Theory]
+    [InlineData("""{ "name": 5 }""", "name")]
+    [InlineData("""{ "name": "t", "rect": { "position": "left" } }""", "rect.position")]
+    [InlineData("""{ "name": "t", "rect": { "scale": [1, "x"] } }""", "rect.scale")]
+    [InlineData("""{ "name": "t", "sortOrder": 1.5 }""", "sortOrder")]
+    [InlineData("""{ "name": "t", "image": { "sprite": "sprites/missing.png" } }""", "image.sprite")]
+    [InlineData("""{ "name": "t", "button": { "interactable": "yes" } }""", "button.interactable")]
+    [InlineData("""{ "name": "t", "label": { "align": "Sideways" } }""", "label.align")]
+    [InlineData("""{ "name": "t", "slider": { "fill": "nowhere" } }""", "slider.fill")]
+    [InlineData("""{ "name": "t", "children": [ { "label": {} } ] }""", "children[0].name")]
+    [InlineData("""{ "name": "t", "children": [ { "name": "a" }, { "name": "b", "image": { "color": "red" } } ] }""", "children[1].image.color")]
+    [InlineData("""{ "name": "t", "children": [ { "name": "a", "children": [ { "name": "b", "label": { "size": "big" } } ] } ] }""", "children[0].children[0].label.size")]
+    [InlineData("""{ "name": "t", "components": [ { "type": "StepRecorder" }, { "type": "Nope" } ] }""", "components[1].type")]
+    [InlineData("""{ "name": "t", "children": [ { "name": "a", "components": [ { "type": "StepRecorder" } ] }, { "name": "b", "rect": { "size": 3 } } ] }""", "children[1].rect.size")]
+    public void A_bad_field_fails_naming_file_and_field_and_leaves_nothing_behind(string json, string field)
+    {
+        const string file = "templates/bad.json";
+        folder.WriteText(file, json);
+
+        var error = Assert.Throws<ContentException>(() => content.Template(file).Instantiate(parent));
+
+        Assert.Equal(file, error.File);
+        Assert.Contains($"{file}: {field}: ", error.Message, StringComparison.Ordinal);
+        Assert.Empty(parent.Children);
+        Assert.Empty(log);
+        host.Step();
+        Assert.Empty(log);
+    }
+}
