@@ -142,7 +142,8 @@ public abstract class LayoutGroup : Component
     /// <summary>Asks for a new layout before the next render.</summary>
     public void MarkForLayout()
     {
-        if (IsMarked || IsDestroyed) return;
+        // Not yet on an object (set up before it is added): its shown step marks it.
+        if (IsMarked || IsDestroyed || Owner is null) return;
         IsMarked = true;
         Owner.World.Layout.Mark(this);
     }
