@@ -65,6 +65,15 @@ public sealed class PointerInput
         if (ButtonAt(e.Point) == button) button.Click();
     }
 
+    /// <summary>Drops the presses held on a button that was hidden, so that their release clicks nothing.</summary>
+    internal void CancelPresses(Button button)
+    {
+        foreach (var (pointer, held) in pressed)
+        {
+            if (held == button) pressed.Remove(pointer);
+        }
+    }
+
     private Button? ButtonAt(Vector2 point)
     {
         var image = order!.HitTest(point);

@@ -41,5 +41,9 @@ public sealed class Button : Component
 
     protected internal override void OnCreated() => Target ??= Get<Image>();
 
-    protected internal override void OnHidden() => IsPressed = false;
+    protected internal override void OnHidden()
+    {
+        IsPressed = false;
+        World.Input.CancelPresses(this);
+    }
 }
