@@ -1,0 +1,131 @@
+using System.Numerics;
+using Xunit;
+
+namespace Engine.Tests.UI;
+
+public class DrawingTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly RecordingRenderer renderer = new();
+
+    private void Render() => new DrawOrder(host.World).Render(renderer);
+
+    private static SceneObject Drawn(string name, SceneObject? parent = null, int sortOrder = 0)
+    {
+        var obj = new SceneObject(name, parent) { SortOrder = sortOrder };
+        obj.AddComponent<Image>();
+        return obj;
+    }
+
+    [Fact]
+    public void Roots_draw_by_sort_order_then_scene_load_order_then_siblings_each_depth_first()
+    {
+        var scenes = host.World.Scenes;
+        scenes.Register(new SceneDefinition("first", 0, _ =>
+        {
+            var top = Drawn("first-top", sortOrder: 5);
+            Drawn("first-top-child", top);
+            var root = Drawn("first-root");
+            var child = Drawn("first-child", root);
+            Drawn("first-grandchild", child);
+            Drawn("first-second-child", root);
+        }));
+        scenes.Register(new SceneDefinition("second", 1, _ =>
+        {
+            Drawn("second-root");
+            Drawn("second-back", sortOrder: -1);
+            Drawn("second-hidden").SetActive(false);
+        }));
+        scenes.LoadNow("first");
+        scenes.LoadNow("second");
+
+        Render();
+
+        Assert.Equal(
+            [
+                "second-back", "first-root", "first-child", "first-grandchild", "first-second-child",
+                "second-root", "first-top", "first-top-child",
+            ],
+            renderer.Calls.Select(c => c.Source.Owner.Name));
+    }
+
+    [Fact]
+    public void Overlay_opacity_multiplies_everything_under_it()
+    {
+        var outer = Drawn("outer");
+        outer.AddComponent<OverlayGroup>().Opacity = 0.5f;
+        var inner = Drawn("inner", outer);
+        inner.Get<Image>()!.Color = new Rgba(1, 0, 0, 0.8f);
+        inner.AddComponent<OverlayGroup>().Opacity = 0.5f;
+        var text = new SceneObject("text", inner).AddComponent<Label>();
+        text.Text = "hi";
+        var hidden = Drawn("hidden");
+        hidden.AddComponent<OverlayGroup>().Opacity = 0;
+        Drawn("under hidden", hidden);
+
+        Render();
+
+        Assert.Equal(
+            [("outer", 0.5f), ("inner", 0.2f), ("text", 0.25f)],
+            renderer.Calls.Select(c => (c.Source.Owner.Name, MathF.Round(c.Color.A, 4))));
+        Assert.Equal(1f, renderer.Calls[1].Color.R);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_slider_clamps_its_value_and_moves_fill_and_handle_with_it(float value, float expected)
+    {
+        var obj = new SceneObject("slider");
+        var fill = new SceneObject("fill", obj).Rect;
+        var handle = new SceneObject("handle", obj).Rect;
+        var slider = obj.AddComponent<Slider>();
+        slider.Fill = fill;
+        slider.Handle = handle;
+
+        slider.Value = value;
+
+        Assert.Equal(expected, slider.Value);
+        Assert.Equal((0f, expected), (fill.AnchorMin.X, fill.AnchorMax.X));
+        Assert.Equal((expected, expected), (handle.AnchorMin.X, handle.AnchorMax.X));
+    }
+
+    [Fact]
+    public void Button_listeners_are_added_removed_and_each_click_reaches_those_present_when_it_landed()
+    {
+        var button = new SceneObject("b").AddComponent<Button>();
+        var calls = new List<string>();
+        void Second() => calls.Add("second");
+        button.AddListener(() =>
+        {
+            calls.Add("first");
+            button.RemoveListener(Second);
+        });
+        button.AddListener(Second);
+
+        button.Click();
+        button.Click();
+        Assert.Equal(["first", "second", "first"], calls);
+
+        button.RemoveAllListeners();
+        button.Click();
+        Assert.Equal(0, button.ListenerCount);
+        Assert.Equal(3, calls.Count);
+    }
+
+    [Fact]
+    public void An_image_sizes_itself_to_its_sprite_and_reports_it_as_preferred_size()
+    {
+        var image = new SceneObject("a").AddComponent<Image>();
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(100, 100), image.Rect.SizeDelta);
+
+        image.Sprite = new Sprite("x.png", "x.png", 64, 32);
+        image.SetNativeSize();
+
+        Assert.Equal(new Vector2(64, 32), image.Rect.SizeDelta);
+        Assert.Equal(new Vector2(64, 32), image.PreferredSize);
+    }
+}
