@@ -128,7 +128,8 @@ public class SceneTests
         Scenes.SetActive(board);
         var kept = new SceneObject("kept");
         var keptChild = new SceneObject("kept-child", kept);
-        var keeper = keptChild.AddComponent(new StepRecorder(log, "kept"));
+        keptChild.AddComponent(new StepRecorder(log, "kept"));
+        var keeper = keptChild.AddComponent<Holder>();
         keptChild.KeepAcrossSceneLoads();
         var lost = new SceneObject("lost");
         log.Clear();
@@ -140,7 +141,7 @@ public class SceneTests
         Assert.True(keptChild.ActiveInHierarchy);
         Assert.False(Life.IsAlive(lost));
         Assert.Equal(["kept.start", "kept.frame"], Tagged("kept"));
-        Assert.True(keeper.Owner.Scene!.IsLoaded);
+        Assert.Same(keeper, host.World.FindFirst<Holder>());
 
         Scenes.LoadAdditive("board");
         host.Step();
