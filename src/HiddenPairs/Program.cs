@@ -1,1 +1,123 @@
-Console.WriteLine("hi");
+using System.Runtime.InteropServices;
+using Engine;
+using Engine.Desktop;
+using Engine.Storage;
+
+namespace HiddenPairs;
+
+internal static class Program
+{
+    public const string LogFileName = "hidden-pairs.log";
+
+    private static int Main(string[] args)
+    {
+        if (!GameOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"HiddenPairs: {error}.");
+            Console.Error.WriteLine("Try 'HiddenPairs --help' for the options.");
+            return 2;
+        }
+        var version = PlatformServices.VersionOf(typeof(Program).Assembly);
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Hidden Pairs {version}");
+            return 0;
+        }
+
+        var platform = new PlatformServices
+        {
+            AppVersion = version,
+            DeviceKind = "Desktop",
+            DeviceModel = RuntimeInformation.OSDescription,
+            DeviceName = Environment.MachineName,
+        };
+        var log = platform.Log;
+        log.Attach(new ConsoleLogSink(WallClock.Now));
+        using var logFile = OpenLogFile(log);
+        log.Info($"Hidden Pairs {version} on {platform.DeviceModel}.");
+
+        FileKeyValueStore store;
+        try
+        {
+            var dataDir = DataDirectory.Resolve(options.DataDir);
+            store = FileKeyValueStore.Open(dataDir, log.Warning, WallClock.Now);
+            log.Info($"Saves in {store.FilePath}.");
+        }
+        catch (StorageUnavailableException e)
+        {
+            log.Warning($"Cannot keep saved progress: {e.Message}");
+            return 1;
+        }
+
+        using (store)
+        {
+            platform.Storage = store;
+            var seed = options.Seed ?? WallClock.NewSeed();
+            platform.Random = new RandomSource(seed);
+            log.Info($"Random seed {seed} (replay with --seed {seed}).");
+            try
+            {
+                var world = new World(platform);
+                world.FrameEnded += FlushEachFrame(store, log);
+                world.Content = new ContentLibrary(ContentLibrary.Locate());
+                GameSetup.Configure(world);
+                return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            }
+            catch (ContentException e)
+            {
+                log.Warning($"The game's content is missing or broken: {e.Message}");
+                return 1;
+            }
+            catch (Exception e) when (LogCrash(log, e))
+            {
+                throw;
+            }
+        }
+    }
+
+    private static FileLogSink? OpenLogFile(Log log)
+    {
+        try
+        {
+            var sink = FileLogSink.Open(Path.Combine(StateDirectory.Resolve(), LogFileName), WallClock.Now);
+            log.Attach(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or StorageUnavailableException)
+        {
+            log.Warning($"No log file: {e.Message}");
+            return null;
+        }
+    }
+
+    // A failed write stays pending and is tried again next frame; saying so once per failure is enough.
+    private static Action FlushEachFrame(FileKeyValueStore store, Log log)
+    {
+        var failing = false;
+        return () =>
+        {
+            try
+            {
+                store.Flush();
+                failing = false;
+            }
+            catch (StorageUnavailableException e)
+            {
+                if (!failing) log.Warning($"{e.Message}; trying again.");
+                failing = true;
+            }
+        };
+    }
+
+    // Never handles the exception: the crash goes on as usual, but its story reaches the log file first.
+    private static bool LogCrash(Log log, Exception e)
+    {
+        log.Warning($"The game stopped on an error: {e}");
+        return false;
+    }
+}
