@@ -130,7 +130,8 @@ public sealed class ContentLibrary
     /// <summary>A configuration asset read once per path by the given reader and then shared.</summary>
     public T Asset<T>(string path, Func<ContentLibrary, string, JsonElement, T> read) where T : class
     {
-        var key = Normalize(path);
+        // One object per file, however the path is spelled: the game compares levels by identity.
+        var key = Key(path);
         if (assets.TryGetValue(key, out var existing))
         {
             return existing as T ?? throw new ContentException(key, $"already loaded as {existing.GetType().Name}, not {typeof(T).Name}");
