@@ -15,8 +15,8 @@ public sealed class GameOptionsTests
         { ["--data-dir", "saves dir"], new GameOptions { DataDir = "saves dir" } },
         { ["--data-dir=a=b"], new GameOptions { DataDir = "a=b" } },
         {
-            ["--seed", "5", "--frames", "90", "--screenshot", "/tmp/s.png", "--data-dir", "/tmp/d"],
-            new GameOptions { Seed = 5, Frames = 90, ScreenshotPath = "/tmp/s.png", DataDir = "/tmp/d" }
+            ["--seed", "5", "--frames", "90", "--screenshot", "shots/s.png", "--data-dir", "saves"],
+            new GameOptions { Seed = 5, Frames = 90, ScreenshotPath = "shots/s.png", DataDir = "saves" }
         },
         // Help and version answer at once, whatever else is on the line.
         { ["--frames", "3", "--help", "--bogus"], new GameOptions { ShowHelp = true } },
