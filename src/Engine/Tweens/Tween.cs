@@ -76,6 +76,7 @@ public sealed class Tween
         return Property switch
         {
             TweenProperty.AnchoredPosition => Pack(r.AnchoredPosition),
+            TweenProperty.AnchoredPositionX => new Vector4(r.AnchoredPosition.X, 0, 0, 0),
             TweenProperty.WorldPosition => Pack(r.WorldPosition),
             TweenProperty.Scale => new Vector4(r.LocalScale, 0),
             TweenProperty.ScaleX => new Vector4(r.LocalScale.X, 0, 0, 0),
@@ -99,6 +100,7 @@ public sealed class Tween
         switch (Property)
         {
             case TweenProperty.AnchoredPosition: r.AnchoredPosition = xy; break;
+            case TweenProperty.AnchoredPositionX: r.AnchoredPosition = r.AnchoredPosition with { X = v.X }; break;
             case TweenProperty.WorldPosition: r.WorldPosition = xy; break;
             case TweenProperty.Scale: r.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
             case TweenProperty.ScaleX: r.LocalScale = r.LocalScale with { X = v.X }; break;

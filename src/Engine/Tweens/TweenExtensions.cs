@@ -8,6 +8,10 @@ public static class TweenExtensions
     public static Tween MoveTo(this Rect rect, Vector2 anchoredPosition, float duration) =>
         Start(rect, TweenProperty.AnchoredPosition, Tween.Pack(anchoredPosition), duration);
 
+    /// <summary>Moves the anchored position along x only, leaving y to whatever else moves it.</summary>
+    public static Tween MoveXTo(this Rect rect, float x, float duration) =>
+        Start(rect, TweenProperty.AnchoredPositionX, new Vector4(x, 0, 0, 0), duration);
+
     public static Tween MoveWorldTo(this Rect rect, Vector2 worldPosition, float duration) =>
         Start(rect, TweenProperty.WorldPosition, Tween.Pack(worldPosition), duration);
 

@@ -4,6 +4,7 @@ namespace Engine;
 public enum TweenProperty
 {
     AnchoredPosition,
+    AnchoredPositionX,
     WorldPosition,
     Scale,
     ScaleX,

@@ -4,7 +4,8 @@ namespace Content.Scripts.Cards;
 
 /// <summary>
 /// The refill after a match: the cards above each emptied cell drop down their column and new cards fall in
-/// from above. The board model is updated at once; only the tweens lag behind.
+/// from above. The board model is updated at once; only the tweens lag behind. Every move aims at the
+/// cell's resting place, so a refill that starts while cards are still falling cannot leave them off their cells.
 /// </summary>
 public sealed partial class CardsPairManager
 {
@@ -29,7 +30,7 @@ public sealed partial class CardsPairManager
                 var cell = cardsPositions[row, c];
                 if (cell != first.Owner && cell != second.Owner)
                 {
-                    targetPos = cardsPositions[rows - 1, c]!.Rect.AnchoredPosition;
+                    targetPos = cellHomes[rows - 1, c];
                     StartRoutine(CardDropAnimation(cell!.Get<SelectingCard>()!));
                     cell.Name = CellName(rows - 1, c);
                     tempArray[rows - 1, c] = cell;
@@ -62,7 +63,7 @@ public sealed partial class CardsPairManager
                 var below = cardsPositions[j, c];
                 if (Life.IsAlive(above) && Life.IsAlive(below))
                 {
-                    targetPos = below!.Rect.AnchoredPosition;
+                    targetPos = cellHomes[j, c];
                     StartRoutine(CardDropAnimation(above!.Get<SelectingCard>()!));
                     above.Name = CellName(j, c);
                     tempArray[j, c] = above;
@@ -119,17 +120,18 @@ public sealed partial class CardsPairManager
 
     private IEnumerator<Wait> InstantiateNewCard(int row, int column, bool inOneColumn, int selectedCardsInColumn, SceneObject?[,] tempArray)
     {
-        var replaced = cardsPositions[row, column]!;
-        var start = replaced.Rect.WorldPosition;
+        // Measured from the replaced cell's resting place, so one row above the board is one row above it.
+        var start = cellHomes[row, column];
         start.Y += cardsGrid!.MinimumRowHeight * (row + 1 + (inOneColumn ? 1 : 0));
 
-        var card = cardTemplate!.Instantiate<SelectingCard>(cardsGrid.Owner, start);
+        var card = cardTemplate!.Instantiate<SelectingCard>(cardsGrid.Owner);
+        card.RectTransform.AnchoredPosition = start;
         cards.Add(card);
         SetInteractable(card, false);
         var targetRow = selectedCardsInColumn - 1;
         card.Owner.Name = CellName(targetRow, column);
         SetupCard(card);
-        card.RectTransform.MoveTo(cardsPositions[targetRow, column]!.Rect.AnchoredPosition, DropDuration);
+        card.RectTransform.MoveTo(cellHomes[targetRow, column], DropDuration);
         tempArray[targetRow, column] = card.Owner;
         yield return Wait.Seconds(HoldAfterDrop);
         SetInteractable(card, true);

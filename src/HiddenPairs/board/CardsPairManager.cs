@@ -33,6 +33,9 @@ public sealed partial class CardsPairManager : Component
     public readonly Dictionary<string, int> cardsNotMatchedCount = new();
     public SceneObject?[,] cardsPositions = new SceneObject?[rows, columns];
 
+    // Where each cell's card rests, as the grid laid out the deal.
+    private readonly Vector2[,] cellHomes = new Vector2[rows, columns];
+
     public static CardsPairManager? Instance { get; private set; }
 
     public CardPairConfig? CardPairConfig => cardPairConfig;
@@ -74,6 +77,9 @@ public sealed partial class CardsPairManager : Component
                     card.Owner.Name = CellName(row, column);
                 }
             }
+            // Lay the deal out now, so every cell's resting place is known before anything moves.
+            World.Layout.Run();
+            RecordCellHomes();
         }
         onGameStart();
     }
@@ -89,6 +95,17 @@ public sealed partial class CardsPairManager : Component
     }
 
     internal static string CellName(int row, int column) => $"{row} , {column}";
+
+    /// <summary>The anchored position of a cell's card at rest.</summary>
+    public Vector2 CellHome(int row, int column) => cellHomes[row, column];
+
+    private void RecordCellHomes()
+    {
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++) cellHomes[row, column] = cardsPositions[row, column]!.Rect.AnchoredPosition;
+        }
+    }
 
     public void SetupCard(SelectingCard card)
     {

@@ -56,21 +56,21 @@ public sealed class SelectingCard : Component
     public IEnumerator<Wait> SetClosedRoutine() => Flip(opening: false);
 
     // Squashes the card towards its right edge, swaps the side shown, and springs it back to where it started.
+    // Only x is animated, so a card that starts dropping mid-flip is not pulled back to its old row.
     private IEnumerator<Wait> Flip(bool opening)
     {
         if (button is not null) button.Interactable = false;
         var rect = RectTransform;
-        var target = rect.AnchoredPosition;
-        target.X += 0.5f * rect.SizeDelta.X;
-        rect.MoveTo(target, FlipHalf);
+        var targetX = rect.AnchoredPosition.X + 0.5f * rect.SizeDelta.X;
+        rect.MoveXTo(targetX, FlipHalf);
         rect.ScaleXTo(opening ? 0.25f : 0f, FlipHalf);
         yield return Wait.Seconds(FlipTurn);
 
         if (opening) ShowFace();
         else ShowBack();
 
-        target.X -= 0.5f * rect.SizeDelta.X;
-        rect.MoveTo(target, FlipHalf);
+        targetX -= 0.5f * rect.SizeDelta.X;
+        rect.MoveXTo(targetX, FlipHalf);
         rect.ScaleXTo(1, FlipHalf);
         yield return Wait.Seconds(FlipSettle);
         if (!opening && button is not null) button.Interactable = true;

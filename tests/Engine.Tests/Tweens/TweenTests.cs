@@ -133,6 +133,7 @@ public class TweenTests
     public static TheoryData<string, Func<SceneObject, Tween>, Func<SceneObject, Vector4>, Vector4> Properties => new()
     {
         { "move", o => o.Rect.MoveTo(new(30, -40), 0.5f), o => Pack(o.Rect.AnchoredPosition), new(30, -40, 0, 0) },
+        { "move x only", o => { o.Rect.AnchoredPosition = new(5, 7); return o.Rect.MoveXTo(30, 0.5f); }, o => Pack(o.Rect.AnchoredPosition), new(30, 7, 0, 0) },
         { "move world", o => o.Rect.MoveWorldTo(new(700, 800), 0.5f), o => Pack(o.Rect.WorldPosition), new(700, 800, 0, 0) },
         { "scale", o => o.Rect.ScaleTo(new(2, 3, 4), 0.5f), o => new(o.Rect.LocalScale, 0), new(2, 3, 4, 0) },
         { "scale x", o => o.Rect.ScaleXTo(2, 0.5f), o => new(o.Rect.LocalScale, 0), new(2, 1, 1, 0) },

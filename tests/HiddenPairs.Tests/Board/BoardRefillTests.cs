@@ -61,7 +61,7 @@ public sealed class BoardRefillTests
     }
 
     [Fact]
-    public void A_second_refill_sends_cards_to_where_the_falling_cards_are_at_that_moment()
+    public void A_second_refill_while_cards_still_fall_brings_every_card_to_its_cell()
     {
         var game = Game();
         game.Pictures("FH JK");
@@ -69,8 +69,8 @@ public sealed class BoardRefillTests
         // 0      F and H open
         // 0.5    they leave: B falls to row 1 and N1 into row 0 of column 1
         // 0.5+   J and K open
-        // 1.0+   they leave while B and N1 are still falling: B goes on to row 2, N1 to where B is at
-        //        that moment and the new N3 to where N1 is at that moment
+        // 1.0+   they leave while B and N1 are still falling: B goes on to row 2, N1 to row 1 and the
+        //        new N3 to row 0, each to its cell's resting place, not to where a falling card is
         game.Match("F", "H");
         Assert.Equal([TapOutcome.First, TapOutcome.Second], game.Tap("J", "K"));
         var before = game.Layout();
@@ -89,9 +89,8 @@ public sealed class BoardRefillTests
 
         game.Run(2);
         AssertAt(game.CellPosition(2, 1), b, "B");
-        AssertAt(moment[b], n1, "N1");
-        AssertAt(moment[n1], n3, "N3");
-        // Column 2 was at rest, so its cards reach their cells.
+        AssertAt(game.CellPosition(1, 1), n1, "N1");
+        AssertAt(game.CellPosition(0, 1), n3, "N3");
         AssertAt(game.CellPosition(0, 2), game.Card("N4"), "N4");
         AssertAt(game.CellPosition(1, 2), game.Card("C"), "C");
         AssertAt(game.CellPosition(2, 2), game.Card("G"), "G");
@@ -102,7 +101,7 @@ public sealed class BoardRefillTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Every_refill_leaves_twelve_live_distinct_cards_named_after_their_cells(int seed)
+    public void Every_refill_leaves_twelve_live_distinct_cards_named_after_their_cells_and_resting_on_them(int seed)
     {
         const int matches = 30;
         var game = new BoardDriver(seed);
@@ -123,6 +122,12 @@ public sealed class BoardRefillTests
             Assert.Equal(12 + 2 * made, game.Board.cards.Count);
             // A pause of up to 1.2 s, so a refill often starts while the last one is still falling.
             game.Run(random.NextDouble() * 1.2);
+        }
+
+        game.Run(2);
+        for (var r = 0; r < 3; r++)
+        {
+            for (var c = 0; c < 4; c++) AssertAt(game.CellPosition(r, c), game.Cell(r, c), $"cell {r} , {c} at rest");
         }
     }
 
