@@ -70,9 +70,10 @@ public sealed class DesktopHost
             WatchWindow();
             ApplyFrameRate();
             mouse.Forward(world.Input, fit);
+            options.BeforeStep?.Invoke(world);
             world.Step(Raylib.GetFrameTime());
             frames++;
-            var last = options.Frames is { } limit && frames >= limit;
+            var last = (options.Frames is { } limit && frames >= limit) || (options.StopWhen?.Invoke(world) ?? false);
             var capture = last && options.ScreenshotPath is not null;
             ok &= Draw(capture);
             captured |= capture;

@@ -12,4 +12,10 @@ public sealed record DesktopOptions
 
     /// <summary>Write the last rendered frame to this PNG file before quitting.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Runs before each frame's step; scripted runs press and release here.</summary>
+    public Action<World>? BeforeStep { get; init; }
+
+    /// <summary>Checked after each frame's step; true makes that frame the last.</summary>
+    public Func<World, bool>? StopWhen { get; init; }
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+using Engine.Storage;
+using HiddenPairs;
+
+namespace HiddenPairs.Tests.Support;
+
+/// <summary>
+/// The whole game in a real window, in this process, driven by a script of timed presses; the run ends
+/// when the script says so and leaves a screenshot behind.
+/// </summary>
+internal sealed class WindowGame
+{
+    private readonly List<(double At, Action<World> Act)> script = new();
+    private double? stopAt;
+
+    public WindowGame(int seed = 11)
+    {
+        var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(seed) };
+        World = new World(platform) { Content = new ContentLibrary(ContentLibrary.Locate()) };
+        GameSetup.Configure(World);
+    }
+
+    public World World { get; }
+
+    /// <summary>When the world's clock passes <paramref name="at"/> seconds, does something.</summary>
+    public WindowGame At(double at, Action<World> act)
+    {
+        script.Add((at, act));
+        return this;
+    }
+
+    /// <summary>A press at a canvas point, and the release two frames later, as a hand would click.</summary>
+    public WindowGame ClickAt(double at, Func<World, Vector2> where)
+    {
+        Vector2 point = default;
+        At(at, world =>
+        {
+            point = where(world);
+            world.Input.Press(point);
+        });
+        return At(at + 0.05, world => world.Input.Release(point));
+    }
+
+    /// <summary>Runs until the clock passes <paramref name="seconds"/> and returns the last frame's picture.</summary>
+    public PngReader RunUntil(double seconds, string screenshotPath)
+    {
+        stopAt = seconds;
+        var pending = script.OrderBy(s => s.At).ToList();
+        var exit = DesktopHost.Run(World, new DesktopOptions
+        {
+            ScreenshotPath = screenshotPath,
+            // A failing script must not leave a window open for ever.
+            Frames = 60 * 60,
+            BeforeStep = world =>
+            {
+                while (pending.Count > 0 && world.Time.Now >= pending[0].At)
+                {
+                    pending[0].Act(world);
+                    pending.RemoveAt(0);
+                }
+            },
+            StopWhen = world => world.Time.Now >= stopAt,
+        });
+        if (exit != 0) throw new InvalidOperationException($"the window run ended with {exit}");
+        return PngReader.Read(screenshotPath);
+    }
+
+    /// <summary>The screenshot pixel that shows a canvas point (the window keeps the canvas's shape).</summary>
+    public static (int X, int Y) Pixel(PngReader shot, Vector2 canvas)
+    {
+        var scale = shot.Height / World.ReferenceCanvasSize.Y;
+        var offsetX = (shot.Width - World.ReferenceCanvasSize.X * scale) / 2;
+        return ((int)(offsetX + canvas.X * scale), (int)((World.ReferenceCanvasSize.Y - canvas.Y) * scale));
+    }
+}
