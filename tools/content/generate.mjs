@@ -681,8 +681,21 @@ ${blurFilter('sh', 6)}
   write('content/sprites/ui/title_banner.png', 900, 260, svg(900, 260, body));
 }
 
+// A rounded plate for the level number over the scene picture.
+function levelBadge() {
+  const body = `<defs>
+<linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#2E2350" stop-opacity="0.86"/><stop offset="1" stop-color="#1A1433" stop-opacity="0.86"/></linearGradient>
+${blurFilter('sh', 5)}
+</defs>
+<rect x="14" y="16" width="392" height="82" rx="41" fill="#000000" opacity="0.25" filter="url(#sh)"/>
+<rect x="10" y="8" width="400" height="86" rx="43" fill="url(#g)"/>
+<rect x="14" y="12" width="392" height="78" rx="39" fill="none" stroke="#FFE7A3" stroke-width="3" opacity="0.7"/>`;
+  write('content/sprites/ui/level_badge.png', 420, 110, svg(420, 110, body));
+}
+
 playButton();
 titleBanner();
+levelBadge();
 
 // ---------------------------------------------------------------- notices
 
@@ -726,8 +739,8 @@ Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 ## Original art
 
 The card face (\`sprites/ui/card_face.png\`), the card backs (\`sprites/ui/card_back_*.png\`),
-the backgrounds (\`sprites/backgrounds/*.png\`), the play button (\`sprites/ui/play_button.png\`)
-and the title banner (\`sprites/ui/title_banner.png\`) are original vector art drawn by
+the backgrounds (\`sprites/backgrounds/*.png\`), the play button (\`sprites/ui/play_button.png\`),
+the level badge (\`sprites/ui/level_badge.png\`) and the title banner (\`sprites/ui/title_banner.png\`) are original vector art drawn by
 \`tools/content/generate.mjs\`, made for this game, and are covered by the game's own licence.
 `;
 
