@@ -72,6 +72,7 @@ public sealed class DesktopHost
             mouse.Forward(world.Input, fit);
             options.BeforeStep?.Invoke(world);
             world.Step(Raylib.GetFrameTime());
+            mouse.ShowCursor(world.Input);
             frames++;
             var last = (options.Frames is { } limit && frames >= limit) || (options.StopWhen?.Invoke(world) ?? false);
             var capture = last && options.ScreenshotPath is not null;

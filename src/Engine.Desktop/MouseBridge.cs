@@ -3,10 +3,20 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>Hands the left mouse button to the world's pointer input, in canvas units.</summary>
+/// <summary>Hands the left mouse button to the world's pointer input, in canvas units, and shows a hand over what can be clicked.</summary>
 internal sealed class MouseBridge
 {
     private Vector2 last = new(float.NaN);
+    private bool pointing;
+
+    /// <summary>After the frame: a pointing hand while the mouse rests on an interactable button.</summary>
+    public void ShowCursor(PointerInput input)
+    {
+        var over = Raylib.IsCursorOnScreen() && input.InteractableButtonAt(last) is not null;
+        if (over == pointing) return;
+        pointing = over;
+        Raylib.SetMouseCursor(over ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
 
     public void Forward(PointerInput input, in CanvasFit fit)
     {

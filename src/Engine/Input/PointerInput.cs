@@ -74,6 +74,14 @@ public sealed class PointerInput
         }
     }
 
+    /// <summary>The interactable button a press at the point would land on, if any; for hover feedback.</summary>
+    public Button? InteractableButtonAt(Vector2 point)
+    {
+        order ??= new DrawOrder(world);
+        var button = ButtonAt(point);
+        return button is { Interactable: true } && button.Owner.ActiveInHierarchy ? button : null;
+    }
+
     private Button? ButtonAt(Vector2 point)
     {
         var image = order!.HitTest(point);

@@ -267,4 +267,20 @@ public class PointerInputTests
 
         Assert.Equal(["b"], clicks);
     }
+
+    [Fact]
+    public void Hovering_names_only_a_button_that_a_press_would_click()
+    {
+        var panel = Panel("panel");
+        var a = MakeButton("a", panel, 0, 0);
+        var b = MakeButton("b", panel, 100, 100);
+        host.Step();
+
+        Assert.Same(b, host.World.Input.InteractableButtonAt(Overlap));
+        Assert.Same(a, host.World.Input.InteractableButtonAt(OnlyA));
+        Assert.Null(host.World.Input.InteractableButtonAt(Nowhere));
+        b.Interactable = false;
+        // The disabled button still covers the one below it, as it does for a press.
+        Assert.Null(host.World.Input.InteractableButtonAt(Overlap));
+    }
 }
