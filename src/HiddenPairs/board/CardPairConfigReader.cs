@@ -71,8 +71,8 @@ public static class CardPairConfigReader
         return new CardPairConfig(
             file,
             f.OptionalSprite(content, "screenshot"),
-            f.Sprite(content, "cardsStyleSheet"),
-            f.Sprite(content, "cardsStyleFront"),
+            f.OptionalSprite(content, "cardsStyleSheet"),
+            f.OptionalSprite(content, "cardsStyleFront"),
             columns,
             rows,
             spriteRows,

@@ -115,7 +115,7 @@ public sealed partial class CardsPairManager
         SetInteractable(card, false);
         card.RectTransform.MoveTo(targetPos, DropDuration);
         yield return Wait.Seconds(HoldAfterDrop);
-        SetInteractable(card, true);
+        ReleaseAfterRefill(card);
     }
 
     private IEnumerator<Wait> InstantiateNewCard(int row, int column, bool inOneColumn, int selectedCardsInColumn, SceneObject?[,] tempArray)
@@ -134,6 +134,14 @@ public sealed partial class CardsPairManager
         card.RectTransform.MoveTo(cellHomes[targetRow, column], DropDuration);
         tempArray[targetRow, column] = card.Owner;
         yield return Wait.Seconds(HoldAfterDrop);
+        ReleaseAfterRefill(card);
+    }
+
+    // A card the player has opened since it started moving stays untappable: an open or turning card
+    // cannot be tapped again, and a closing flip gives its card back itself.
+    private void ReleaseAfterRefill(SelectingCard card)
+    {
+        if (card == firstCard || card == secondCard || card.IsFlipping) return;
         SetInteractable(card, true);
     }
 }

@@ -27,6 +27,11 @@ public sealed class SelectingCard : Component
     public event Action<SelectingCard> OnCardDestroyed = static _ => { };
 
     public Rect RectTransform => rectTransform ?? Rect;
+
+    /// <summary>True while a flip is turning the card.</summary>
+    public bool IsFlipping => flips > 0;
+
+    private int flips;
     public Button? CardButton => button;
 
     /// <summary>Wires the parts of the card template.</summary>
@@ -59,12 +64,27 @@ public sealed class SelectingCard : Component
     // Only x is animated, so a card that starts dropping mid-flip is not pulled back to its old row.
     private IEnumerator<Wait> Flip(bool opening)
     {
+        flips++;
+        try
+        {
+            foreach (var wait in Turn(opening)) yield return wait;
+        }
+        finally
+        {
+            flips--;
+        }
+    }
+
+    private IEnumerable<Wait> Turn(bool opening)
+    {
         if (button is not null) button.Interactable = false;
         var rect = RectTransform;
         var targetX = rect.AnchoredPosition.X + 0.5f * rect.SizeDelta.X;
         rect.MoveXTo(targetX, FlipHalf);
         rect.ScaleXTo(opening ? 0.25f : 0f, FlipHalf);
         yield return Wait.Seconds(FlipTurn);
+        // The board owns the flip; a pair removed within the turn leaves nothing to turn.
+        if (!Life.IsAlive(this)) yield break;
 
         if (opening) ShowFace();
         else ShowBack();

@@ -10,7 +10,12 @@ public static class FlowComponentReaders
 {
     public static void Register(ComponentReaders readers)
     {
-        readers.Register<GameManager>((_, _) => { });
+        readers.Register<GameManager>((manager, source) =>
+        {
+            // The board to play until the level choice picks the saved level's.
+            if (source.Fields.Has("cardsLevelSetup"))
+                manager.cardsLevelSetup = LoadAt(source, "cardsLevelSetup", CardPairConfigReader.Load);
+        });
         readers.Register<SceneController>((controller, source) =>
         {
             var f = source.Fields;

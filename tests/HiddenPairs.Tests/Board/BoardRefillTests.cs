@@ -97,6 +97,31 @@ public sealed class BoardRefillTests
         game.AssertIntact();
     }
 
+    [Fact]
+    public void A_card_opened_while_it_still_falls_stays_untappable_when_its_fall_ends()
+    {
+        var game = Game();
+        game.Pictures("EI");
+
+        // 0      A and B open: a mismatch
+        // 0.5    both start closing (until 1.05); E and I, below A, open: a match
+        // 1.0    E and I leave; A, still closing, drops to row 2 and is held for 1.5 s
+        // 1.05   A's closing ends and gives it back; it opens as the new first card
+        // 2.5+   A's fall is over, but an open card cannot be tapped
+        Assert.Equal([TapOutcome.First, TapOutcome.Second], game.Tap("A", "B"));
+        game.StartClock();
+        game.At(0.5);
+        Assert.Equal([TapOutcome.First, TapOutcome.Second], game.Tap("E", "I"));
+        game.At(1.1);
+        var a = game.Card("A");
+        Assert.Equal((2, 0), game.CellOf(a));
+        Assert.Equal([TapOutcome.First], game.Tap("A"));
+        game.At(2.7);
+
+        Assert.True(BoardDriver.IsOpen(a));
+        Assert.False(game.IsTappable(a));
+    }
+
     public static TheoryData<int> Seeds => new(Enumerable.Range(1, 16));
 
     [Theory]
