@@ -54,29 +54,55 @@ internal static class Program
             return 1;
         }
 
-        using (store)
+        var exit = 1;
+        try
         {
-            platform.Storage = store;
-            var seed = options.Seed ?? WallClock.NewSeed();
-            platform.Random = new RandomSource(seed);
-            log.Info($"Random seed {seed} (replay with --seed {seed}).");
-            try
-            {
-                var world = new World(platform);
-                world.FrameEnded += FlushEachFrame(store, log);
-                world.Content = new ContentLibrary(ContentLibrary.Locate());
-                GameSetup.Configure(world);
-                return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
-            }
-            catch (ContentException e)
-            {
-                log.Warning($"The game's content is missing or broken: {e.Message}");
-                return 1;
-            }
-            catch (Exception e) when (LogCrash(log, e))
-            {
-                throw;
-            }
+            exit = Play(options, platform, store, log);
+        }
+        finally
+        {
+            if (!Close(store, log)) exit = 1;
+        }
+        return exit;
+    }
+
+    // The last flush can fail like any other; the player hears of it, and the game still ends cleanly.
+    private static bool Close(FileKeyValueStore store, Log log)
+    {
+        try
+        {
+            store.Dispose();
+            return true;
+        }
+        catch (StorageUnavailableException e)
+        {
+            log.Warning($"The last changes could not be saved: {e.Message}");
+            return false;
+        }
+    }
+
+    private static int Play(GameOptions options, PlatformServices platform, FileKeyValueStore store, Log log)
+    {
+        platform.Storage = store;
+        var seed = options.Seed ?? WallClock.NewSeed();
+        platform.Random = new RandomSource(seed);
+        log.Info($"Random seed {seed} (replay with --seed {seed}).");
+        try
+        {
+            var world = new World(platform);
+            world.FrameEnded += FlushEachFrame(store, log);
+            world.Content = new ContentLibrary(ContentLibrary.Locate());
+            GameSetup.Configure(world);
+            return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+        }
+        catch (ContentException e)
+        {
+            log.Warning($"The game's content is missing or broken: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (LogCrash(log, e))
+        {
+            throw;
         }
     }
 

@@ -85,7 +85,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 return new FileKeyValueStore(directory, lockFile, main.Values!, main.Bytes, backupCurrent: false);
             }
 
-            if (!main.WasCorrupt)
+            if (!main.WasCorrupt && !File.Exists(backupPath))
             {
                 return new FileKeyValueStore(directory, lockFile, new(StringComparer.Ordinal), onDisk: null, backupCurrent: false);
             }
@@ -93,8 +93,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             var backup = Load(backupPath, stamp, warn);
             if (backup.IsSound)
             {
-                warn($"Continuing from the backup {backupPath}.");
-                return new FileKeyValueStore(directory, lockFile, backup.Values!, backup.Bytes, backupCurrent: true);
+                warn(main.WasCorrupt
+                    ? $"Continuing from the backup {backupPath}."
+                    : $"{path} is missing; continuing from the backup {backupPath}.");
+                // Written back at the first flush, so the sound generation is the main file again even if
+                // nothing changes before the game is closed.
+                return new FileKeyValueStore(directory, lockFile, backup.Values!, backup.Bytes, backupCurrent: true) { _dirty = true };
             }
 
             warn("No sound backup was found; starting with an empty store.");
@@ -203,7 +207,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         var probe = Path.Combine(directory, $"{FileName}.probe-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
         try
         {
+            var created = !System.IO.Directory.Exists(directory);
             System.IO.Directory.CreateDirectory(directory);
+            // A new directory's own entry must reach the disk too, or a power cut could take it away with the saves.
+            if (created && Path.GetDirectoryName(directory) is { } parent) DirectorySync.Flush(parent);
             WriteDurably(probe, [1]);
             File.Delete(probe);
         }

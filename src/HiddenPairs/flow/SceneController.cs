@@ -60,8 +60,18 @@ public sealed class SceneController : Component
 
         isSwitching = true;
         var firstLoad = World.Scenes.Active?.Name == GameSettings.PERSISTENT_SCENE_NAME;
-        // Owned by this controller, so the switch goes on when the caller's panel is hidden.
-        var switching = StartRoutine(firstLoad ? FadeAndLoadScene(sceneName) : FadeAndSwitchScenes(sceneName));
+        Routine switching;
+        try
+        {
+            // Owned by this controller, so the switch goes on when the caller's panel is hidden.
+            switching = StartRoutine(firstLoad ? FadeAndLoadScene(sceneName) : FadeAndSwitchScenes(sceneName));
+        }
+        catch
+        {
+            // A scene that cannot be loaded must not leave every later request refused.
+            isSwitching = false;
+            throw;
+        }
         StartRoutine(EndSwitchAfter(switching));
         yield return Wait.For(switching);
     }
@@ -100,7 +110,7 @@ public sealed class SceneController : Component
     }
 
     /// <summary>Changes scenes without the fader; nothing in the game asks for it.</summary>
-    public IEnumerator<Wait> SwitchSceneAndSetActiveWithFreezeFrame(string sceneName)
+    private IEnumerator<Wait> SwitchSceneAndSetActiveWithFreezeFrame(string sceneName)
     {
         yield return Wait.Seconds(0.2);
         OnBeforeSceneUnload?.Invoke();

@@ -138,6 +138,31 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Empty(_warnings);
     }
 
+    [Theory]
+    [InlineData("{\"k\": \"main\"")]
+    [InlineData(null)]
+    public void AStoreRecoveredFromItsBackupWritesItBackAsTheMainFileEvenWithNoChange(string? main)
+    {
+        Directory.CreateDirectory(DataDir);
+        if (main is not null) File.WriteAllText(MainPath, main);
+        File.WriteAllText(BackupPath, "{\"k\": \"from backup\"}");
+
+        using (var store = Open())
+        {
+            Assert.Equal("from backup", store.Read("k", "empty"));
+            Assert.Contains(_warnings, w => w.Contains(BackupPath, StringComparison.Ordinal));
+            // The game rewrites what it read; nothing changes, and the game is closed.
+            store.Write("k", "from backup");
+        }
+
+        Assert.Equal("from backup", ReadFile(MainPath)["k"]);
+        Assert.Equal("from backup", ReadFile(BackupPath)["k"]);
+        _warnings.Clear();
+        using var reopened = Open();
+        Assert.Equal("from backup", reopened.Read("k", "empty"));
+        Assert.Empty(_warnings);
+    }
+
     [Fact]
     public void MovingAsideNeverReplacesAnEarlierMovedAsideFile()
     {

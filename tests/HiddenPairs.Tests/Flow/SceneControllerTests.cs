@@ -131,4 +131,18 @@ public sealed class SceneControllerTests
         Assert.False(game.Root("CardsScreen").ActiveSelf);
         Assert.Equal(SceneType.Undefined, game.Controller.RequestedSceneType);
     }
+
+    [Fact]
+    public void AFirstLoadOfASceneThatDoesNotExistLeavesLaterRequestsServed()
+    {
+        var game = new GameHarness();
+
+        Assert.Throws<ArgumentException>(() => Request(game, "No_Such_Scene"));
+        Assert.False(game.Controller.IsSwitching);
+        Request(game);
+        game.Run(1.5);
+
+        Assert.Equal(GameSettings.CARDS_SCENE_NAME, game.World.Scenes.Active!.Name);
+        Assert.Equal(0f, game.Fader.Opacity);
+    }
 }
