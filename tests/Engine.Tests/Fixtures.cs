@@ -16,6 +16,7 @@ internal class StepRecorder : Component
     public List<string> Log { get; set; } = new();
     public string Tag { get; set; } = "";
     public Action? Created { get; set; }
+    public Action? Destroyed { get; set; }
 
     private void Write(string step) => Log.Add($"{Tag}.{step}");
 
@@ -29,7 +30,11 @@ internal class StepRecorder : Component
     protected internal override void OnHidden() => Write("hidden");
     protected internal override void OnStart() => Write("start");
     protected internal override void OnFrame() => Write("frame");
-    protected internal override void OnDestroyed() => Write("destroyed");
+    protected internal override void OnDestroyed()
+    {
+        Write("destroyed");
+        Destroyed?.Invoke();
+    }
 }
 
 /// <summary>A component with no behaviour of its own, to own routines.</summary>

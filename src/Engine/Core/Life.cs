@@ -9,5 +9,5 @@ public static class Life
     public static bool IsAlive(SceneObject? obj) => obj is not null && !obj.IsDestroyed;
 
     public static bool IsAlive(Component? component) =>
-        component is not null && !component.IsDestroyed && !component.Owner.IsDestroyed;
+        component is not null && !component.IsDestroyed && component.Owner is { IsDestroyed: false };
 }

@@ -255,6 +255,8 @@ public sealed class SceneObject
         {
             for (var i = 0; i < components.Count; i++)
             {
+                // A step of an earlier component may have deactivated the object.
+                if (!ActiveInHierarchy) return;
                 var c = components[i];
                 if (c.IsHeld || c.IsDestroyed) continue;
                 if (!c.IsCreated) World.Create(c);

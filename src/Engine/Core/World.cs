@@ -213,15 +213,19 @@ public sealed class World
     /// <summary>Destroys at once what is queued; a destroyed step may queue more, which goes in the same pass.</summary>
     internal void DestroyQueued()
     {
-        for (var i = 0; i < componentDestroyQueue.Count; i++)
+        // A destroyed step may destroy more of either kind; all of it goes before the frame ends.
+        while (componentDestroyQueue.Count > 0 || destroyQueue.Count > 0)
         {
-            var c = componentDestroyQueue[i];
-            DestroyComponentNow(c);
-            c.Owner.RemoveComponent(c);
+            for (var i = 0; i < componentDestroyQueue.Count; i++)
+            {
+                var c = componentDestroyQueue[i];
+                DestroyComponentNow(c);
+                c.Owner.RemoveComponent(c);
+            }
+            componentDestroyQueue.Clear();
+            for (var i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
+            destroyQueue.Clear();
         }
-        componentDestroyQueue.Clear();
-        for (var i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
-        destroyQueue.Clear();
         if (deadComponents > 64 || (deadComponents > 0 && deadComponents * 4 > components.Count))
         {
             components.RemoveAll(static c => c.IsDestroyed);

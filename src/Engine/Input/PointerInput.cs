@@ -32,14 +32,21 @@ public sealed class PointerInput
     {
         if (queue.Count == 0) return;
         order ??= new DrawOrder(world);
-        for (var i = 0; i < queue.Count; i++)
+        try
         {
-            var e = queue[i];
-            Position = e.Point;
-            if (e.IsPress) OnPress(e);
-            else OnRelease(e);
+            for (var i = 0; i < queue.Count; i++)
+            {
+                var e = queue[i];
+                Position = e.Point;
+                if (e.IsPress) OnPress(e);
+                else OnRelease(e);
+            }
         }
-        queue.Clear();
+        finally
+        {
+            // A listener that throws must not have its tap delivered again next frame.
+            queue.Clear();
+        }
     }
 
     private void OnPress(PointerEvent e)

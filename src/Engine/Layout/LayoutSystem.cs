@@ -12,16 +12,24 @@ public sealed class LayoutSystem
     {
         if (marked.Count == 0) return;
         var count = marked.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        try
         {
-            var group = marked[i];
-            group.IsMarked = false;
-            if (!Life.IsAlive(group) || !group.Owner.ActiveInHierarchy) continue;
-            group.CalculateHorizontalInput();
-            group.PlaceHorizontally();
-            group.CalculateVerticalInput();
-            group.PlaceVertically();
+            for (; i < count; i++)
+            {
+                var group = marked[i];
+                group.IsMarked = false;
+                if (!Life.IsAlive(group) || !group.Owner.ActiveInHierarchy) continue;
+                group.CalculateHorizontalInput();
+                group.PlaceHorizontally();
+                group.CalculateVerticalInput();
+                group.PlaceVertically();
+            }
         }
-        marked.RemoveRange(0, count);
+        finally
+        {
+            // A group whose pass throws is not laid out again and again; the ones after it wait for the next run.
+            marked.RemoveRange(0, Math.Min(i + 1, count));
+        }
     }
 }

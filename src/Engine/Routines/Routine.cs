@@ -106,13 +106,17 @@ public sealed class Routine : IAwaitable
         if (waiters is null) return;
         var list = waiters;
         waiters = null;
-        var clock = Owner.World.Time;
+        var world = Owner.World;
         for (var i = 0; i < list.Count; i++)
         {
             var waiter = list[i];
             if (waiter.IsDone || !waiter.WaitsForRoutine) continue;
+            // Resumed by the runner in this frame's routine pass, never inside whoever ended this routine,
+            // so routines still interleave only at their waits.
             waiter.WaitsForRoutine = false;
-            waiter.Advance(clock);
+            waiter.Waiting = Wait.Kind.NextFrame;
+            waiter.ResumeFrame = world.Time.Frame;
+            world.Routines.Woken++;
         }
     }
 }

@@ -19,14 +19,23 @@ public sealed class RoutineRunner
         routine.Advance(clock);
     }
 
+    /// <summary>Routines woken since the last pass because a routine they waited for ended.</summary>
+    internal int Woken { get; set; }
+
     internal void ResumeReady()
     {
-        var count = routines.Count;
-        for (var i = 0; i < count; i++)
+        // A routine that ends wakes the ones waiting for it; they go on in this same frame, pass after pass.
+        do
         {
-            var routine = routines[i];
-            if (routine.IsReady(clock)) routine.Advance(clock);
+            Woken = 0;
+            var count = routines.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var routine = routines[i];
+                if (routine.IsReady(clock)) routine.Advance(clock);
+            }
         }
+        while (Woken > 0);
         routines.RemoveAll(static r => r.IsDone);
     }
 }

@@ -71,8 +71,8 @@ public sealed class SceneManager
     internal Scene SceneForNewRoot()
     {
         if (building is not null) return building;
-        if (Active is not null) return Active;
-        if (fallback is null)
+        if (Active is { IsLoaded: true }) return Active;
+        if (fallback is not { IsLoaded: true })
         {
             fallback = new Scene("(untitled)", -1) { IsLoaded = true };
             loaded.Add(fallback);
@@ -89,9 +89,16 @@ public sealed class SceneManager
         {
             var op = pending[0];
             pending.RemoveAt(0);
-            if (op.IsLoad) op.Scene = Build(byName[op.Name!]);
-            else op.Scene = UnloadNow(op.BuildIndex);
-            op.IsDone = true;
+            try
+            {
+                if (op.IsLoad) op.Scene = Build(byName[op.Name!]);
+                else op.Scene = UnloadNow(op.BuildIndex);
+            }
+            finally
+            {
+                // Done even when it failed, so whatever waits for it is not left waiting for ever.
+                op.IsDone = true;
+            }
         }
     }
 
@@ -132,14 +139,15 @@ public sealed class SceneManager
         var scene = loaded.Find(s => s.BuildIndex == buildIndex);
         if (scene is null) return null;
         loaded.Remove(scene);
+        // Gone before its objects go, so nothing their destroyed steps create lands in it.
+        scene.IsLoaded = false;
+        if (Active == scene) Active = loaded.Count > 0 ? loaded[0] : null;
         for (var i = scene.RootList.Count - 1; i >= 0; i--)
         {
             var root = scene.RootList[i];
             if (root.SurvivesSceneUnload) root.MoveToScene(Kept);
             else root.DestroyNow();
         }
-        scene.IsLoaded = false;
-        if (Active == scene) Active = loaded.Count > 0 ? loaded[0] : null;
         return scene;
     }
 

@@ -130,4 +130,21 @@ public class DestructionTests
         public Action? OnDestroy { get; set; }
         protected internal override void OnDestroyed() => OnDestroy?.Invoke();
     }
+
+    [Fact]
+    public void Whatever_a_destroyed_step_destroys_goes_in_the_same_frame()
+    {
+        var first = new SceneObject("first").AddComponent(new StepRecorder(log, "a"));
+        var second = new SceneObject("second").AddComponent(new StepRecorder(log, "b"));
+        first.Destroyed = second.Destroy;
+        host.Step();
+        log.Clear();
+
+        first.Owner.Destroy();
+        host.Step();
+        host.Step();
+
+        Assert.Equal(["a.frame", "b.frame", "a.hidden", "a.destroyed", "b.hidden", "b.destroyed"], log);
+        Assert.False(Life.IsAlive(second));
+    }
 }

@@ -283,4 +283,19 @@ public class PointerInputTests
         // The disabled button still covers the one below it, as it does for a press.
         Assert.Null(host.World.Input.InteractableButtonAt(Overlap));
     }
+
+    [Fact]
+    public void A_listener_that_throws_does_not_have_its_tap_delivered_again()
+    {
+        var button = MakeButton("a", Panel("panel"), 0, 0);
+        button.AddListener(() => throw new InvalidOperationException("listener failed"));
+        host.Step();
+
+        host.Tap(OnlyA);
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+        host.Step();
+        host.Step();
+
+        Assert.Equal(["a"], clicks);
+    }
 }

@@ -115,16 +115,19 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Waiting_for_a_routine_resumes_at_once_when_it_is_stopped_or_already_over()
+    public void Waiting_for_a_stopped_routine_resumes_in_the_next_routine_pass_and_for_an_ended_one_at_once()
     {
         var inner = holder.StartRoutine(Frames(10, "inner"));
         holder.StartRoutine(WaitFor(inner, "first"));
         host.Step(2);
         holder.StopRoutine(inner);
-        Assert.Equal(["first waits", "first resumed @2"], log);
+        // Never inside the call that stopped it: routines go on only in the routine pass.
+        Assert.Equal(["first waits"], log);
+        host.Step();
+        Assert.Equal(["first waits", "first resumed @3"], log);
 
         holder.StartRoutine(WaitFor(inner, "second"));
-        Assert.Equal(["first waits", "first resumed @2", "second waits", "second resumed @2"], log);
+        Assert.Equal(["first waits", "first resumed @3", "second waits", "second resumed @3"], log);
     }
 
     [Fact]

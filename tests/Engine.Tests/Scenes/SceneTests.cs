@@ -119,6 +119,24 @@ public class SceneTests
     }
 
     [Fact]
+    public void An_object_made_while_a_scene_unloads_goes_to_the_scene_left_active()
+    {
+        var menu = Scenes.LoadNow("menu");
+        Scenes.LoadAdditive("board");
+        host.Step();
+        var board = Scenes.GetLoaded(1);
+        Scenes.SetActive(board);
+        SceneObject? late = null;
+        board.Roots[0].Children[0].Get<StepRecorder>()!.Destroyed = () => late = new SceneObject("late");
+
+        Scenes.Unload(board.BuildIndex);
+        host.Step();
+
+        Assert.Same(menu, late!.Scene);
+        Assert.True(late.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Objects_kept_across_scene_loads_survive_the_unload_of_their_scene()
     {
         Scenes.LoadNow("menu");
