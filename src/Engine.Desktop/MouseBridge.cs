@@ -18,6 +18,9 @@ internal sealed class MouseBridge
         Raylib.SetMouseCursor(over ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
+    private static bool OnCanvas(Vector2 point) =>
+        point.X >= 0 && point.Y >= 0 && point.X <= World.ReferenceCanvasSize.X && point.Y <= World.ReferenceCanvasSize.Y;
+
     public void Forward(PointerInput input, in CanvasFit fit)
     {
         var point = fit.ToCanvas(Raylib.GetMousePosition());
@@ -26,7 +29,8 @@ internal sealed class MouseBridge
             input.Move(point);
             last = point;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Press(point);
+        // The bars beside the canvas show nothing, so nothing there can be pressed.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && OnCanvas(point)) input.Press(point);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Release(point);
     }
 }

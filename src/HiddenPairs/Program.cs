@@ -3,6 +3,9 @@ using Engine;
 using Engine.Desktop;
 using Engine.Storage;
 
+// The program is the desktop host's entry point: it alone gives the game the wall clock (for log stamps and the seed).
+#pragma warning disable RS0030
+
 namespace HiddenPairs;
 
 internal static class Program
@@ -90,9 +93,12 @@ internal static class Program
         try
         {
             var world = new World(platform);
-            world.FrameEnded += FlushEachFrame(store, log);
+            var flush = FlushEachFrame(store, log);
+            world.FrameEnded += flush;
             world.Content = new ContentLibrary(ContentLibrary.Locate());
             GameSetup.Configure(world);
+            // Start-up already saved; that must reach the disk even if no frame ever runs.
+            flush();
             return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         catch (ContentException e)

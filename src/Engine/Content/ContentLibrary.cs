@@ -15,7 +15,7 @@ public sealed class ContentLibrary
 
     public ContentLibrary(string root)
     {
-        Root = Path.GetFullPath(root);
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         if (!Directory.Exists(Root)) throw new ContentException(root, "content folder not found");
     }
 
@@ -71,6 +71,7 @@ public sealed class ContentLibrary
         if (fonts.TryGetValue(key, out font)) return font;
         var full = FullPath(key);
         if (!File.Exists(full)) throw new ContentException(key, "font file not found");
+        FontHeader.Check(full, key);
         font = new Font(key, full);
         fonts[key] = font;
         return font;

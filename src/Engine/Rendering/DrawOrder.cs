@@ -82,8 +82,7 @@ public sealed class DrawOrder
             {
                 case Image image when !image.IsDestroyed:
                     var color = image.Color;
-                    var button = obj.Get<Button>();
-                    if (button is not null && button.IsPressed && button.Target == image) color = color * PressedTint;
+                    if (image.PressedBy is { IsPressed: true } button && button.Target == image) color = color * PressedTint;
                     renderer.DrawImage(image, box, color.WithAlpha(color.A * opacity));
                     break;
                 case Label label when !label.IsDestroyed && label.Text.Length > 0:

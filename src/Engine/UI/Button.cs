@@ -14,7 +14,18 @@ public sealed class Button : Component
     public bool IsPressed { get; internal set; }
 
     /// <summary>The image drawn darker while pressed; by default the image on the button's own object.</summary>
-    public Image? Target { get; set; }
+    public Image? Target
+    {
+        get => target;
+        set
+        {
+            if (target is not null && target.PressedBy == this) target.PressedBy = null;
+            target = value;
+            if (value is not null) value.PressedBy = this;
+        }
+    }
+
+    private Image? target;
 
     public int ListenerCount => listeners.Count;
 

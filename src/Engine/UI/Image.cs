@@ -17,6 +17,9 @@ public sealed class Image : Component, Layout.ILayoutSize
         if (Sprite is not null) Rect.SizeDelta = Sprite.NativeSize;
     }
 
+    /// <summary>The button that darkens this image while pressed, if any.</summary>
+    internal Button? PressedBy { get; set; }
+
     public Vector2 MinimumSize => Vector2.Zero;
     public Vector2 PreferredSize => Sprite?.NativeSize ?? Vector2.Zero;
 }

@@ -58,6 +58,29 @@ public sealed class ContentLibraryTests : IDisposable
     }
 
     [Theory]
+    [InlineData("fonts/missing.ttf", null)]
+    [InlineData("fonts/text.ttf", "plain words, not glyphs")]
+    [InlineData("fonts/short.ttf", "ab")]
+    public void A_missing_or_unreadable_font_fails_naming_the_file(string path, string? text)
+    {
+        if (text is not null) folder.WriteText(path, text);
+
+        var error = Assert.Throws<ContentException>(() => content.Font(path));
+
+        Assert.StartsWith(path + ": ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_content_folder_named_with_a_trailing_slash_serves_its_files()
+    {
+        folder.WritePng("sprites/fox.png", 3, 2);
+
+        var sprite = new ContentLibrary(folder.Root + Path.DirectorySeparatorChar).Sprite("sprites/fox.png");
+
+        Assert.Equal(3, sprite.Width);
+    }
+
+    [Theory]
     [InlineData("config/missing.json", false)]
     [InlineData("config/folder.json", true)]
     public void Missing_or_unreadable_text_fails_naming_the_file(string path, bool makeFolder)

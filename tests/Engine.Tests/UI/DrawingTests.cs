@@ -128,4 +128,27 @@ public class DrawingTests
         Assert.Equal(new Vector2(64, 32), image.Rect.SizeDelta);
         Assert.Equal(new Vector2(64, 32), image.PreferredSize);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pressed_button_darkens_its_target_image_wherever_it_sits(bool targetOnChild)
+    {
+        var obj = Drawn("button");
+        obj.Rect.Fill();
+        var face = targetOnChild ? Drawn("face", obj).Get<Image>()! : obj.Get<Image>()!;
+        face.Rect.Fill();
+        var button = obj.AddComponent<Button>();
+        button.Target = face;
+        host.Step();
+
+        host.Press(new Vector2(500, 900));
+        host.Step();
+        Render();
+
+        var drawn = renderer.Calls.Single(c => c.Source == face).Color;
+        Assert.True(drawn.R < 0.9f, $"the pressed face is drawn at {drawn}");
+        var other = renderer.Calls.Where(c => c.Source is Image && c.Source != face).Select(c => c.Color.R);
+        Assert.All(other, r => Assert.Equal(1f, r));
+    }
 }

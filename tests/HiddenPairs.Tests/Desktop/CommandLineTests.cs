@@ -29,5 +29,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(errors, result.Errors);
     }
 
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_keeps_what_start_up_saved()
+    {
+        var data = Path.Combine(scratch, "data");
+
+        var result = GameProcess.Run(["--frames", "3", "--data-dir", data], Path.Combine(scratch, "state"), withoutDisplay: true);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("Cannot open a window", result.Output + result.Errors);
+        Assert.Contains("\"SessionCount\"", File.ReadAllText(Path.Combine(data, "store.json")));
+    }
+
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 }

@@ -7,7 +7,7 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(IEnumerable<string> args, string stateDir)
+    public static Result Run(IEnumerable<string> args, string stateDir, bool withoutDisplay = false)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "HiddenPairs.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -22,6 +22,11 @@ internal static class GameProcess
         start.Environment["HIDDEN_PAIRS_STATE_DIR"] = stateDir;
         start.Environment.Remove("HIDDEN_PAIRS_DATA_DIR");
         start.Environment.Remove("HIDDEN_PAIRS_CONTENT_DIR");
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
 
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
