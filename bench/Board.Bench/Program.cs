@@ -2,8 +2,8 @@
 // frames of a refill, from the tap that makes the pair until the new cards are tappable again.
 // Run: dotnet run -c Release --project bench/Board.Bench
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
+using Bench;
 using Content.Scripts.Cards;
 using Engine;
 using Engine.Storage;
@@ -14,7 +14,6 @@ const int RestFrames = 30_000;
 const int Refills = 200;
 // From the second tap: 0.5 s until the match, 1.5 s until the moved cards are tappable, one frame spare.
 const int RefillFrames = 121;
-const double Budget = 1000.0 / 60;
 
 var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(7) };
 var host = new HeadlessHost(platform);
@@ -36,14 +35,12 @@ void Frame()
     order.Render(renderer);
 }
 
-// Long enough for the runtime to finish optimising the hot methods before anything is timed.
-var warmUntil = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
-while (Stopwatch.GetTimestamp() < warmUntil) Frame();
+FrameBench.WarmUp(Frame);
 
 var rows = new List<(string Name, double Ms, double Bytes)>
 {
-    Measure("rest: step", () => host.Step()),
-    Measure("rest: step + render", Frame),
+    FrameBench.Measure("rest: step", Warmup, RestFrames, () => host.Step()),
+    FrameBench.Measure("rest: step + render", Warmup, RestFrames, Frame),
 };
 
 // Refills: tap a pair of the same picture, then step the frames of the refill.
@@ -86,25 +83,9 @@ rows.Add(("the match frame", matchFrameTimes.Order().ElementAt(matchFrameTimes.C
 
 Console.WriteLine($"Card scene: {board.cards.Count(Life.IsAlive)} cards; rest {RestFrames} frames a pass after a warm-up; {Refills} refills of {RefillFrames} frames");
 Console.WriteLine();
-Console.WriteLine($"{"pass",-22} {"frames/s",12} {"µs/frame",10} {"% of 16.7 ms",13} {"bytes/frame",12}");
-foreach (var (name, ms, allocated) in rows)
-{
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{name,-22} {1000 / ms,12:N0} {ms * 1000,10:F2} {ms / Budget * 100,12:F3}% {allocated,12:F1}"));
-}
+FrameBench.Print(rows, "F1");
 Console.WriteLine();
 Console.WriteLine("\"the match frame\" is the one frame in which a pair leaves and its two new cards are made (median time, mean bytes).");
-
-(string, double, double) Measure(string name, Action frame)
-{
-    for (var i = 0; i < Warmup; i++) frame();
-    var bytes = GC.GetAllocatedBytesForCurrentThread();
-    var start = Stopwatch.GetTimestamp();
-    for (var i = 0; i < RestFrames; i++) frame();
-    var elapsed = Stopwatch.GetElapsedTime(start);
-    var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-    return (name, elapsed.TotalMilliseconds / RestFrames, (double)allocated / RestFrames);
-}
 
 static (SelectingCard, SelectingCard) Pair(CardsPairManager board, Random random)
 {
@@ -119,15 +100,4 @@ static (SelectingCard, SelectingCard) Pair(CardsPairManager board, Random random
     }
     if (pairs.Count == 0) throw new InvalidOperationException("no pair on the board");
     return pairs[random.Next(pairs.Count)];
-}
-
-internal sealed class NullRenderer : IRenderer
-{
-    public void DrawImage(Image image, in WorldBox box, Rgba color)
-    {
-    }
-
-    public void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)
-    {
-    }
 }

@@ -127,18 +127,37 @@ public readonly struct JsonFields
 
     public JsonFields Object(string field) => new(File, Where(field), Get(field));
 
-    public Sprite Sprite(ContentLibrary content, string field)
+    public float[] FloatArray(string field)
     {
-        var path = String(field);
+        var array = Array(field);
+        var result = new float[array.GetArrayLength()];
+        var i = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var value) || !float.IsFinite(value))
+                throw Fail($"{field}[{i}]", $"expected a number, found {Describe(item)}");
+            result[i++] = value;
+        }
+        return result;
+    }
+
+    /// <summary>Loads the content file that the field names; a fault in that file is reported at this field too.</summary>
+    public T Load<T>(string field, Func<string, T> load) => At(field, String(field), load);
+
+    /// <summary>Loads the content file at a path taken from the field (an array entry, say), reporting faults at that field.</summary>
+    public T At<T>(string field, string path, Func<string, T> load)
+    {
         try
         {
-            return content.Sprite(path);
+            return load(path);
         }
         catch (ContentException e)
         {
             throw Fail(field, e.Message);
         }
     }
+
+    public Sprite Sprite(ContentLibrary content, string field) => Load(field, content.Sprite);
 
     public Sprite? OptionalSprite(ContentLibrary content, string field) => Has(field) ? Sprite(content, field) : null;
 

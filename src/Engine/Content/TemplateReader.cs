@@ -61,7 +61,7 @@ public static class TemplateReader
             var l = f.Object("label");
             var label = obj.AddComponent<Label>();
             label.Text = l.String("text", "");
-            if (l.Has("font")) label.Font = Load(l, "font", content.Font);
+            if (l.Has("font")) label.Font = l.Load("font", content.Font);
             label.FontSize = l.Float("size", 48);
             label.Color = l.Color("color", Rgba.White);
             label.Horizontal = l.Enum("align", HorizontalAlign.Center);
@@ -152,18 +152,5 @@ public static class TemplateReader
         rect.AnchoredPosition = r.Vector2("position", rect.AnchoredPosition);
         rect.SizeDelta = r.Vector2("size", rect.SizeDelta);
         rect.LocalScale = r.Vector3("scale", rect.LocalScale);
-    }
-
-    private static T Load<T>(JsonFields f, string field, Func<string, T> load)
-    {
-        var path = f.String(field);
-        try
-        {
-            return load(path);
-        }
-        catch (ContentException e)
-        {
-            throw f.Fail(field, e.Message);
-        }
     }
 }

@@ -10,4 +10,7 @@ public static class Life
 
     public static bool IsAlive(Component? component) =>
         component is not null && !component.IsDestroyed && component.Owner is { IsDestroyed: false };
+
+    /// <summary>Alive and part of the given world: a single instance registered by an earlier run is stale.</summary>
+    public static bool IsAliveIn(Component? component, World world) => IsAlive(component) && component!.World == world;
 }

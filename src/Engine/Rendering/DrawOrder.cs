@@ -57,11 +57,8 @@ public sealed class DrawOrder
         out Vector2 pivotWorld, out Vector2 size, out Vector2 scale, out WorldBox box)
     {
         var r = obj.Rect;
-        var low = -parentPivot * parentSize + r.AnchorMin * parentSize;
-        var high = -parentPivot * parentSize + r.AnchorMax * parentSize;
-        var local = low + (high - low) * r.Pivot + r.AnchoredPosition;
-        pivotWorld = parentPivotWorld + parentScale * local;
-        size = parentSize * (r.AnchorMax - r.AnchorMin) + r.SizeDelta;
+        pivotWorld = parentPivotWorld + parentScale * r.LocalPositionIn(parentSize, parentPivot);
+        size = r.SizeIn(parentSize);
         scale = parentScale * new Vector2(r.LocalScale.X, r.LocalScale.Y);
         var worldSize = size * scale;
         box = new WorldBox(pivotWorld - r.Pivot * worldSize, worldSize);

@@ -29,19 +29,23 @@ public sealed class Rect
     // The canvas has its pivot at its lower-left corner, at the world origin.
     private Vector2 ParentPivot => ParentRect?.Pivot ?? Vector2.Zero;
 
-    public Vector2 Size => ParentSize * (AnchorMax - AnchorMin) + SizeDelta;
+    public Vector2 Size => SizeIn(ParentSize);
 
     /// <summary>The pivot's position in the parent's space, measured from the parent's pivot.</summary>
     public Vector2 LocalPosition
     {
-        get
-        {
-            var parentSize = ParentSize;
-            var anchorLow = -ParentPivot * parentSize + AnchorMin * parentSize;
-            var anchorHigh = -ParentPivot * parentSize + AnchorMax * parentSize;
-            return anchorLow + (anchorHigh - anchorLow) * Pivot + AnchoredPosition;
-        }
+        get => LocalPositionIn(ParentSize, ParentPivot);
         set => AnchoredPosition += value - LocalPosition;
+    }
+
+    // The one statement of the geometry; the draw pass applies it top-down with its parents' values at hand.
+    internal Vector2 SizeIn(Vector2 parentSize) => parentSize * (AnchorMax - AnchorMin) + SizeDelta;
+
+    internal Vector2 LocalPositionIn(Vector2 parentSize, Vector2 parentPivot)
+    {
+        var anchorLow = -parentPivot * parentSize + AnchorMin * parentSize;
+        var anchorHigh = -parentPivot * parentSize + AnchorMax * parentSize;
+        return anchorLow + (anchorHigh - anchorLow) * Pivot + AnchoredPosition;
     }
 
     /// <summary>The product of the local scales from the canvas down to this rect.</summary>

@@ -25,15 +25,7 @@ public static class BoardComponentReaders
             if (board.cellWidth <= 0) throw f.Fail("cellWidth", "must be greater than 0");
             source.Reference<TableLayoutGroup>("cardsGrid", grid => board.cardsGrid = grid);
             source.OptionalReference("topContainer", container => board.topContainer = container);
-            var templatePath = f.String("cardTemplate");
-            try
-            {
-                board.cardTemplate = source.Content.Template(templatePath);
-            }
-            catch (ContentException e)
-            {
-                throw f.Fail("cardTemplate", e.Message);
-            }
+            board.cardTemplate = f.Load("cardTemplate", source.Content.Template);
         });
     }
 }

@@ -25,7 +25,7 @@ public static class CardPairConfigReader
 
         var sprites = new List<Sprite>();
         var paths = f.StringArray("cardSprites");
-        for (var i = 0; i < paths.Length; i++) sprites.Add(SpriteAt(content, f, $"cardSprites[{i}]", paths[i]));
+        for (var i = 0; i < paths.Length; i++) sprites.Add(f.At($"cardSprites[{i}]", paths[i], content.Sprite));
         if (sprites.Count == 0) throw f.Fail("cardSprites", "needs at least one picture");
         var distinct = sprites.Distinct().Count();
         if (distinct > MaxDistinctSprites)
@@ -42,7 +42,7 @@ public static class CardPairConfigReader
                 var columnPaths = row.Has("cardSpritesColumns") ? row.StringArray("cardSpritesColumns") : [];
                 list.Add(new CardSpritesRows
                 {
-                    cardSpritesColumns = columnPaths.Select((p, c) => SpriteAt(content, row, $"cardSpritesColumns[{c}]", p)).ToArray<Sprite?>(),
+                    cardSpritesColumns = columnPaths.Select((p, c) => row.At($"cardSpritesColumns[{c}]", p, content.Sprite)).ToArray<Sprite?>(),
                     currentRow = row.Int("currentRow", 0),
                 });
             }
@@ -50,18 +50,7 @@ public static class CardPairConfigReader
         }
 
         Template? layer = null;
-        if (f.Has("gameLayer"))
-        {
-            var layerPath = f.String("gameLayer");
-            try
-            {
-                layer = content.Template(layerPath);
-            }
-            catch (ContentException e)
-            {
-                throw f.Fail("gameLayer", e.Message);
-            }
-        }
+        if (f.Has("gameLayer")) layer = f.Load("gameLayer", content.Template);
 
         var pairDelay = f.Float("cardPairDelay", 0.5f);
         var disappearDelay = f.Float("layerDisappearDelay", 3f);
@@ -81,17 +70,5 @@ public static class CardPairConfigReader
             f.Enum("type", CollectionCardType.Space),
             pairDelay,
             disappearDelay);
-    }
-
-    private static Sprite SpriteAt(ContentLibrary content, JsonFields f, string field, string path)
-    {
-        try
-        {
-            return content.Sprite(path);
-        }
-        catch (ContentException e)
-        {
-            throw f.Fail(field, e.Message);
-        }
     }
 }

@@ -12,7 +12,7 @@ public sealed class GameManager : Component
 
     protected override void OnCreated()
     {
-        if (!Life.IsAlive(Instance) || Instance!.World != World) Instance = this;
+        if (!Life.IsAliveIn(Instance, World)) Instance = this;
         Owner.KeepAcrossSceneLoads();
     }
 

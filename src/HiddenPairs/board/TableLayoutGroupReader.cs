@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Engine;
 using Engine.Layout;
 
@@ -13,7 +12,7 @@ public static class TableLayoutGroupReader
     {
         var f = source.Fields;
         group.StartCorner = f.Enum("startCorner", group.StartCorner);
-        if (f.Has("columnWidths")) group.ColumnWidths = Floats(f, "columnWidths");
+        if (f.Has("columnWidths")) group.ColumnWidths = f.FloatArray("columnWidths");
         group.MinimumRowHeight = f.Float("minimumRowHeight", group.MinimumRowHeight);
         group.FlexibleRowHeight = f.Bool("flexibleRowHeight", group.FlexibleRowHeight);
         group.ColumnSpacing = f.Float("columnSpacing", group.ColumnSpacing);
@@ -25,19 +24,5 @@ public static class TableLayoutGroupReader
             group.Margins = new Margins(m.Float("left", 0), m.Float("right", 0), m.Float("top", 0), m.Float("bottom", 0));
         }
         group.ChildAlignment = f.Enum("childAlignment", group.ChildAlignment);
-    }
-
-    private static float[] Floats(JsonFields f, string field)
-    {
-        var array = f.Array(field);
-        var result = new float[array.GetArrayLength()];
-        var i = 0;
-        foreach (var item in array.EnumerateArray())
-        {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var value) || !float.IsFinite(value))
-                throw f.Fail($"{field}[{i}]", $"expected a number, found {JsonFields.Describe(item)}");
-            result[i++] = value;
-        }
-        return result;
     }
 }

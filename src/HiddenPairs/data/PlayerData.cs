@@ -103,7 +103,7 @@ public class PlayerData : Component
     }
 
     // A registration from an earlier world (a finished run, a previous test) is stale.
-    private static bool IsRegistered(PlayerData? data) => Life.IsAlive(data) && data!.World == World.Current;
+    private static bool IsRegistered(PlayerData? data) => Life.IsAliveIn(data, World.Current);
 
     /// <summary>Fields that can hold a persistent value, base type's first, each type's in declaration order.</summary>
     private static FieldInfo[] ValueFields(Type type) => s_valueFields.GetOrAdd(type, static t =>

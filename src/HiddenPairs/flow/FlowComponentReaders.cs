@@ -14,7 +14,7 @@ public static class FlowComponentReaders
         {
             // The board to play until the level choice picks the saved level's.
             if (source.Fields.Has("cardsLevelSetup"))
-                manager.cardsLevelSetup = LoadAt(source, "cardsLevelSetup", CardPairConfigReader.Load);
+                manager.cardsLevelSetup = source.Fields.Load("cardsLevelSetup", path => CardPairConfigReader.Load(source.Content, path));
         });
         readers.Register<SceneController>((controller, source) =>
         {
@@ -23,9 +23,9 @@ public static class FlowComponentReaders
             if (controller.fadeDuration < 0) throw f.Fail("fadeDuration", "cannot be negative");
             source.OptionalReference<OverlayGroup>("fader", group => controller.faderCanvasGroup = group);
             if (f.Has("cardPairLevelSequence"))
-                controller.cardPairLevelSequenceSetup = LoadAt(source, "cardPairLevelSequence", LevelContentReader.LoadCardSequence);
+                controller.cardPairLevelSequenceSetup = f.Load("cardPairLevelSequence", path => LevelContentReader.LoadCardSequence(source.Content, path));
             if (f.Has("levelSequence"))
-                controller.levelSequence = LoadAt(source, "levelSequence", LevelContentReader.LoadLocationSequence);
+                controller.levelSequence = f.Load("levelSequence", path => LevelContentReader.LoadLocationSequence(source.Content, path));
         });
         readers.Register<PanelManager>((panels, source) =>
         {
@@ -43,18 +43,5 @@ public static class FlowComponentReaders
         });
         readers.Register<UICardsScreen>((_, _) => { });
         readers.Register<UISettingsPanel>((_, _) => { });
-    }
-
-    private static T LoadAt<T>(ComponentSource source, string field, Func<ContentLibrary, string, T> load)
-    {
-        var path = source.Fields.String(field);
-        try
-        {
-            return load(source.Content, path);
-        }
-        catch (ContentException e)
-        {
-            throw source.Fields.Fail(field, e.Message);
-        }
     }
 }

@@ -25,17 +25,7 @@ public static class LevelContentReader
         var paths = f.StringArray("cardPairConfigs");
         if (paths.Length == 0) throw f.Fail("cardPairConfigs", "needs at least one board configuration");
         var configs = new CardPairConfig[paths.Length];
-        for (var i = 0; i < paths.Length; i++)
-        {
-            try
-            {
-                configs[i] = CardPairConfigReader.Load(content, paths[i]);
-            }
-            catch (ContentException e)
-            {
-                throw f.Fail($"cardPairConfigs[{i}]", e.Message);
-            }
-        }
+        for (var i = 0; i < paths.Length; i++) configs[i] = f.At($"cardPairConfigs[{i}]", paths[i], path => CardPairConfigReader.Load(content, path));
         return new CardPairLevelSequenceSetup(levels, configs);
     }
 
@@ -70,17 +60,7 @@ public static class LevelContentReader
         var paths = f.StringArray(field);
         if (paths.Length == 0) throw f.Fail(field, "needs at least one level");
         var levels = new LevelSetup[paths.Length];
-        for (var i = 0; i < paths.Length; i++)
-        {
-            try
-            {
-                levels[i] = LoadLevel(content, paths[i]);
-            }
-            catch (ContentException e)
-            {
-                throw f.Fail($"{field}[{i}]", e.Message);
-            }
-        }
+        for (var i = 0; i < paths.Length; i++) levels[i] = f.At($"{field}[{i}]", paths[i], path => LoadLevel(content, path));
         return levels;
     }
 

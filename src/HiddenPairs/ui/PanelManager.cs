@@ -17,7 +17,7 @@ public sealed class PanelManager : Component
 
     protected override void OnCreated()
     {
-        if (!Life.IsAlive(Instance) || Instance!.World != World) Instance = this;
+        if (!Life.IsAliveIn(Instance, World)) Instance = this;
         World.Platform.KeepScreenAwake = true;
         GameSettings.CURRENT_OPENED_LEVEL = PlayerData.Instance.level.Value;
     }

@@ -6,13 +6,9 @@ namespace Engine.Tests.Content;
 /// <summary>A throwaway content folder under the temp directory, with PNG and text files made on demand.</summary>
 internal sealed class ContentFolder : IDisposable
 {
-    public ContentFolder()
-    {
-        Root = Path.Combine(Path.GetTempPath(), "hidden-pairs-content", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
-    }
+    private readonly ScratchDirectory scratch = new();
 
-    public string Root { get; }
+    public string Root => scratch.Root;
 
     public string Write(string path, byte[] bytes)
     {
@@ -53,14 +49,5 @@ internal sealed class ContentFolder : IDisposable
         return ~crc;
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => scratch.Dispose();
 }

@@ -12,7 +12,5 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         if (!HasDisplay) Skip = NoDisplay;
     }
 
-    internal static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    internal static bool HasDisplay => Engine.Desktop.DesktopHost.HasDisplay;
 }

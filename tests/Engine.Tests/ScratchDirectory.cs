@@ -1,4 +1,4 @@
-namespace Engine.Tests.Storage;
+namespace Engine.Tests;
 
 /// <summary>A fresh directory under the system temp directory, removed with everything in it on dispose.</summary>
 internal sealed class ScratchDirectory : IDisposable
