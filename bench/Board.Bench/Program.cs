@@ -16,9 +16,9 @@ const int Refills = 200;
 const int RefillFrames = 121;
 
 var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(7) };
-var host = new HeadlessHost(platform);
+var host = new HeadlessHost(platform, canvasSize: GameProfile.CanvasSize);
 var world = host.World;
-world.Content = new ContentLibrary(ContentLibrary.Locate());
+world.Content = new ContentLibrary(GameProfile.LocateContent());
 GameScenes.Register(world, world.Content);
 GameScenes.Launch(world);
 host.Step();

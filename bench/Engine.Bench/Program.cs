@@ -11,7 +11,7 @@ const int Warmup = 3_000;
 const int Frames = 30_000;
 
 var host = new HeadlessHost();
-var library = new ContentLibrary(ContentLibrary.Locate());
+var library = new ContentLibrary(ContentLibrary.Locate(null, "HIDDEN_PAIRS_CONTENT_DIR", "content", "LICENSES.md"));
 host.World.Content = library;
 var scene = BuildScene(host.World, library.Sprite("sprites/ui/card_face.png"));
 var order = new DrawOrder(host.World);

@@ -46,9 +46,8 @@ internal sealed class NullRenderer : IRenderer
 {
     public int Images { get; set; }
 
-    public void DrawImage(Image image, in WorldBox box, Rgba color) => Images++;
-
-    public void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)
+    public void Draw(Drawable drawable, in DrawContext context)
     {
+        if (drawable is Image) Images++;
     }
 }

@@ -19,6 +19,7 @@ public sealed class DesktopHost
     private readonly RaylibRenderer renderer;
     private readonly DrawOrder order;
     private readonly MouseBridge mouse = new();
+    private readonly KeyboardBridge keyboard = new();
     private Vector2 windowSize = new(-1);
     private CanvasFit fit;
     private int frameRate = -1;
@@ -27,7 +28,7 @@ public sealed class DesktopHost
     {
         this.world = world;
         this.options = options;
-        renderer = new RaylibRenderer(world.Platform.Log);
+        renderer = new RaylibRenderer(world.Platform.Log, world.CanvasSize);
         order = new DrawOrder(world);
     }
 
@@ -71,7 +72,8 @@ public sealed class DesktopHost
 
     private int Loop()
     {
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // What a key does is the game's business, Escape included.
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         FitOnScreen();
         var frames = 0;
@@ -81,12 +83,13 @@ public sealed class DesktopHost
         {
             WatchWindow();
             ApplyFrameRate();
-            mouse.Forward(world.Input, fit);
+            mouse.Forward(world.Pointer, fit, world.CanvasSize);
+            keyboard.Forward(world.Keyboard);
             options.BeforeStep?.Invoke(world);
             world.Step(Raylib.GetFrameTime());
-            mouse.ShowCursor(world.Input);
+            mouse.ShowCursor(world.Pointer);
             frames++;
-            var last = (options.Frames is { } limit && frames >= limit) || (options.StopWhen?.Invoke(world) ?? false);
+            var last = (options.Frames is { } limit && frames >= limit) || world.IsQuitRequested || (options.StopWhen?.Invoke(world) ?? false);
             var capture = last && options.ScreenshotPath is not null;
             ok &= Draw(capture);
             captured |= capture;

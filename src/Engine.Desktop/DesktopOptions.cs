@@ -3,7 +3,7 @@ namespace Engine.Desktop;
 /// <summary>How the desktop host runs: window size and title, and an optional scripted end.</summary>
 public sealed record DesktopOptions
 {
-    public string Title { get; init; } = "Hidden Pairs";
+    public required string Title { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 

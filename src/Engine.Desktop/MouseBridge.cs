@@ -18,10 +18,10 @@ internal sealed class MouseBridge
         Raylib.SetMouseCursor(over ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
-    private static bool OnCanvas(Vector2 point) =>
-        point.X >= 0 && point.Y >= 0 && point.X <= World.ReferenceCanvasSize.X && point.Y <= World.ReferenceCanvasSize.Y;
+    private static bool OnCanvas(Vector2 point, Vector2 canvas) =>
+        point.X >= 0 && point.Y >= 0 && point.X <= canvas.X && point.Y <= canvas.Y;
 
-    public void Forward(PointerInput input, in CanvasFit fit)
+    public void Forward(PointerInput input, in CanvasFit fit, Vector2 canvas)
     {
         var point = fit.ToCanvas(Raylib.GetMousePosition());
         if (point != last)
@@ -30,7 +30,7 @@ internal sealed class MouseBridge
             last = point;
         }
         // The bars beside the canvas show nothing, so nothing there can be pressed.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && OnCanvas(point)) input.Press(point);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && OnCanvas(point, canvas)) input.Press(point);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Release(point);
     }
 }

@@ -17,13 +17,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Log log;
     private readonly List<Sprite> sprites = new();
     private readonly List<Engine.Font> fonts = new();
+    private readonly Dictionary<Type, DrawMethod> drawers = new();
     private LoadedFont? builtInFont;
 
-    public RaylibRenderer(Log log) => this.log = log;
+    public RaylibRenderer(Log log, Vector2 canvasSize)
+    {
+        this.log = log;
+        Fit = CanvasFit.Of(canvasSize, canvasSize);
+        // Each kind of drawable has its drawing here; a kind without one is passed over.
+        Register<Engine.Image>((Drawable d, in DrawContext c) => DrawImage((Engine.Image)d, c.Box, c.Color));
+        Register<Label>((Drawable d, in DrawContext c) => DrawLabel((Label)d, c.Box, c.Scale, c.Color));
+    }
 
-    public CanvasFit Fit { get; set; } = CanvasFit.Of(World.ReferenceCanvasSize, World.ReferenceCanvasSize);
+    public delegate void DrawMethod(Drawable drawable, in DrawContext context);
 
-    public void DrawImage(Engine.Image image, in WorldBox box, Rgba color)
+    public CanvasFit Fit { get; set; }
+
+    public void Register<T>(DrawMethod draw) where T : Drawable => drawers[typeof(T)] = draw;
+
+    public void Draw(Drawable drawable, in DrawContext context)
+    {
+        if (drawers.TryGetValue(drawable.GetType(), out var draw)) draw(drawable, context);
+    }
+
+    private void DrawImage(Engine.Image image, in WorldBox box, Rgba color)
     {
         if (color.A <= 0f) return;
         var dest = WindowRect(box, out var flipX, out var flipY);
@@ -42,7 +59,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, tint);
     }
 
-    public void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)
+    private void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)
     {
         if (color.A <= 0f) return;
         var font = FontFor(label.Font);

@@ -47,7 +47,7 @@ internal static class Program
         FileKeyValueStore store;
         try
         {
-            var dataDir = DataDirectory.Resolve(options.DataDir);
+            var dataDir = DataDirectory.Resolve(GameProfile.App, options.DataDir);
             store = FileKeyValueStore.Open(dataDir, log.Warning, WallClock.Now);
             log.Info($"Saves in {store.FilePath}.");
         }
@@ -92,14 +92,14 @@ internal static class Program
         log.Info($"Random seed {seed} (replay with --seed {seed}).");
         try
         {
-            var world = new World(platform);
+            var world = new World(platform, GameProfile.CanvasSize);
             var flush = FlushEachFrame(store, log);
             world.FrameEnded += flush;
-            world.Content = new ContentLibrary(ContentLibrary.Locate());
+            world.Content = new ContentLibrary(GameProfile.LocateContent());
             GameSetup.Configure(world);
             // Start-up already saved; that must reach the disk even if no frame ever runs.
             flush();
-            return DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            return DesktopHost.Run(world, new DesktopOptions { Title = GameProfile.App.Name, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
         }
         catch (ContentException e)
         {
@@ -116,7 +116,7 @@ internal static class Program
     {
         try
         {
-            var sink = FileLogSink.Open(Path.Combine(StateDirectory.Resolve(), LogFileName), WallClock.Now);
+            var sink = FileLogSink.Open(Path.Combine(StateDirectory.Resolve(GameProfile.App), LogFileName), WallClock.Now);
             log.Attach(sink);
             return sink;
         }

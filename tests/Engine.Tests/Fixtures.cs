@@ -47,7 +47,5 @@ internal sealed class RecordingRenderer : IRenderer
 {
     public List<(Component Source, WorldBox Box, Rgba Color)> Calls { get; } = new();
 
-    public void DrawImage(Image image, in WorldBox box, Rgba color) => Calls.Add((image, box, color));
-
-    public void DrawLabel(Label label, in WorldBox box, float scale, Rgba color) => Calls.Add((label, box, color));
+    public void Draw(Drawable drawable, in DrawContext context) => Calls.Add((drawable, context.Box, context.Color));
 }

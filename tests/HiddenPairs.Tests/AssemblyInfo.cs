@@ -1,4 +1,10 @@
 using Xunit;
 
-// The game keeps static instances, so its tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+namespace HiddenPairs.Tests;
+
+/// <summary>The window is one per process: tests that open it in this process take turns.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class InProcessWindow
+{
+    public const string Name = "In-process window";
+}

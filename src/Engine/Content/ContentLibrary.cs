@@ -8,10 +8,8 @@ namespace Engine;
 /// </summary>
 public sealed class ContentLibrary
 {
-    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Font> fonts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
+    // Every kind of asset shares one cache under the file's one name, so a file is one object whatever asks for it.
+    private readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
 
     public ContentLibrary(string root)
     {
@@ -23,18 +21,21 @@ public sealed class ContentLibrary
 
     public ComponentReaders Readers { get; } = new();
 
-    /// <summary>The content folder: next to the program, or the nearest "content" folder above it.</summary>
-    public static string Locate(string? overridePath = null)
+    /// <summary>
+    /// Finds a content folder: the one the override or the environment variable names, else the folder of the
+    /// given name next to the program or the nearest one above it that holds the marker file.
+    /// </summary>
+    public static string Locate(string? overridePath, string environmentVariable, string folderName, string markerFile)
     {
         if (!string.IsNullOrEmpty(overridePath)) return overridePath;
-        var env = Environment.GetEnvironmentVariable("HIDDEN_PAIRS_CONTENT_DIR");
+        var env = Environment.GetEnvironmentVariable(environmentVariable);
         if (!string.IsNullOrEmpty(env)) return env;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "LICENSES.md"))) return candidate;
+            var candidate = Path.Combine(dir.FullName, folderName);
+            if (File.Exists(Path.Combine(candidate, markerFile))) return candidate;
         }
-        throw new ContentException("content", $"content folder not found next to {AppContext.BaseDirectory} or above it");
+        throw new ContentException(folderName, $"content folder not found next to {AppContext.BaseDirectory} or above it");
     }
 
     public string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
@@ -51,31 +52,57 @@ public sealed class ContentLibrary
     /// <summary>The one name of a file however a path spells it, so each file is loaded and shared once.</summary>
     private string Key(string path) => Path.GetRelativePath(Root, FullPath(path)).Replace(Path.DirectorySeparatorChar, '/');
 
-    public Sprite Sprite(string path)
+    public Sprite Sprite(string path) => Load(path, "sprite", static (_, key, full) =>
     {
-        if (sprites.TryGetValue(Normalize(path), out var sprite)) return sprite;
-        var key = Key(path);
-        if (sprites.TryGetValue(key, out sprite)) return sprite;
-        var full = FullPath(key);
-        if (!File.Exists(full)) throw new ContentException(key, "sprite file not found");
         var (w, h) = PngHeader.ReadSize(full, key);
-        sprite = new Sprite(key, full, w, h);
-        sprites[key] = sprite;
-        return sprite;
+        return new Sprite(key, full, w, h);
+    });
+
+    public Font Font(string path) => Load(path, "font", static (_, key, full) =>
+    {
+        FontHeader.Check(full, key);
+        return new Font(key, full);
+    });
+
+    public AudioClip Clip(string path) => Load(path, "sound", static (_, key, full) =>
+    {
+        AudioHeader.Check(full, key);
+        return new AudioClip(key, full);
+    });
+
+    /// <summary>A template stored in a data file; loaded once, then shared.</summary>
+    public Template Template(string path) => Load(path, "template", static (library, key, _) =>
+    {
+        using var doc = library.ReadJson(key);
+        return TemplateReader.Read(library, key, doc.RootElement.Clone());
+    });
+
+    /// <summary>A configuration asset read once per path by the given reader and then shared.</summary>
+    public T Asset<T>(string path, Func<ContentLibrary, string, JsonElement, T> read) where T : class =>
+        Load(path, "file", (library, key, _) =>
+        {
+            using var doc = library.ReadJson(key);
+            return read(library, key, doc.RootElement);
+        });
+
+    /// <summary>
+    /// The one load-and-cache path: the object already made from this file, or a new one from
+    /// <paramref name="make"/> given the library, the file's one name and its full path.
+    /// </summary>
+    private T Load<T>(string path, string kind, Func<ContentLibrary, string, string, T> make) where T : class
+    {
+        if (loaded.TryGetValue(Normalize(path), out var cached)) return As<T>(cached, Normalize(path));
+        var key = Key(path);
+        if (loaded.TryGetValue(key, out cached)) return As<T>(cached, key);
+        var full = FullPath(key);
+        if (!File.Exists(full)) throw new ContentException(key, $"{kind} file not found");
+        var made = make(this, key, full);
+        loaded[key] = made;
+        return made;
     }
 
-    public Font Font(string path)
-    {
-        if (fonts.TryGetValue(Normalize(path), out var font)) return font;
-        var key = Key(path);
-        if (fonts.TryGetValue(key, out font)) return font;
-        var full = FullPath(key);
-        if (!File.Exists(full)) throw new ContentException(key, "font file not found");
-        FontHeader.Check(full, key);
-        font = new Font(key, full);
-        fonts[key] = font;
-        return font;
-    }
+    private static T As<T>(object cached, string key) where T : class =>
+        cached as T ?? throw new ContentException(key, $"already loaded as {cached.GetType().Name}, not {typeof(T).Name}");
 
     public string ReadText(string path)
     {
@@ -114,32 +141,5 @@ public sealed class ContentLibrary
         {
             throw new ContentException(Normalize(path), $"invalid JSON at line {e.LineNumber + 1}: {e.Message}", e);
         }
-    }
-
-    /// <summary>A template stored in a data file; loaded once, then shared.</summary>
-    public Template Template(string path)
-    {
-        if (templates.TryGetValue(Normalize(path), out var template)) return template;
-        var key = Key(path);
-        if (templates.TryGetValue(key, out template)) return template;
-        using var doc = ReadJson(key);
-        template = TemplateReader.Read(this, key, doc.RootElement.Clone());
-        templates[key] = template;
-        return template;
-    }
-
-    /// <summary>A configuration asset read once per path by the given reader and then shared.</summary>
-    public T Asset<T>(string path, Func<ContentLibrary, string, JsonElement, T> read) where T : class
-    {
-        // One object per file, however the path is spelled: the game compares levels by identity.
-        var key = Key(path);
-        if (assets.TryGetValue(key, out var existing))
-        {
-            return existing as T ?? throw new ContentException(key, $"already loaded as {existing.GetType().Name}, not {typeof(T).Name}");
-        }
-        using var doc = ReadJson(key);
-        var asset = read(this, key, doc.RootElement);
-        assets[key] = asset;
-        return asset;
     }
 }

@@ -23,7 +23,7 @@ public sealed class Template
     /// <summary>Makes a copy under <paramref name="parent"/> (or as a root), with its pivot at the given world position if one is given.</summary>
     public SceneObject Instantiate(SceneObject? parent, Vector2? worldPosition = null)
     {
-        var world = parent?.World ?? World.Current;
+        var world = parent?.World ?? World.Running ?? throw new InvalidOperationException("No world runs on this thread to make the copy in.");
         SceneObject root;
         using (world.BeginBuild())
         {

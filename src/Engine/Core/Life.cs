@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -6,11 +8,8 @@ namespace Engine;
 /// </summary>
 public static class Life
 {
-    public static bool IsAlive(SceneObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] SceneObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public static bool IsAlive(Component? component) =>
+    public static bool IsAlive([NotNullWhen(true)] Component? component) =>
         component is not null && !component.IsDestroyed && component.Owner is { IsDestroyed: false };
-
-    /// <summary>Alive and part of the given world: a single instance registered by an earlier run is stale.</summary>
-    public static bool IsAliveIn(Component? component, World world) => IsAlive(component) && component!.World == world;
 }

@@ -10,9 +10,9 @@ public sealed class SceneObject
     private Scene? scene;
     private bool activeSelf = true;
 
-    /// <summary>Creates an object under <paramref name="parent"/>, or as a root of the scene being built or the active scene.</summary>
+    /// <summary>Creates an object under <paramref name="parent"/>, or as a root of the scene being built or the active scene of this thread's world.</summary>
     public SceneObject(string name, SceneObject? parent = null)
-        : this(World.Current, name, parent)
+        : this(parent?.World ?? World.Running ?? throw new InvalidOperationException("No world runs on this thread to make the object in."), name, parent)
     {
     }
 

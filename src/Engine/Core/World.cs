@@ -6,21 +6,25 @@ namespace Engine;
 /// Everything that runs: scenes, objects, the clock, routines, tweens, input and the platform services.
 /// <see cref="Step"/> is the frame loop, in this one order:
 /// 1. advance the clock (the frame duration, clamped);
-/// 2. complete pending scene loads and unloads;
-/// 3. dispatch pointer input;
-/// 4. start steps of components new this frame;
-/// 5. every-frame steps;
-/// 6. resume timed routines whose waits are over;
-/// 7. advance tweens;
-/// 8. destroy what was destroyed during the frame;
-/// 9. lay out marked layout groups;
-/// then the host renders.
+/// 2. hand finished background work back to its callbacks;
+/// 3. complete pending scene loads and unloads;
+/// 4. dispatch pointer input and take this frame's keys;
+/// 5. start steps of components new this frame;
+/// 6. every-frame steps;
+/// 7. resume timed routines whose waits are over;
+/// 8. advance tweens;
+/// 9. destroy what was destroyed during the frame;
+/// 10. lay out marked layout groups;
+/// then the frame-ended listeners, and the host renders.
 /// </summary>
 public sealed class World
 {
-    public static readonly Vector2 ReferenceCanvasSize = new(1080, 1920);
+    /// <summary>The canvas of a world made without one: a square of 1000 units.</summary>
+    public static readonly Vector2 DefaultCanvasSize = new(1000, 1000);
 
-    private static World? current;
+    // Per thread, not per process: two worlds stepped on two threads each see their own.
+    [ThreadStatic]
+    private static World? running;
 
     private readonly List<Component> components = new();
     private readonly List<Component> pendingStarts = new();
@@ -31,34 +35,54 @@ public sealed class World
     private int heldFrom;
     private int deadComponents;
 
-    public World(PlatformServices? platform = null)
+    /// <param name="canvasSize">The size of the canvas in world units, which the window is fitted to; the game gives its own.</param>
+    public World(PlatformServices? platform = null, Vector2? canvasSize = null)
     {
+        CanvasSize = canvasSize ?? DefaultCanvasSize;
+        if (!(CanvasSize.X > 0 && CanvasSize.Y > 0)) throw new ArgumentOutOfRangeException(nameof(canvasSize), canvasSize, "The canvas needs a positive size.");
         Time = new FrameClock();
         Routines = new RoutineRunner(Time);
         Tweens = new TweenRunner(Time);
         Scenes = new SceneManager(this);
-        Input = new PointerInput(this);
+        Pointer = new PointerInput(this);
+        Keyboard = new KeyboardInput();
         Layout = new Layout.LayoutSystem();
         Platform = platform ?? new PlatformServices();
-        current = this;
+        Platform.FitScreenTo(CanvasSize);
+        Background = new BackgroundWork(Platform.Log);
+        running = this;
     }
 
-    /// <summary>The running world. Hosts make exactly one at a time.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No world is running.");
-
-    public static bool HasCurrent => current is not null;
+    /// <summary>
+    /// The world this thread built or stepped last: the one a static <c>Instance</c> resolves through. Null on a
+    /// thread that runs no world.
+    /// </summary>
+    public static World? Running => running;
 
     public FrameClock Time { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
     public SceneManager Scenes { get; }
-    public PointerInput Input { get; }
+    public PointerInput Pointer { get; }
+    public KeyboardInput Keyboard { get; }
     public Layout.LayoutSystem Layout { get; }
     public PlatformServices Platform { get; }
+    public BackgroundWork Background { get; }
+
+    /// <summary>This world's single instances.</summary>
+    public InstanceRegistry Instances { get; } = new();
 
     /// <summary>The content folder the game loads from; hosts set it at start.</summary>
     public ContentLibrary? Content { get; set; }
-    public Vector2 CanvasSize => ReferenceCanvasSize;
+    public Vector2 CanvasSize { get; }
+
+    /// <summary>Set by the game to end the run; the host closes after the frame.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    public void RequestQuit() => IsQuitRequested = true;
+
+    /// <summary>Makes this world the one that static instances on this thread resolve through.</summary>
+    public void MakeRunning() => running = this;
 
     /// <summary>Frames per second the host aims for.</summary>
     public int FrameRateTarget { get; set; } = 60;
@@ -106,10 +130,12 @@ public sealed class World
 
     public void Step(double seconds)
     {
-        current = this;
+        running = this;
         Time.Advance(seconds);
+        Background.Deliver();
         Scenes.ProcessPending();
-        Input.Dispatch();
+        Pointer.Dispatch();
+        Keyboard.BeginFrame();
         RunStarts();
         RunFrameSteps();
         Routines.ResumeReady();

@@ -8,9 +8,9 @@ namespace Engine;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(PlatformServices? platform = null, double frameDuration = 1.0 / 60)
+    public HeadlessHost(PlatformServices? platform = null, double frameDuration = 1.0 / 60, Vector2? canvasSize = null)
     {
-        World = new World(platform);
+        World = new World(platform, canvasSize);
         FrameDuration = frameDuration;
         // Tests may step long frames on purpose.
         World.Time.MaxFrameDuration = 10;
@@ -35,15 +35,28 @@ public sealed class HeadlessHost
         while (World.Time.Now < until) World.Step(FrameDuration);
     }
 
-    public void Press(Vector2 point, int pointer = 0) => World.Input.Press(point, pointer);
+    public void Press(Vector2 point, int pointer = 0) => World.Pointer.Press(point, pointer);
 
-    public void Release(Vector2 point, int pointer = 0) => World.Input.Release(point, pointer);
+    public void Release(Vector2 point, int pointer = 0) => World.Pointer.Release(point, pointer);
 
     /// <summary>A press and a release at the same point, dispatched in the next frame.</summary>
     public void Tap(Vector2 point, int pointer = 0)
     {
         Press(point, pointer);
         Release(point, pointer);
+    }
+
+    /// <summary>A key press, seen by the components in the next frame; the key is held until released.</summary>
+    public void PressKey(Key key) => World.Keyboard.Press(key);
+
+    public void ReleaseKey(Key key) => World.Keyboard.Release(key);
+
+    /// <summary>Presses a key, steps the frame that sees it, and releases it in the frame after.</summary>
+    public void TapKey(Key key)
+    {
+        PressKey(key);
+        Step();
+        ReleaseKey(key);
     }
 
     /// <summary>Taps the centre of an object's rect and steps one frame so the tap is delivered.</summary>

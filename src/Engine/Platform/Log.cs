@@ -11,14 +11,24 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The game's log: information and warnings, to every attached sink.</summary>
+/// <summary>
+/// The game's log: information and warnings, to every attached sink. Safe to write from any thread: lines
+/// reach the sinks one at a time, so a sink needs no lock of its own.
+/// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> sinks = new();
+    private readonly Lock gate = new();
 
-    public void Attach(ILogSink sink) => sinks.Add(sink);
+    public void Attach(ILogSink sink)
+    {
+        lock (gate) sinks.Add(sink);
+    }
 
-    public void Detach(ILogSink sink) => sinks.Remove(sink);
+    public void Detach(ILogSink sink)
+    {
+        lock (gate) sinks.Remove(sink);
+    }
 
     public void Info(string message) => Write(LogLevel.Information, message);
 
@@ -26,14 +36,29 @@ public sealed class Log
 
     private void Write(LogLevel level, string message)
     {
-        for (var i = 0; i < sinks.Count; i++) sinks[i].Write(level, message);
+        lock (gate)
+        {
+            for (var i = 0; i < sinks.Count; i++) sinks[i].Write(level, message);
+        }
     }
 }
 
 /// <summary>Keeps every line; tests read it.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+    private readonly List<(LogLevel Level, string Message)> lines = new();
 
-    public void Write(LogLevel level, string message) => Lines.Add((level, message));
+    /// <summary>A copy of the lines so far, safe to read while other threads write.</summary>
+    public List<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (lines) return new List<(LogLevel, string)>(lines);
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (lines) lines.Add((level, message));
+    }
 }

@@ -10,6 +10,8 @@ public sealed class PlatformServices
     public Log Log { get; } = new();
     public RandomSource Random { get; set; } = new(1);
     public IKeyValueStore Storage { get; set; } = new MemoryKeyValueStore();
+    public IAudioOutput Audio { get; set; } = new SilentAudio();
+    public IHaptics Haptics { get; set; } = new NoHaptics();
 
     public string AppVersion { get; set; } = "0.0.0";
 
@@ -18,11 +20,11 @@ public sealed class PlatformServices
     public string DeviceModel { get; set; } = "Unknown";
     public string DeviceName { get; set; } = "Unknown";
 
-    /// <summary>Screen size in pixels; on the desktop, the window.</summary>
-    public Vector2 ScreenSize { get; set; } = World.ReferenceCanvasSize;
+    /// <summary>Screen size in pixels; on the desktop, the window. Until a host sets it, the world's canvas.</summary>
+    public Vector2 ScreenSize { get; set; }
 
     /// <summary>Safe area in pixels: position and size; on the desktop, the whole window.</summary>
-    public WorldBox SafeArea { get; set; } = new(Vector2.Zero, World.ReferenceCanvasSize);
+    public WorldBox SafeArea { get; set; }
 
     /// <summary>When set, the host keeps the screen from sleeping.</summary>
     public bool KeepScreenAwake { get; set; }
@@ -31,6 +33,14 @@ public sealed class PlatformServices
 
     /// <summary>Acceleration in units of gravity in the device's axes; a desktop lies still.</summary>
     public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+
+    /// <summary>A screen nobody has measured is taken to be the canvas, wholly safe.</summary>
+    internal void FitScreenTo(Vector2 canvasSize)
+    {
+        if (ScreenSize != Vector2.Zero) return;
+        ScreenSize = canvasSize;
+        SafeArea = new WorldBox(Vector2.Zero, canvasSize);
+    }
 
     /// <summary>The informational version of an assembly, without any build metadata.</summary>
     public static string VersionOf(Assembly assembly)

@@ -73,19 +73,12 @@ public sealed class DrawOrder
             if (components[i] is OverlayGroup group && !group.IsDestroyed) opacity *= group.Opacity;
         }
         if (opacity <= 0f) return;
+        var drawScale = Math.Abs(scale.Y);
         for (var i = 0; i < components.Count; i++)
         {
-            switch (components[i])
-            {
-                case Image image when !image.IsDestroyed:
-                    var color = image.Color;
-                    if (image.PressedBy is { IsPressed: true } button && button.Target == image) color = color * PressedTint;
-                    renderer.DrawImage(image, box, color.WithAlpha(color.A * opacity));
-                    break;
-                case Label label when !label.IsDestroyed && label.Text.Length > 0:
-                    renderer.DrawLabel(label, box, Math.Abs(scale.Y), label.Color.WithAlpha(label.Color.A * opacity));
-                    break;
-            }
+            if (components[i] is not Drawable { IsDestroyed: false, HasContent: true } drawable) continue;
+            var color = drawable.DrawColor;
+            renderer.Draw(drawable, new DrawContext(box, drawScale, color.WithAlpha(color.A * opacity)));
         }
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
@@ -94,8 +87,6 @@ public sealed class DrawOrder
             if (child.ActiveSelf) Draw(renderer, child, pivotWorld, obj.Rect.Pivot, size, scale, opacity);
         }
     }
-
-    private static readonly Rgba PressedTint = new(0.82f, 0.82f, 0.82f);
 
     private static void Hit(SceneObject obj, Vector2 point, Vector2 parentPivotWorld, Vector2 parentPivot, Vector2 parentSize, Vector2 parentScale, ref Image? hit)
     {

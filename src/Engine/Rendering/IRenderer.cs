@@ -1,9 +1,7 @@
 namespace Engine;
 
-/// <summary>What a backend draws. Boxes are in world (canvas) units, y up.</summary>
+/// <summary>What a backend draws. A renderer draws the kinds of drawable it knows and passes over the rest.</summary>
 public interface IRenderer
 {
-    void DrawImage(Image image, in WorldBox box, Rgba color);
-
-    void DrawLabel(Label label, in WorldBox box, float scale, Rgba color);
+    void Draw(Drawable drawable, in DrawContext context);
 }

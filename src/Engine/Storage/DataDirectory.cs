@@ -3,19 +3,21 @@ namespace Engine.Storage;
 /// <summary>Where the player's save data lives.</summary>
 public static class DataDirectory
 {
-    public const string OverrideVariable = "HIDDEN_PAIRS_DATA_DIR";
+    /// <summary>The suffix of the environment variable that names the directory.</summary>
+    public const string VariableSuffix = "DATA_DIR";
 
-    /// <inheritdoc cref="Resolve(string?, Func{string, string?})"/>
-    public static string Resolve(string? commandLineOverride) =>
-        Resolve(commandLineOverride, Environment.GetEnvironmentVariable);
+    /// <inheritdoc cref="Resolve(AppIdentity, string?, Func{string, string?})"/>
+    public static string Resolve(AppIdentity app, string? commandLineOverride) =>
+        Resolve(app, commandLineOverride, Environment.GetEnvironmentVariable);
 
     /// <summary>
     /// The first that applies: <paramref name="commandLineOverride"/> (the <c>--data-dir</c> option),
-    /// <c>HIDDEN_PAIRS_DATA_DIR</c>, <c>$XDG_DATA_HOME/hidden-pairs</c>, <c>~/.local/share/hidden-pairs</c>.
+    /// <c>PREFIX_DATA_DIR</c>, <c>$XDG_DATA_HOME/folder</c>, <c>~/.local/share/folder</c>.
     /// </summary>
     /// <param name="environment">Looks up an environment variable; null when unset.</param>
-    public static string Resolve(string? commandLineOverride, Func<string, string?> environment)
+    public static string Resolve(AppIdentity app, string? commandLineOverride, Func<string, string?> environment)
     {
+        ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(environment);
         if (commandLineOverride is not null)
         {
@@ -27,35 +29,34 @@ public static class DataDirectory
             return Path.GetFullPath(commandLineOverride);
         }
 
-        return UserDirectory.Resolve(OverrideVariable, "XDG_DATA_HOME", Path.Combine(".local", "share"), environment);
+        return UserDirectory.Resolve(app, app.Variable(VariableSuffix), "XDG_DATA_HOME", Path.Combine(".local", "share"), environment);
     }
 }
 
 /// <summary>Where the game keeps logs and other state that is not save data.</summary>
 public static class StateDirectory
 {
-    public const string OverrideVariable = "HIDDEN_PAIRS_STATE_DIR";
+    /// <summary>The suffix of the environment variable that names the directory.</summary>
+    public const string VariableSuffix = "STATE_DIR";
 
-    /// <inheritdoc cref="Resolve(Func{string, string?})"/>
-    public static string Resolve() => Resolve(Environment.GetEnvironmentVariable);
+    /// <inheritdoc cref="Resolve(AppIdentity, Func{string, string?})"/>
+    public static string Resolve(AppIdentity app) => Resolve(app, Environment.GetEnvironmentVariable);
 
     /// <summary>
-    /// The first that applies: <c>HIDDEN_PAIRS_STATE_DIR</c>, <c>$XDG_STATE_HOME/hidden-pairs</c>,
-    /// <c>~/.local/state/hidden-pairs</c>.
+    /// The first that applies: <c>PREFIX_STATE_DIR</c>, <c>$XDG_STATE_HOME/folder</c>, <c>~/.local/state/folder</c>.
     /// </summary>
     /// <param name="environment">Looks up an environment variable; null when unset.</param>
-    public static string Resolve(Func<string, string?> environment)
+    public static string Resolve(AppIdentity app, Func<string, string?> environment)
     {
+        ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(environment);
-        return UserDirectory.Resolve(OverrideVariable, "XDG_STATE_HOME", Path.Combine(".local", "state"), environment);
+        return UserDirectory.Resolve(app, app.Variable(VariableSuffix), "XDG_STATE_HOME", Path.Combine(".local", "state"), environment);
     }
 }
 
 internal static class UserDirectory
 {
-    public const string AppFolder = "hidden-pairs";
-
-    public static string Resolve(string overrideVariable, string xdgVariable, string homeRelative, Func<string, string?> environment)
+    public static string Resolve(AppIdentity app, string overrideVariable, string xdgVariable, string homeRelative, Func<string, string?> environment)
     {
         var explicitPath = environment(overrideVariable);
         if (!string.IsNullOrEmpty(explicitPath))
@@ -67,7 +68,7 @@ internal static class UserDirectory
         var xdg = environment(xdgVariable);
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
         {
-            return Path.Combine(xdg, AppFolder);
+            return Path.Combine(xdg, app.FolderName);
         }
 
         var home = environment("HOME");
@@ -82,6 +83,6 @@ internal static class UserDirectory
                 $"Cannot find the home directory; set {overrideVariable} to the directory to use.");
         }
 
-        return Path.Combine(home, homeRelative, AppFolder);
+        return Path.Combine(home, homeRelative, app.FolderName);
     }
 }

@@ -55,6 +55,6 @@ public sealed class Button : Component
     protected internal override void OnHidden()
     {
         IsPressed = false;
-        World.Input.CancelPresses(this);
+        World.Pointer.CancelPresses(this);
     }
 }

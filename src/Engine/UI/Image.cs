@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Draws a sprite, or a plain colour when it has none, over its object's rect.</summary>
-public sealed class Image : Component, Layout.ILayoutSize
+public sealed class Image : Drawable, Layout.ILayoutSize
 {
+    private static readonly Rgba PressedTint = new(0.82f, 0.82f, 0.82f);
+
     public Sprite? Sprite { get; set; }
-    public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Whether pointer presses stop at this image.</summary>
     public bool TouchTarget { get; set; } = true;
@@ -19,6 +20,9 @@ public sealed class Image : Component, Layout.ILayoutSize
 
     /// <summary>The button that darkens this image while pressed, if any.</summary>
     internal Button? PressedBy { get; set; }
+
+    protected internal override Rgba DrawColor =>
+        PressedBy is { IsPressed: true } button && button.Target == this ? Color * PressedTint : Color;
 
     public Vector2 MinimumSize => Vector2.Zero;
     public Vector2 PreferredSize => Sprite?.NativeSize ?? Vector2.Zero;

@@ -5,7 +5,7 @@ public enum HorizontalAlign { Left, Center, Right }
 public enum VerticalAlign { Top, Middle, Bottom }
 
 /// <summary>A line or block of text drawn inside its object's rect.</summary>
-public sealed class Label : Component
+public sealed class Label : Drawable
 {
     private string text = "";
 
@@ -23,7 +23,6 @@ public sealed class Label : Component
 
     public Font? Font { get; set; }
     public float FontSize { get; set; } = 48;
-    public Rgba Color { get; set; } = Rgba.White;
     public HorizontalAlign Horizontal { get; set; } = HorizontalAlign.Center;
     public VerticalAlign Vertical { get; set; } = VerticalAlign.Middle;
 
@@ -34,4 +33,6 @@ public sealed class Label : Component
     public int Revision { get; private set; }
 
     internal object? Native { get; set; }
+
+    protected internal override bool HasContent => text.Length > 0;
 }

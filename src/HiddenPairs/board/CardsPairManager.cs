@@ -36,15 +36,15 @@ public sealed partial class CardsPairManager : Component
     // Where each cell's card rests, as the grid laid out the deal.
     private readonly Vector2[,] cellHomes = new Vector2[rows, columns];
 
-    public static CardsPairManager? Instance { get; private set; }
+    public static CardsPairManager? Instance => Single<CardsPairManager>.Instance;
 
     public CardPairConfig? CardPairConfig => cardPairConfig;
 
     protected override void OnCreated()
     {
-        Instance = this;
+        World.Instances.Set(this);
         // One touch at a time, so two cards cannot be tapped at once.
-        World.Input.MultiTouchEnabled = false;
+        World.Pointer.MultiTouchEnabled = false;
         if (cardsGrid is not null)
         {
             cardsGrid.horizontalLayoutSetted = false;
@@ -86,7 +86,7 @@ public sealed partial class CardsPairManager : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        World.Instances.Remove(this);
         if (!Life.IsAlive(SceneController.Instance)) return;
         foreach (var card in cards)
         {
@@ -179,6 +179,6 @@ public sealed partial class CardsPairManager : Component
 
     private static void SetInteractable(SelectingCard? card, bool interactable)
     {
-        if (Life.IsAlive(card) && card!.CardButton is { } button) button.Interactable = interactable;
+        if (Life.IsAlive(card) && card.CardButton is { } button) button.Interactable = interactable;
     }
 }

@@ -8,11 +8,12 @@ public sealed class GameManager : Component
 {
     public CardPairConfig? cardsLevelSetup;
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => Single<GameManager>.Instance;
 
     protected override void OnCreated()
     {
-        if (!Life.IsAliveIn(Instance, World)) Instance = this;
+        // The first one stays.
+        if (World.Instances.Get<GameManager>() is null) World.Instances.Set(this);
         Owner.KeepAcrossSceneLoads();
     }
 
@@ -25,6 +26,6 @@ public sealed class GameManager : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        World.Instances.Remove(this);
     }
 }

@@ -17,6 +17,9 @@ public class PersistentValue<T> : IPersistentValue
 
     private readonly string m_Key;
     private readonly IDataResolver? m_DataResolver;
+    // The platform of the world that built the value: its store, log and version, whatever thread saves later.
+    private readonly PlatformServices m_Platform = World.Running?.Platform
+        ?? throw new InvalidOperationException("No world runs on this thread to bind the value to.");
     private string m_Version = string.Empty;
     private T m_Value;
 
@@ -64,7 +67,7 @@ public class PersistentValue<T> : IPersistentValue
     /// <summary>The application version at the last <see cref="Save"/> through this object; empty before it.</summary>
     public string Version => m_Version;
 
-    private static PlatformServices Platform => World.Current.Platform;
+    private PlatformServices Platform => m_Platform;
 
     public static implicit operator T(PersistentValue<T> value) => value.Value;
 

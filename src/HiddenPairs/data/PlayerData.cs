@@ -10,8 +10,7 @@ using Engine;
 /// </summary>
 public class PlayerData : Component
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_valueFields = new();
-    private static PlayerData? s_instance;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> valueFieldsByType = new();
 
     public PersistentValue<AppInfo> appInfo = null!;
     public PersistentValue<int> level = null!;
@@ -27,24 +26,26 @@ public class PlayerData : Component
     {
         get
         {
-            if (IsRegistered(s_instance)) return s_instance!;
+            var world = World.Running ?? throw new InvalidOperationException("No world runs on this thread to hold the player data.");
+            var registered = world.Instances.Get<PlayerData>();
+            if (registered is not null) return registered;
 
-            var found = World.Current.FindFirst<PlayerData>();
+            var found = world.FindFirst<PlayerData>();
             if (found is not null)
             {
-                s_instance = found;
+                world.Instances.Set(found);
                 found.Setup();
                 return found;
             }
 
-            var owner = new SceneObject(World.Current, $"[{nameof(PlayerData)}]");
+            var owner = new SceneObject(world, $"[{nameof(PlayerData)}]");
             // Created while a card scene is active it would otherwise go with that scene.
             owner.KeepAcrossSceneLoads();
             var created = owner.AddComponent<PlayerData>();
-            if (s_instance != created)
+            if (world.Instances.Get<PlayerData>() != created)
             {
                 // Added inside a build batch its creation step waits; callers need the values now.
-                s_instance = created;
+                world.Instances.Set(created);
                 created.Setup();
                 created.SaveAll();
             }
@@ -83,7 +84,7 @@ public class PlayerData : Component
     /// <summary>Builds every value from the store, or from a fresh default where its key holds nothing.</summary>
     protected virtual void Setup()
     {
-        appInfo = new PersistentValue<AppInfo>("AppInfo", new AppInfo { version = World.Current.Platform.AppVersion });
+        appInfo = new PersistentValue<AppInfo>("AppInfo", new AppInfo { version = World.Platform.AppVersion });
         level = new PersistentValue<int>("level", 0);
         collection = new PersistentValue<Collection>("Collection", new Collection { cardTypes = new List<CollectionCardType>() });
         money = new PersistentValue<int>("Money", 0);
@@ -93,20 +94,19 @@ public class PlayerData : Component
         settings = new PersistentValue<Settings>("Settings", new Settings());
     }
 
+    protected override void OnDestroyed() => World.Instances.Remove(this);
+
     /// <summary>A second component while one is registered stays inert: neither registered nor built.</summary>
     protected override void OnCreated()
     {
-        if (IsRegistered(s_instance)) return;
-        s_instance = this;
+        if (World.Instances.Get<PlayerData>() is not null) return;
+        World.Instances.Set(this);
         Setup();
         SaveAll();
     }
 
-    // A registration from an earlier world (a finished run, a previous test) is stale.
-    private static bool IsRegistered(PlayerData? data) => Life.IsAliveIn(data, World.Current);
-
     /// <summary>Fields that can hold a persistent value, base type's first, each type's in declaration order.</summary>
-    private static FieldInfo[] ValueFields(Type type) => s_valueFields.GetOrAdd(type, static t =>
+    private static FieldInfo[] ValueFields(Type type) => valueFieldsByType.GetOrAdd(type, static t =>
     {
         var chain = new List<Type>();
         for (var c = t; c is not null && c != typeof(Component); c = c.BaseType) chain.Add(c);

@@ -43,5 +43,6 @@ public static class FlowComponentReaders
         });
         readers.Register<UICardsScreen>((_, _) => { });
         readers.Register<UISettingsPanel>((_, _) => { });
+        readers.Register<KeyboardCommands>((_, _) => { });
     }
 }

@@ -24,15 +24,13 @@ public sealed class SceneController : Component
     private bool isSwitching;
     private Routine? trailingFade;
 
-    public static SceneController? Instance { get; private set; }
+    public static SceneController? Instance => Single<SceneController>.Instance;
 
     public SceneType RequestedSceneType => _sceneType;
     public bool IsSwitching => isSwitching;
 
-    protected override void OnCreated()
-    {
-        Instance = this;
-    }
+    // The newest one registers.
+    protected override void OnCreated() => World.Instances.Set(this);
 
     protected override void OnStart() => StartRoutine(StartUp());
 
@@ -40,13 +38,13 @@ public sealed class SceneController : Component
     {
         World.FrameRateTarget = 60;
         yield return Wait.Seconds(2);
-        if (Instance == this) Owner.KeepAcrossSceneLoads();
+        if (World.Instances.Get<SceneController>() == this) Owner.KeepAcrossSceneLoads();
         else Destroy(); // a newer controller took over; one is enough
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        World.Instances.Remove(this);
     }
 
     /// <summary>Shows the panels for the requested scene at once, then loads or replaces the card scene behind the fader.</summary>
@@ -56,7 +54,7 @@ public sealed class SceneController : Component
         if (isFading || isSwitching) yield break;
 
         var panels = PanelManager.Instance;
-        if (Life.IsAlive(panels)) panels!.SwitchScenePanel(_sceneType);
+        if (Life.IsAlive(panels)) panels.SwitchScenePanel(_sceneType);
 
         isSwitching = true;
         var firstLoad = World.Scenes.Active?.Name == GameSettings.PERSISTENT_SCENE_NAME;

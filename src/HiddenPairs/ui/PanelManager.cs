@@ -11,13 +11,13 @@ public sealed class PanelManager : Component
     public UISettingsPanel? settingPanel;
     public UICardsScreen? cardsScreen;
 
-    public static PanelManager? Instance { get; private set; }
+    public static PanelManager? Instance => Single<PanelManager>.Instance;
 
     public UICardsScreen? CardsScreen => cardsScreen;
 
     protected override void OnCreated()
     {
-        if (!Life.IsAliveIn(Instance, World)) Instance = this;
+        if (World.Instances.Get<PanelManager>() is null) World.Instances.Set(this);
         World.Platform.KeepScreenAwake = true;
         GameSettings.CURRENT_OPENED_LEVEL = PlayerData.Instance.level.Value;
     }
@@ -30,7 +30,7 @@ public sealed class PanelManager : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        World.Instances.Remove(this);
     }
 
     /// <summary>Hides the loading screen and, for the card scene, shows the play panels, at once.</summary>
@@ -68,11 +68,11 @@ public sealed class PanelManager : Component
 
     private static void Show(SceneObject? panel)
     {
-        if (Life.IsAlive(panel)) panel!.SetActive(true);
+        if (Life.IsAlive(panel)) panel.SetActive(true);
     }
 
     private static void Hide(SceneObject? panel)
     {
-        if (Life.IsAlive(panel)) panel!.SetActive(false);
+        if (Life.IsAlive(panel)) panel.SetActive(false);
     }
 }

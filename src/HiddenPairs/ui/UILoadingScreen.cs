@@ -30,6 +30,6 @@ public sealed class UILoadingScreen : Component
     public void StartGame()
     {
         var controller = SceneController.Instance;
-        if (Life.IsAlive(controller)) StartRoutine(controller!.LoadSceneByFade(GameSettings.CARDS_SCENE_NAME));
+        if (Life.IsAlive(controller)) StartRoutine(controller.LoadSceneByFade(GameSettings.CARDS_SCENE_NAME));
     }
 }

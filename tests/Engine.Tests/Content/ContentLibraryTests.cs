@@ -23,7 +23,7 @@ public sealed class ContentLibraryTests : IDisposable
     [InlineData("./sprites/cards/fox.png")]
     [InlineData("sprites//cards/fox.png")]
     [InlineData("sprites/cards/../cards/fox.png")]
-    public void Every_spelling_of_one_file_gives_the_same_sprite(string spelling)
+    public void EverySpellingOfOneFileGivesTheSameSprite(string spelling)
     {
         var sprite = content.Sprite("sprites/cards/fox.png");
 
@@ -46,7 +46,7 @@ public sealed class ContentLibraryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadSprites))]
-    public void A_missing_or_unreadable_sprite_fails_naming_the_file(string path, byte[]? bytes)
+    public void AMissingOrUnreadableSpriteFailsNamingTheFile(string path, byte[]? bytes)
     {
         if (path.Contains("folder", StringComparison.Ordinal)) Directory.CreateDirectory(Path.Combine(folder.Root, path));
         else if (bytes is not null) folder.Write(path, bytes);
@@ -61,7 +61,7 @@ public sealed class ContentLibraryTests : IDisposable
     [InlineData("fonts/missing.ttf", null)]
     [InlineData("fonts/text.ttf", "plain words, not glyphs")]
     [InlineData("fonts/short.ttf", "ab")]
-    public void A_missing_or_unreadable_font_fails_naming_the_file(string path, string? text)
+    public void AMissingOrUnreadableFontFailsNamingTheFile(string path, string? text)
     {
         if (text is not null) folder.WriteText(path, text);
 
@@ -71,7 +71,7 @@ public sealed class ContentLibraryTests : IDisposable
     }
 
     [Fact]
-    public void A_content_folder_named_with_a_trailing_slash_serves_its_files()
+    public void AContentFolderNamedWithATrailingSlashServesItsFiles()
     {
         folder.WritePng("sprites/fox.png", 3, 2);
 
@@ -83,7 +83,7 @@ public sealed class ContentLibraryTests : IDisposable
     [Theory]
     [InlineData("config/missing.json", false)]
     [InlineData("config/folder.json", true)]
-    public void Missing_or_unreadable_text_fails_naming_the_file(string path, bool makeFolder)
+    public void MissingOrUnreadableTextFailsNamingTheFile(string path, bool makeFolder)
     {
         if (makeFolder) Directory.CreateDirectory(Path.Combine(folder.Root, path));
 
@@ -95,7 +95,7 @@ public sealed class ContentLibraryTests : IDisposable
     }
 
     [Fact]
-    public void Invalid_json_fails_naming_the_file_and_the_line()
+    public void InvalidJsonFailsNamingTheFileAndTheLine()
     {
         folder.WriteText("config/broken.json", "{\n  \"name\": \"x\",\n  \"size\": [1, 2\n}");
 
@@ -106,7 +106,7 @@ public sealed class ContentLibraryTests : IDisposable
     }
 
     [Fact]
-    public void A_path_outside_the_content_folder_is_refused()
+    public void APathOutsideTheContentFolderIsRefused()
     {
         folder.WritePng("../outside.png", 2, 2);
 

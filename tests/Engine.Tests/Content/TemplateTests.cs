@@ -40,7 +40,7 @@ public sealed class TemplateTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void A_json_template_makes_a_fresh_copy_under_a_parent_at_a_world_position()
+    public void AJsonTemplateMakesAFreshCopyUnderAParentAtAWorldPosition()
     {
         folder.WriteText("templates/card.json", Card);
         var template = content.Template("templates/card.json");
@@ -72,7 +72,7 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void A_code_template_wakes_its_components_only_once_the_whole_copy_exists()
+    public void ACodeTemplateWakesItsComponentsOnlyOnceTheWholeCopyExists()
     {
         SceneObject? seenChild = null;
         var template = new Template("panel", root =>
@@ -104,7 +104,7 @@ public sealed class TemplateTests : IDisposable
     [InlineData("""{ "name": "t", "children": [ { "name": "a", "children": [ { "name": "b", "label": { "size": "big" } } ] } ] }""", "children[0].children[0].label.size")]
     [InlineData("""{ "name": "t", "components": [ { "type": "StepRecorder" }, { "type": "Nope" } ] }""", "components[1].type")]
     [InlineData("""{ "name": "t", "children": [ { "name": "a", "components": [ { "type": "StepRecorder" } ] }, { "name": "b", "rect": { "size": 3 } } ] }""", "children[1].rect.size")]
-    public void A_bad_field_fails_naming_file_and_field_and_leaves_nothing_behind(string json, string field)
+    public void ABadFieldFailsNamingFileAndFieldAndLeavesNothingBehind(string json, string field)
     {
         const string file = "templates/bad.json";
         folder.WriteText(file, json);

@@ -8,7 +8,7 @@ public class DestructionTests
     private readonly List<string> log = new();
 
     [Fact]
-    public void Destruction_waits_for_the_end_of_the_frame_and_takes_the_children()
+    public void DestructionWaitsForTheEndOfTheFrameAndTakesTheChildren()
     {
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent);
@@ -42,7 +42,7 @@ public class DestructionTests
     }
 
     [Fact]
-    public void Destroying_a_component_removes_only_it()
+    public void DestroyingAComponentRemovesOnlyIt()
     {
         var obj = new SceneObject("a");
         var recorder = obj.AddComponent(new StepRecorder(log, "a"));
@@ -60,7 +60,7 @@ public class DestructionTests
     }
 
     [Fact]
-    public void A_destroyed_step_may_destroy_more_in_the_same_pass()
+    public void ADestroyedStepMayDestroyMoreInTheSamePass()
     {
         var first = new SceneObject("first");
         var second = new SceneObject("second");
@@ -94,7 +94,7 @@ public class DestructionTests
 
     [Theory]
     [MemberData(nameof(Touches))]
-    public void Touching_a_destroyed_object_is_harmless(string what, Action<SceneObject, SceneObject> touch)
+    public void TouchingADestroyedObjectIsHarmless(string what, Action<SceneObject, SceneObject> touch)
     {
         _ = what;
         var dead = new SceneObject("dead");
@@ -132,7 +132,7 @@ public class DestructionTests
     }
 
     [Fact]
-    public void Whatever_a_destroyed_step_destroys_goes_in_the_same_frame()
+    public void WhateverADestroyedStepDestroysGoesInTheSameFrame()
     {
         var first = new SceneObject("first").AddComponent(new StepRecorder(log, "a"));
         var second = new SceneObject("second").AddComponent(new StepRecorder(log, "b"));

@@ -10,7 +10,7 @@ public class FrameClockTests
     [InlineData(-1.0, 0.0)]
     [InlineData(double.NaN, 0.0)]
     [InlineData(double.PositiveInfinity, 0.25)]
-    public void A_frame_advances_the_clock_by_its_duration_clamped_to_the_longest_frame(double seconds, double expected)
+    public void AFrameAdvancesTheClockByItsDurationClampedToTheLongestFrame(double seconds, double expected)
     {
         var world = new World();
         world.Step(0.1);
@@ -23,7 +23,7 @@ public class FrameClockTests
     }
 
     [Fact]
-    public void A_stall_is_not_replayed_as_waiting_time()
+    public void AStallIsNotReplayedAsWaitingTime()
     {
         var world = new World();
         var holder = new SceneObject(world, "holder").AddComponent<Holder>();

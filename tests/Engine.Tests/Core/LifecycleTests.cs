@@ -8,7 +8,7 @@ public class LifecycleTests
     private readonly List<string> log = new();
 
     [Fact]
-    public void Steps_run_in_order_over_a_components_life()
+    public void StepsRunInOrderOverAComponentsLife()
     {
         var obj = new SceneObject("a");
         obj.AddComponent(new StepRecorder(log, "a"));
@@ -35,7 +35,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_component_added_during_a_frame_starts_before_its_first_frame_step_in_the_next_frame()
+    public void AComponentAddedDuringAFrameStartsBeforeItsFirstFrameStepInTheNextFrame()
     {
         var obj = new SceneObject("a");
         var spawner = obj.AddComponent(new FrameAction());
@@ -55,7 +55,7 @@ public class LifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Creation_waits_until_the_object_is_first_active_in_the_hierarchy(bool inactiveParent)
+    public void CreationWaitsUntilTheObjectIsFirstActiveInTheHierarchy(bool inactiveParent)
     {
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent);
@@ -75,7 +75,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_build_batch_holds_every_step_until_the_outermost_batch_closes_then_wakes_in_order_added()
+    public void ABuildBatchHoldsEveryStepUntilTheOutermostBatchClosesThenWakesInOrderAdded()
     {
         var root = new SceneObject("root");
         Configured? first;
@@ -97,7 +97,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_batch_opened_by_a_waking_component_wakes_its_own_tree_inside_that_step_and_nothing_else()
+    public void ABatchOpenedByAWakingComponentWakesItsOwnTreeInsideThatStepAndNothingElse()
     {
         var template = new Template("spawned", root => root.AddComponent(new StepRecorder(log, "spawned")));
         var host2 = new SceneObject("host");
@@ -121,7 +121,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_component_that_deactivates_its_object_while_being_created_is_not_shown()
+    public void AComponentThatDeactivatesItsObjectWhileBeingCreatedIsNotShown()
     {
         var obj = new SceneObject("a");
         var recorder = new StepRecorder(log, "a");
@@ -134,7 +134,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Active_in_hierarchy_follows_every_ancestor()
+    public void ActiveInHierarchyFollowsEveryAncestor()
     {
         var a = new SceneObject("a");
         var b = new SceneObject("b", a);
@@ -153,7 +153,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Sibling_index_reorders_children_and_clamps()
+    public void SiblingIndexReordersChildrenAndClamps()
     {
         var parent = new SceneObject("p");
         var a = new SceneObject("a", parent);
@@ -170,7 +170,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Find_first_skips_destroyed_components_and_finds_across_objects()
+    public void FindFirstSkipsDestroyedComponentsAndFindsAcrossObjects()
     {
         var first = new SceneObject("a").AddComponent<Holder>();
         var second = new SceneObject("b").AddComponent<Holder>();

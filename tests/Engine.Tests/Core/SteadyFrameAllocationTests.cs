@@ -6,7 +6,7 @@ namespace Engine.Tests.Core;
 public class SteadyFrameAllocationTests
 {
     [Fact]
-    public void A_steady_frame_with_tweens_routines_images_taps_and_a_render_pass_allocates_nothing()
+    public void ASteadyFrameWithTweensRoutinesImagesTapsAndARenderPassAllocatesNothing()
     {
         var host = new HeadlessHost();
         var canvas = new SceneObject("canvas");
@@ -78,10 +78,9 @@ public class SteadyFrameAllocationTests
     {
         public int Images { get; private set; }
 
-        public void DrawImage(Image image, in WorldBox box, Rgba color) => Images++;
-
-        public void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)
+        public void Draw(Drawable drawable, in DrawContext context)
         {
+            if (drawable is Image) Images++;
         }
     }
 }

@@ -48,7 +48,7 @@ public class PointerInputTests
     [InlineData("child over its parent", "b")]
     [InlineData("later sibling over an earlier sibling's child", "b")]
     [InlineData("later root in one scene wins", "b")]
-    public void A_press_lands_on_the_topmost_target_in_draw_order(string layout, string expected)
+    public void APressLandsOnTheTopmostTargetInDrawOrder(string layout, string expected)
     {
         var scenes = host.World.Scenes;
         void InScene(string name, int index, Action build)
@@ -107,7 +107,7 @@ public class PointerInputTests
     [InlineData("covering image that is no touch target", true)]
     [InlineData("covering image on an inactive object", true)]
     [InlineData("covering group that blocks, image below it", false)]
-    public void Covering_images_block_presses_unless_they_let_them_through(string cover, bool reachesButton)
+    public void CoveringImagesBlockPressesUnlessTheyLetThemThrough(string cover, bool reachesButton)
     {
         MakeButton("below", Panel("base"), 50, 50);
         var top = Panel("top", sortOrder: 10);
@@ -139,7 +139,7 @@ public class PointerInputTests
     }
 
     [Fact]
-    public void Nothing_under_a_group_that_lets_touches_through_catches_a_press()
+    public void NothingUnderAGroupThatLetsTouchesThroughCatchesAPress()
     {
         MakeButton("below", Panel("base"), 0, 0, 400);
         var top = Panel("top", sortOrder: 10);
@@ -155,7 +155,7 @@ public class PointerInputTests
     }
 
     [Fact]
-    public void A_press_on_an_image_inside_a_button_climbs_to_the_nearest_button()
+    public void APressOnAnImageInsideAButtonClimbsToTheNearestButton()
     {
         var outer = MakeButton("outer", Panel("p"), 0, 0, 400);
         var inner = MakeButton("inner", outer.Owner, 0, 0, 300);
@@ -180,7 +180,7 @@ public class PointerInputTests
     [InlineData("nowhere", "a", "")]
     [InlineData("a", "nowhere", "")]
     [InlineData("overlap", "only b", "b")]
-    public void A_click_is_a_press_and_a_release_on_the_same_button(string press, string release, string clicked)
+    public void AClickIsAPressAndAReleaseOnTheSameButton(string press, string release, string clicked)
     {
         var panel = Panel("p");
         MakeButton("a", panel, 0, 0);
@@ -212,7 +212,7 @@ public class PointerInputTests
 
     [Theory]
     [MemberData(nameof(Interruptions))]
-    public void A_button_that_is_not_interactable_at_press_or_release_is_not_clicked(string what, Action<Button> interrupt)
+    public void AButtonThatIsNotInteractableAtPressOrReleaseIsNotClicked(string what, Action<Button> interrupt)
     {
         MakeButton("below", Panel("base"), 0, 0);
         var button = MakeButton("a", Panel("top", sortOrder: 1), 0, 0);
@@ -232,9 +232,9 @@ public class PointerInputTests
     }
 
     [Fact]
-    public void With_multi_touch_off_a_second_pointer_is_ignored_while_the_first_is_down()
+    public void WithMultiTouchOffASecondPointerIsIgnoredWhileTheFirstIsDown()
     {
-        host.World.Input.MultiTouchEnabled = false;
+        host.World.Pointer.MultiTouchEnabled = false;
         var panel = Panel("p");
         MakeButton("a", panel, 0, 0);
         MakeButton("b", panel, 250, 250);
@@ -252,7 +252,7 @@ public class PointerInputTests
     }
 
     [Fact]
-    public void With_multi_touch_on_each_pointer_clicks_its_own_button()
+    public void WithMultiTouchOnEachPointerClicksItsOwnButton()
     {
         var panel = Panel("p");
         MakeButton("a", panel, 0, 0);
@@ -269,23 +269,23 @@ public class PointerInputTests
     }
 
     [Fact]
-    public void Hovering_names_only_a_button_that_a_press_would_click()
+    public void HoveringNamesOnlyAButtonThatAPressWouldClick()
     {
         var panel = Panel("panel");
         var a = MakeButton("a", panel, 0, 0);
         var b = MakeButton("b", panel, 100, 100);
         host.Step();
 
-        Assert.Same(b, host.World.Input.InteractableButtonAt(Overlap));
-        Assert.Same(a, host.World.Input.InteractableButtonAt(OnlyA));
-        Assert.Null(host.World.Input.InteractableButtonAt(Nowhere));
+        Assert.Same(b, host.World.Pointer.InteractableButtonAt(Overlap));
+        Assert.Same(a, host.World.Pointer.InteractableButtonAt(OnlyA));
+        Assert.Null(host.World.Pointer.InteractableButtonAt(Nowhere));
         b.Interactable = false;
         // The disabled button still covers the one below it, as it does for a press.
-        Assert.Null(host.World.Input.InteractableButtonAt(Overlap));
+        Assert.Null(host.World.Pointer.InteractableButtonAt(Overlap));
     }
 
     [Fact]
-    public void A_listener_that_throws_does_not_have_its_tap_delivered_again()
+    public void AListenerThatThrowsDoesNotHaveItsTapDeliveredAgain()
     {
         var button = MakeButton("a", Panel("panel"), 0, 0);
         button.AddListener(() => throw new InvalidOperationException("listener failed"));

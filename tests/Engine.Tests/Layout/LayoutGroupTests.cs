@@ -10,7 +10,7 @@ public class LayoutGroupTests
     private readonly List<string> passes = new();
 
     [Fact]
-    public void The_four_passes_run_in_order_for_each_marked_group()
+    public void TheFourPassesRunInOrderForEachMarkedGroup()
     {
         var first = new SceneObject("first").AddComponent(new RecordingGroup(passes, "a") { Margins = new Margins(5) });
         var second = new SceneObject("second").AddComponent(new RecordingGroup(passes, "b"));
@@ -47,7 +47,7 @@ public class LayoutGroupTests
 
     [Theory]
     [MemberData(nameof(Triggers))]
-    public void A_group_is_laid_out_in_the_frame_its_children_or_settings_change(string what, Action<RecordingGroup> change, bool expected)
+    public void AGroupIsLaidOutInTheFrameItsChildrenOrSettingsChange(string what, Action<RecordingGroup> change, bool expected)
     {
         _ = what;
         var group = MakeGroupWithChildren();
@@ -61,7 +61,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void A_group_on_an_inactive_object_waits_until_it_is_shown()
+    public void AGroupOnAnInactiveObjectWaitsUntilItIsShown()
     {
         var group = MakeGroupWithChildren();
         group.Owner.SetActive(false);
@@ -78,7 +78,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void The_child_list_holds_the_active_children_in_sibling_order_without_ignored_ones()
+    public void TheChildListHoldsTheActiveChildrenInSiblingOrderWithoutIgnoredOnes()
     {
         var group = MakeGroupWithChildren();
         new SceneObject("ignored", group.Owner).AddComponent<LayoutSize>().IgnoreLayout = true;
@@ -95,7 +95,7 @@ public class LayoutGroupTests
     [InlineData(1f, 1f)]
     [InlineData(0.2f, 0.9f)]
     [InlineData(1f, 0f)]
-    public void A_placed_child_sits_at_its_distance_from_the_upper_left_corner_whatever_its_pivot(float pivotX, float pivotY)
+    public void APlacedChildSitsAtItsDistanceFromTheUpperLeftCornerWhateverItsPivot(float pivotX, float pivotY)
     {
         var groupObject = new SceneObject("group");
         var rect = groupObject.Rect;
@@ -126,7 +126,7 @@ public class LayoutGroupTests
     [InlineData(ChildAlignment.MiddleCenter, 70, 20)]
     [InlineData(ChildAlignment.LowerRight, 130, 35)]
     [InlineData(ChildAlignment.LowerLeft, 10, 35)]
-    public void The_start_offset_adds_the_near_margin_and_the_aligned_share_of_free_space(ChildAlignment alignment, float horizontal, float vertical)
+    public void TheStartOffsetAddsTheNearMarginAndTheAlignedShareOfFreeSpace(ChildAlignment alignment, float horizontal, float vertical)
     {
         var obj = new SceneObject("group");
         obj.Rect.SizeDelta = new Vector2(200, 100);
@@ -139,7 +139,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void Sizes_come_from_the_sprite_unless_an_authored_layout_size_overrides_them()
+    public void SizesComeFromTheSpriteUnlessAnAuthoredLayoutSizeOverridesThem()
     {
         var obj = new SceneObject("child");
         obj.AddComponent<Image>().Sprite = new Sprite("a.png", "a.png", 120, 80);

@@ -11,7 +11,7 @@ public class RoutineTests
     public RoutineTests() => holder = new SceneObject("holder").AddComponent<Holder>();
 
     [Fact]
-    public void Starting_runs_the_steps_up_to_the_first_wait_inside_the_call()
+    public void StartingRunsTheStepsUpToTheFirstWaitInsideTheCall()
     {
         IEnumerator<Wait> Body()
         {
@@ -31,7 +31,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Two_routines_interleave_only_at_their_waits()
+    public void TwoRoutinesInterleaveOnlyAtTheirWaits()
     {
         IEnumerator<Wait> Body(string name, int steps)
         {
@@ -66,7 +66,7 @@ public class RoutineTests
     [InlineData("seconds", 0.3, 0.1, 7, 3)]
     [InlineData("seconds", 0.7, 0.1, 7, 7)]
     [InlineData("seconds", 0.5, 1f / 60, 9, 30)]
-    public void A_wait_resumes_a_fixed_number_of_frames_after_the_frame_it_started_in(
+    public void AWaitResumesAFixedNumberOfFramesAfterTheFrameItStartedIn(
         string kind, double seconds, double frameDuration, int startFrame, int expectedFrames)
     {
         host.FrameDuration = frameDuration;
@@ -91,7 +91,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_wait_started_inside_a_frame_counts_from_that_frame()
+    public void AWaitStartedInsideAFrameCountsFromThatFrame()
     {
         var resumedIn = new List<long>();
         var starter = new SceneObject("starter").AddComponent(new FrameStarter(() => Waiting(0.5, resumedIn)));
@@ -105,7 +105,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Waiting_for_a_routine_resumes_when_it_ends()
+    public void WaitingForARoutineResumesWhenItEnds()
     {
         var inner = holder.StartRoutine(Frames(3, "inner"));
         holder.StartRoutine(WaitFor(inner, "outer"));
@@ -115,7 +115,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Waiting_for_a_stopped_routine_resumes_in_the_next_routine_pass_and_for_an_ended_one_at_once()
+    public void WaitingForAStoppedRoutineResumesInTheNextRoutinePassAndForAnEndedOneAtOnce()
     {
         var inner = holder.StartRoutine(Frames(10, "inner"));
         holder.StartRoutine(WaitFor(inner, "first"));
@@ -131,7 +131,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_chain_of_waiting_routines_unwinds_in_the_frame_the_innermost_ends()
+    public void AChainOfWaitingRoutinesUnwindsInTheFrameTheInnermostEnds()
     {
         var inner = holder.StartRoutine(Frames(2, "inner"));
         var middle = holder.StartRoutine(WaitFor(inner, "middle"));
@@ -153,7 +153,7 @@ public class RoutineTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void A_routine_stops_for_good_with_its_owners_deactivation_or_destruction(
+    public void ARoutineStopsForGoodWithItsOwnersDeactivationOrDestruction(
         string what, Action<SceneObject, SceneObject> end, int framesStillRun)
     {
         _ = what;
@@ -196,7 +196,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_cannot_start_on_an_inactive_or_destroyed_owner()
+    public void ARoutineCannotStartOnAnInactiveOrDestroyedOwner()
     {
         var inactive = new SceneObject("inactive");
         inactive.SetActive(false);
@@ -207,7 +207,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_started_while_its_component_is_being_created_stops_if_creation_deactivates_the_object()
+    public void ARoutineStartedWhileItsComponentIsBeingCreatedStopsIfCreationDeactivatesTheObject()
     {
         var obj = new SceneObject("obj");
         var ticks = 0;

@@ -26,7 +26,7 @@ public class SceneTests
         }));
 
     [Fact]
-    public void An_additive_load_completes_in_a_later_frame_and_wakes_its_objects_in_that_frame()
+    public void AnAdditiveLoadCompletesInALaterFrameAndWakesItsObjectsInThatFrame()
     {
         Scenes.LoadNow("menu");
         host.Step();
@@ -48,7 +48,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void A_routine_waiting_for_a_load_resumes_in_the_frame_it_completes()
+    public void ARoutineWaitingForALoadResumesInTheFrameItCompletes()
     {
         Scenes.LoadNow("menu");
         var holder = new SceneObject("holder").AddComponent<Holder>();
@@ -71,7 +71,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void Unloading_by_build_index_destroys_that_scenes_objects_in_a_later_frame()
+    public void UnloadingByBuildIndexDestroysThatScenesObjectsInALaterFrame()
     {
         Scenes.LoadNow("menu");
         Scenes.LoadAdditive("board");
@@ -96,7 +96,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void New_roots_go_to_the_scene_being_built_else_to_the_active_scene()
+    public void NewRootsGoToTheSceneBeingBuiltElseToTheActiveScene()
     {
         var menu = Scenes.LoadNow("menu");
         Assert.Same(menu, Scenes.Active);
@@ -119,7 +119,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void An_object_made_while_a_scene_unloads_goes_to_the_scene_left_active()
+    public void AnObjectMadeWhileASceneUnloadsGoesToTheSceneLeftActive()
     {
         var menu = Scenes.LoadNow("menu");
         Scenes.LoadAdditive("board");
@@ -137,7 +137,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void Objects_kept_across_scene_loads_survive_the_unload_of_their_scene()
+    public void ObjectsKeptAcrossSceneLoadsSurviveTheUnloadOfTheirScene()
     {
         Scenes.LoadNow("menu");
         Scenes.LoadAdditive("board");
@@ -170,7 +170,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void Find_first_looks_only_in_loaded_scenes()
+    public void FindFirstLooksOnlyInLoadedScenes()
     {
         Scenes.LoadNow("menu");
         Scenes.Unload(0);
@@ -183,7 +183,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void A_scene_whose_build_throws_leaves_nothing_behind_and_does_not_retry()
+    public void ASceneWhoseBuildThrowsLeavesNothingBehindAndDoesNotRetry()
     {
         Scenes.LoadNow("menu");
         var builds = 0;
@@ -204,7 +204,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void Registering_a_taken_name_or_build_index_fails()
+    public void RegisteringATakenNameOrBuildIndexFails()
     {
         Assert.Throws<ArgumentException>(() => Scenes.Register(new SceneDefinition("menu", 7, _ => { })));
         Assert.Throws<ArgumentException>(() => Scenes.Register(new SceneDefinition("other", 1, _ => { })));

@@ -9,7 +9,7 @@ public class TweenTests
     private readonly SceneObject obj = new("target");
 
     [Fact]
-    public void A_tween_first_acts_in_the_frame_after_the_one_it_started_in()
+    public void ATweenFirstActsInTheFrameAfterTheOneItStartedIn()
     {
         host.Step();
         obj.Rect.MoveTo(new Vector2(100, 0), 1).WithEase(Ease.Linear);
@@ -20,7 +20,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_tween_started_during_a_frame_step_waits_for_the_next_frame()
+    public void ATweenStartedDuringAFrameStepWaitsForTheNextFrame()
     {
         var starter = obj.AddComponent(new FrameAction());
         starter.Action = () =>
@@ -36,7 +36,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Duration_zero_lands_on_the_end_value_in_the_next_frame_and_completes_once()
+    public void DurationZeroLandsOnTheEndValueInTheNextFrameAndCompletesOnce()
     {
         var completed = 0;
         var tween = obj.Rect.ScaleTo(new Vector3(3, 4, 5), 0);
@@ -51,7 +51,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void The_start_value_is_read_when_the_tween_first_runs()
+    public void TheStartValueIsReadWhenTheTweenFirstRuns()
     {
         obj.Rect.AnchoredPosition = new Vector2(0, 10);
         obj.Rect.MoveTo(new Vector2(100, 10), 1).WithEase(Ease.Linear);
@@ -62,7 +62,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void The_default_ease_is_out_quad_and_the_end_value_is_exact()
+    public void TheDefaultEaseIsOutQuadAndTheEndValueIsExact()
     {
         host.FrameDuration = 1.0 / 60;
         var from = new Vector2(0.1f, 0.3f);
@@ -84,7 +84,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void The_later_started_tween_wins_each_frame_it_runs()
+    public void TheLaterStartedTweenWinsEachFrameItRuns()
     {
         obj.Rect.MoveTo(new Vector2(100, 0), 1).WithEase(Ease.Linear);
         obj.Rect.MoveTo(new Vector2(-100, 0), 0.5f).WithEase(Ease.Linear);
@@ -108,7 +108,7 @@ public class TweenTests
 
     [Theory]
     [MemberData(nameof(Ends))]
-    public void A_tween_whose_target_is_destroyed_stops_silently(string what, Action<SceneObject> destroy)
+    public void ATweenWhoseTargetIsDestroyedStopsSilently(string what, Action<SceneObject> destroy)
     {
         _ = what;
         var parent = new SceneObject("parent");
@@ -147,7 +147,7 @@ public class TweenTests
 
     [Theory]
     [MemberData(nameof(Properties))]
-    public void Each_tween_moves_its_own_property_and_lands_on_the_end_value(
+    public void EachTweenMovesItsOwnPropertyAndLandsOnTheEndValue(
         string what, Func<SceneObject, Tween> start, Func<SceneObject, Vector4> read, Vector4 end)
     {
         _ = what;

@@ -18,7 +18,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Roots_draw_by_sort_order_then_scene_load_order_then_siblings_each_depth_first()
+    public void RootsDrawBySortOrderThenSceneLoadOrderThenSiblingsEachDepthFirst()
     {
         var scenes = host.World.Scenes;
         scenes.Register(new SceneDefinition("first", 0, _ =>
@@ -50,7 +50,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Overlay_opacity_multiplies_everything_under_it()
+    public void OverlayOpacityMultipliesEverythingUnderIt()
     {
         var outer = Drawn("outer");
         outer.AddComponent<OverlayGroup>().Opacity = 0.5f;
@@ -76,7 +76,7 @@ public class DrawingTests
     [InlineData(1.5f, 1f)]
     [InlineData(-2f, 0f)]
     [InlineData(float.NaN, 0f)]
-    public void A_slider_clamps_its_value_and_moves_fill_and_handle_with_it(float value, float expected)
+    public void ASliderClampsItsValueAndMovesFillAndHandleWithIt(float value, float expected)
     {
         var obj = new SceneObject("slider");
         var fill = new SceneObject("fill", obj).Rect;
@@ -93,7 +93,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Button_listeners_are_added_removed_and_each_click_reaches_those_present_when_it_landed()
+    public void ButtonListenersAreAddedRemovedAndEachClickReachesThosePresentWhenItLanded()
     {
         var button = new SceneObject("b").AddComponent<Button>();
         var calls = new List<string>();
@@ -116,7 +116,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void An_image_sizes_itself_to_its_sprite_and_reports_it_as_preferred_size()
+    public void AnImageSizesItselfToItsSpriteAndReportsItAsPreferredSize()
     {
         var image = new SceneObject("a").AddComponent<Image>();
         image.SetNativeSize();
@@ -132,7 +132,7 @@ public class DrawingTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_pressed_button_darkens_its_target_image_wherever_it_sits(bool targetOnChild)
+    public void APressedButtonDarkensItsTargetImageWhereverItSits(bool targetOnChild)
     {
         var obj = Drawn("button");
         obj.Rect.Fill();

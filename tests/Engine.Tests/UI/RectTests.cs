@@ -5,13 +5,14 @@ namespace Engine.Tests.UI;
 
 public class RectTests
 {
-    private readonly HeadlessHost host = new();
+    // A canvas of the game's shape, so the numbers read like the game's.
+    private readonly HeadlessHost host = new(canvasSize: new Vector2(1080, 1920));
 
     [Theory]
     [InlineData(0f, 0f, 0f, 0f)]
     [InlineData(1f, 1f, 1080f, 1920f)]
     [InlineData(0.5f, 0f, 540f, 0f)]
-    public void The_canvas_is_1080_by_1920_with_its_origin_at_the_lower_left(float anchorX, float anchorY, float worldX, float worldY)
+    public void TheCanvasHasItsOriginAtTheLowerLeft(float anchorX, float anchorY, float worldX, float worldY)
     {
         var obj = new SceneObject("a");
         obj.Rect.AnchorMin = obj.Rect.AnchorMax = new Vector2(anchorX, anchorY);
@@ -34,7 +35,7 @@ public class RectTests
 
     [Theory]
     [MemberData(nameof(Parents))]
-    public void Re_parenting_keeps_world_position_and_size_on_screen(string what, Vector3 parentScale, Vector2 parentPivot, Vector2 childAnchor, bool stretch)
+    public void ReParentingKeepsWorldPositionAndSizeOnScreen(string what, Vector3 parentScale, Vector2 parentPivot, Vector2 childAnchor, bool stretch)
     {
         _ = what;
         var grand = new SceneObject("grand");
@@ -68,7 +69,7 @@ public class RectTests
     }
 
     [Fact]
-    public void Re_parenting_without_keeping_world_position_keeps_the_local_values()
+    public void ReParentingWithoutKeepingWorldPositionKeepsTheLocalValues()
     {
         var parent = new SceneObject("parent");
         parent.Rect.LocalScale = new Vector3(2, 2, 1);
@@ -84,7 +85,7 @@ public class RectTests
     }
 
     [Fact]
-    public void A_world_position_set_under_scaled_parents_reads_back_and_matches_what_is_drawn()
+    public void AWorldPositionSetUnderScaledParentsReadsBackAndMatchesWhatIsDrawn()
     {
         var a = new SceneObject("a");
         a.Rect.LocalScale = new Vector3(2, 3, 1);

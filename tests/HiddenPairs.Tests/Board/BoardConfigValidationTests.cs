@@ -56,7 +56,7 @@ public sealed class BoardConfigValidationTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unplayable))]
-    public void A_board_the_game_cannot_play_is_refused_naming_the_file_and_the_field(string change, string field)
+    public void ABoardTheGameCannotPlayIsRefusedNamingTheFileAndTheField(string change, string field)
     {
         var error = Assert.Throws<ContentException>(() => Load(change));
         Assert.Equal(File, error.File);
@@ -64,7 +64,7 @@ public sealed class BoardConfigValidationTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_picture_is_named_in_the_error()
+    public void AMissingPictureIsNamedInTheError()
     {
         var error = Assert.Throws<ContentException>(() => Load("\"cardSprites\": [\"sprites/pictures/missing.png\"]"));
         Assert.Contains("sprites/pictures/missing.png", error.Message);
@@ -76,7 +76,7 @@ public sealed class BoardConfigValidationTests : IDisposable
     [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, 11)]
     // a picture listed twice counts once
     [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 0 }, 11)]
-    public void A_board_of_at_most_eleven_different_pictures_loads(int[] listed, int different)
+    public void ABoardOfAtMostElevenDifferentPicturesLoads(int[] listed, int different)
     {
         var config = Load(Pictures(listed));
         Assert.Equal(listed.Length, config.CardSprites.Count);

@@ -14,7 +14,7 @@ public sealed class BoardDealTests
     [InlineData(1)]
     [InlineData(7)]
     [InlineData(2024)]
-    public void Twelve_closed_cards_fill_the_cells_row_by_row(int seed)
+    public void TwelveClosedCardsFillTheCellsRowByRow(int seed)
     {
         var game = Deal(seed);
         var board = game.Board;
@@ -35,7 +35,7 @@ public sealed class BoardDealTests
     }
 
     [Fact]
-    public void Card_i_sits_in_column_i_mod_4_and_row_i_div_4()
+    public void CardISitsInColumnIMod4AndRowIDiv4()
     {
         var game = Deal(7);
         var grid = game.Grid.Rect.WorldBounds;

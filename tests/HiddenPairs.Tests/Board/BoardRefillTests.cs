@@ -24,7 +24,7 @@ public sealed class BoardRefillTests
     [InlineData("F", "J", "A N2 C D / E N1 G H / I B K L", "N2 N1 B", "N1:1 N2:2")]
     [InlineData("B", "F", "A N2 C D / E N1 G H / I J K L", "N2 N1 J", "N1:1 N2:2")]
     [InlineData("A", "D", "N1 B C N2 / E F G H / I J K L", "N1 N2", "N1:1 N2:1")]
-    public void A_match_drops_the_cards_above_and_fills_the_columns_from_the_top(
+    public void AMatchDropsTheCardsAboveAndFillsTheColumnsFromTheTop(
         string first, string second, string after, string moving, string starts)
     {
         var game = Game();
@@ -61,7 +61,7 @@ public sealed class BoardRefillTests
     }
 
     [Fact]
-    public void A_second_refill_while_cards_still_fall_brings_every_card_to_its_cell()
+    public void ASecondRefillWhileCardsStillFallBringsEveryCardToItsCell()
     {
         var game = Game();
         game.Pictures("FH JK");
@@ -98,7 +98,7 @@ public sealed class BoardRefillTests
     }
 
     [Fact]
-    public void A_card_opened_while_it_still_falls_stays_untappable_when_its_fall_ends()
+    public void ACardOpenedWhileItStillFallsStaysUntappableWhenItsFallEnds()
     {
         var game = Game();
         game.Pictures("EI");
@@ -126,7 +126,7 @@ public sealed class BoardRefillTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Every_refill_leaves_twelve_live_distinct_cards_named_after_their_cells_and_resting_on_them(int seed)
+    public void EveryRefillLeavesTwelveLiveDistinctCardsNamedAfterTheirCellsAndRestingOnThem(int seed)
     {
         const int matches = 30;
         var game = new BoardDriver(seed);

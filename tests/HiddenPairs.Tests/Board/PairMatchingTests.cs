@@ -40,7 +40,7 @@ public sealed class PairMatchingTests
     // 1.05  they have left; E and J open
     // 1.6   they have left
     [InlineData("*", "0: A=first, L=second; 0.5: A=removed, L=removed, B=first, K=second; 1.05: B=removed, K=removed, E=first, J=second; 1.6: E=removed, J=removed")]
-    public void Taps_follow_the_pair_rules(string samePictures, string timeline)
+    public void TapsFollowThePairRules(string samePictures, string timeline)
     {
         var game = samePictures == "*"
             ? new BoardDriver(config: content => BoardDriver.Config(content, [BoardDriver.CardPictures(content)[0]]))

@@ -16,7 +16,7 @@ public sealed class SelectingCardTests
     // flip starts at, scale X at the turn, opening
     [InlineData(0.0, 0.25f, true)]
     [InlineData(0.5, 0f, false)]
-    public void A_flip_squashes_the_card_towards_its_right_edge_and_springs_back(double start, float turnScale, bool opening)
+    public void AFlipSquashesTheCardTowardsItsRightEdgeAndSpringsBack(double start, float turnScale, bool opening)
     {
         var game = Game();
         game.Pictures("");
@@ -46,7 +46,7 @@ public sealed class SelectingCardTests
     }
 
     [Fact]
-    public void The_face_shows_the_picture_at_its_own_size_in_the_middle()
+    public void TheFaceShowsThePictureAtItsOwnSizeInTheMiddle()
     {
         var game = Game();
         var a = game.Card("A");
@@ -72,7 +72,7 @@ public sealed class SelectingCardTests
     [InlineData("the card")]
     [InlineData("the board")]
     [InlineData("the card scene")]
-    public void Destroying_a_card_reports_it_once_and_leaves_its_button_without_listeners(string destroyed)
+    public void DestroyingACardReportsItOnceAndLeavesItsButtonWithoutListeners(string destroyed)
     {
         var game = Game();
         var a = game.Card("A");

@@ -9,7 +9,7 @@ public sealed class ShuffleTests
     [Theory]
     [InlineData(1)]
     [InlineData(424242)]
-    public void Every_order_of_four_cards_is_about_equally_likely(int seed)
+    public void EveryOrderOfFourCardsIsAboutEquallyLikely(int seed)
     {
         const int shuffles = 48_000;
         var host = new HeadlessHost(new PlatformServices { Random = new RandomSource(seed) });

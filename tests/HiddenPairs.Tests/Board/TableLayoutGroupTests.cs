@@ -67,7 +67,7 @@ public sealed class TableLayoutGroupTests
     [InlineData(Corner.UpperRight, true, 32f, 0f, 0f, 3, new[] { 600f, 300f, 0f }, new[] { 0f }, 400f, 900f, 60f, 400f)]
     [InlineData(Corner.LowerLeft, true, 32f, 10f, 20f, 12, new[] { 0f, 310f, 620f, 930f }, new[] { 840f, 420f, 0f }, 400f, 1230f, 220f, 1240f)]
     [InlineData(Corner.LowerRight, false, 32f, 0f, 0f, 12, new[] { 900f, 600f, 300f, 0f }, new[] { 64f, 32f, 0f }, 32f, 1200f, 96f, 96f)]
-    public void Children_fill_rows_away_from_the_start_corner(
+    public void ChildrenFillRowsAwayFromTheStartCorner(
         Corner corner, bool flexible, float minimumRowHeight, float columnSpacing, float rowSpacing, int children,
         float[] columnX, float[] rowY, float rowHeight, float preferredWidth, float minimumHeight, float preferredHeight)
     {
@@ -94,7 +94,7 @@ public sealed class TableLayoutGroupTests
     [InlineData(ChildAlignment.LowerRight, Corner.UpperLeft, 260f, 250f, 1160f, 1050f)]
     [InlineData(ChildAlignment.LowerRight, Corner.LowerRight, 1160f, 1050f, 260f, 250f)]
     [InlineData(ChildAlignment.MiddleLeft, Corner.LowerLeft, 20f, 930f, 920f, 130f)]
-    public void Margins_and_child_alignment_move_the_whole_table(
+    public void MarginsAndChildAlignmentMoveTheWholeTable(
         ChildAlignment alignment, Corner corner, float firstX, float firstY, float lastX, float lastY)
     {
         var (host, group) = Grid(12);
@@ -110,7 +110,7 @@ public sealed class TableLayoutGroupTests
     }
 
     [Fact]
-    public void Once_placed_a_frozen_table_moves_nothing_while_its_size_follows_the_children()
+    public void OncePlacedAFrozenTableMovesNothingWhileItsSizeFollowsTheChildren()
     {
         var (host, group) = Grid(12, frozen: true);
         host.Step();
@@ -135,7 +135,7 @@ public sealed class TableLayoutGroupTests
     }
 
     [Fact]
-    public void A_first_layout_without_children_freezes_until_the_flags_are_cleared()
+    public void AFirstLayoutWithoutChildrenFreezesUntilTheFlagsAreCleared()
     {
         var (host, group) = Grid(0, frozen: true);
         host.Step();
@@ -165,7 +165,7 @@ public sealed class TableLayoutGroupTests
     [InlineData(nameof(TableLayoutGroup.FlexibleRowHeight))]
     [InlineData(nameof(TableLayoutGroup.ColumnSpacing))]
     [InlineData(nameof(TableLayoutGroup.RowSpacing))]
-    public void A_setter_asks_for_a_new_layout_only_for_a_different_value(string property)
+    public void ASetterAsksForANewLayoutOnlyForADifferentValue(string property)
     {
         var (host, group) = Grid(12);
         host.Step();
@@ -194,7 +194,7 @@ public sealed class TableLayoutGroupTests
     }
 
     [Fact]
-    public void An_empty_column_list_becomes_one_column_of_zero_width()
+    public void AnEmptyColumnListBecomesOneColumnOfZeroWidth()
     {
         var (host, group) = Grid(3);
         group.ColumnWidths = [];
@@ -218,7 +218,7 @@ public sealed class TableLayoutGroupTests
     }
 
     [Fact]
-    public void A_data_file_authors_every_setting()
+    public void ADataFileAuthorsEverySetting()
     {
         var template = GridTemplate("""
             , "startCorner": "LowerRight", "columnWidths": [250, 260.5], "minimumRowHeight": 40,
@@ -240,7 +240,7 @@ public sealed class TableLayoutGroupTests
     }
 
     [Fact]
-    public void Fields_left_out_of_a_data_file_keep_their_defaults()
+    public void FieldsLeftOutOfADataFileKeepTheirDefaults()
     {
         var group = GridTemplate("").Instantiate<TableLayoutGroup>(null);
 
@@ -271,7 +271,7 @@ public sealed class TableLayoutGroupTests
     [InlineData("""
         , "disableAfterLayout": 1
         """, "disableAfterLayout")]
-    public void A_wrong_field_is_reported_with_its_file_and_name(string fields, string field)
+    public void AWrongFieldIsReportedWithItsFileAndName(string fields, string field)
     {
         var template = GridTemplate(fields);
 

@@ -18,9 +18,9 @@ public sealed class CanvasFitTests
     // Too tall: bars above and below.
     [InlineData(540, 1200, 0, 1920, 0, 120)]
     [InlineData(540, 1200, 1080, 0, 540, 1080)]
-    public void Maps_canvas_points_to_window_pixels_and_back(int width, int height, float cx, float cy, float wx, float wy)
+    public void MapsCanvasPointsToWindowPixelsAndBack(int width, int height, float cx, float cy, float wx, float wy)
     {
-        var fit = CanvasFit.Of(new Vector2(width, height), World.ReferenceCanvasSize);
+        var fit = CanvasFit.Of(new Vector2(width, height), GameProfile.CanvasSize);
 
         Assert.Equal(new Vector2(wx, wy), fit.ToWindow(new Vector2(cx, cy)));
         Assert.Equal(new Vector2(cx, cy), fit.ToCanvas(new Vector2(wx, wy)));

@@ -16,7 +16,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--fullscreen" }, 2, "", "unknown option '--fullscreen'")]
     // A data directory that cannot be made, because a file stands in its way.
     [InlineData(new[] { "--data-dir", "{file}/saves" }, 1, "", "Cannot keep saved progress")]
-    public void Answers_with_a_message_and_an_exit_code(string[] args, int exitCode, string output, string errors)
+    public void AnswersWithAMessageAndAnExitCode(string[] args, int exitCode, string output, string errors)
     {
         var file = Path.Combine(scratch, "file");
         File.WriteAllText(file, "");
@@ -30,7 +30,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_display_the_game_says_so_and_keeps_what_start_up_saved()
+    public void WithoutADisplayTheGameSaysSoAndKeepsWhatStartUpSaved()
     {
         var data = Path.Combine(scratch, "data");
 

@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace HiddenPairs.Tests.Desktop;
 
 /// <summary>The game played in a real window: what the player sees after pressing play and turning cards.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class PlayWindowTests : IDisposable
 {
     private const double PlayAt = 0.5;
@@ -23,13 +24,13 @@ public sealed class PlayWindowTests : IDisposable
         world.Scenes.GetLoaded(0).Roots.First(r => r.Name == "LoadingScreen").FindPath("SafeArea/PlayButton")!.Rect.WorldBounds.Center;
 
     [WindowFact]
-    public void Two_seconds_after_play_the_card_scene_is_on_screen_not_the_loading_screen()
+    public void TwoSecondsAfterPlayTheCardSceneIsOnScreenNotTheLoadingScreen()
     {
         var game = new WindowGame().ClickAt(PlayAt, PlayButton);
 
         var shot = game.RunUntil(PlayAt + 2.05, Shot);
 
-        var content = ContentLibrary.Locate();
+        var content = GameProfile.LocateContent();
         var cards = PngReader.Read(Path.Combine(content, "sprites/backgrounds/scene_grass.png"));
         var loading = PngReader.Read(Path.Combine(content, "sprites/backgrounds/loading.png"));
         // The picture area above the board, clear of the level badge.
@@ -42,7 +43,7 @@ public sealed class PlayWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void After_the_deal_twelve_card_backs_stand_in_three_rows_of_four()
+    public void AfterTheDealTwelveCardBacksStandInThreeRowsOfFour()
     {
         var game = new WindowGame();
         game.ClickAt(PlayAt, PlayButton);
@@ -70,7 +71,7 @@ public sealed class PlayWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_turned_card_shows_its_picture_on_the_face()
+    public void ATurnedCardShowsItsPictureOnTheFace()
     {
         var game = new WindowGame();
         SelectingCard? first = null;
@@ -117,8 +118,8 @@ public sealed class PlayWindowTests : IDisposable
         foreach (var p in points)
         {
             var (sx, sy) = WindowGame.Pixel(shot, p);
-            var px = (int)(p.X / World.ReferenceCanvasSize.X * (canvasPicture.Width - 1));
-            var py = (int)((1 - p.Y / World.ReferenceCanvasSize.Y) * (canvasPicture.Height - 1));
+            var px = (int)(p.X / GameProfile.CanvasSize.X * (canvasPicture.Width - 1));
+            var py = (int)((1 - p.Y / GameProfile.CanvasSize.Y) * (canvasPicture.Height - 1));
             sum += ChannelDifference(shot[sx, sy], canvasPicture[px, py]);
         }
         return sum / points.Count;

@@ -19,7 +19,7 @@ public sealed class WindowTests : IDisposable
     // One frame leaves no earlier frame that a late read could still find in the buffer.
     [InlineData(1)]
     [InlineData(60)]
-    public void The_last_frame_shows_the_white_title_centred_in_the_upper_third(int frames)
+    public void TheLastFrameShowsTheWhiteTitleCentredInTheUpperThird(int frames)
     {
         var shotPath = Path.Combine(scratch, "shot.png");
         var dataDir = Path.Combine(scratch, "data");
@@ -34,7 +34,7 @@ public sealed class WindowTests : IDisposable
         // The window keeps the canvas's shape, so the canvas fills it with no bars.
         Assert.InRange(shot.Width * 16, shot.Height * 9 - 16, shot.Height * 9 + 16);
 
-        var content = ContentLibrary.Locate();
+        var content = GameProfile.LocateContent();
         var background = PngReader.Read(Path.Combine(content, "sprites/backgrounds/loading.png"));
         var banner = PngReader.Read(Path.Combine(content, "sprites/ui/title_banner.png"));
         Assert.Equal(0, WhiteIn(background, background.Height / 3).Count);
@@ -43,8 +43,8 @@ public sealed class WindowTests : IDisposable
         var title = WhiteIn(shot, shot.Height / 3);
         Assert.True(title.Count > shot.Width * shot.Height / 3 / 200, $"only {title.Count} white pixels in the upper third");
         Assert.InRange(title.MeanX, shot.Width * 0.47, shot.Width * 0.53);
-        var scale = shot.Height / World.ReferenceCanvasSize.Y;
-        Assert.InRange(title.MeanY, (World.ReferenceCanvasSize.Y - TitleTop) * scale, (World.ReferenceCanvasSize.Y - TitleBottom) * scale);
+        var scale = shot.Height / GameProfile.CanvasSize.Y;
+        Assert.InRange(title.MeanY, (GameProfile.CanvasSize.Y - TitleTop) * scale, (GameProfile.CanvasSize.Y - TitleBottom) * scale);
 
         Assert.True(File.Exists(Path.Combine(dataDir, "store.json")), "nothing was saved");
         var log = File.ReadAllText(Path.Combine(stateDir, "hidden-pairs.log"));

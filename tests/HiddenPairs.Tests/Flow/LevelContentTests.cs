@@ -11,7 +11,7 @@ public sealed class LevelContentTests
     [Fact]
     public void TheAuthoredSequenceHasSixBoardsOneForEachCollectionType()
     {
-        var content = new ContentLibrary(ContentLibrary.Locate());
+        var content = new ContentLibrary(GameProfile.LocateContent());
         var sequence = LevelContentReader.LoadCardSequence(content, "config/card_level_sequence.json");
 
         Assert.Equal(6, sequence.GetConfigsCount());

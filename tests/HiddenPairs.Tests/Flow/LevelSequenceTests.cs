@@ -7,7 +7,7 @@ namespace HiddenPairs.Tests.Flow;
 
 public sealed class LevelSequenceTests
 {
-    private static readonly ContentLibrary Content = new(ContentLibrary.Locate());
+    private static readonly ContentLibrary Content = new(GameProfile.LocateContent());
 
     private static Sprite Image(string kind) => Content.Sprite($"sprites/backgrounds/scene_{kind}.png");
 

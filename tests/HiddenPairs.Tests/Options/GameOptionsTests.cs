@@ -26,7 +26,7 @@ public sealed class GameOptionsTests
 
     [Theory]
     [MemberData(nameof(Accepted))]
-    public void Reads_what_the_command_line_asks_for(string[] args, GameOptions expected)
+    public void ReadsWhatTheCommandLineAsksFor(string[] args, GameOptions expected)
     {
         Assert.True(GameOptions.TryParse(args, out var options, out var error), error);
         Assert.Equal(expected, options);
@@ -48,7 +48,7 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs the path of a .png file")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a directory path")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed is given more than once")]
-    public void Refuses_bad_options_and_says_which(string[] args, string message)
+    public void RefusesBadOptionsAndSaysWhich(string[] args, string message)
     {
         Assert.False(GameOptions.TryParse(args, out _, out var error));
         Assert.StartsWith(message, error);

@@ -27,7 +27,7 @@ internal sealed class ContentFolder : IDisposable
     {
         var full = Path.Combine(Root, to ?? path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.Copy(Path.Combine(ContentLibrary.Locate(), path), full, overwrite: true);
+        File.Copy(Path.Combine(GameProfile.LocateContent(), path), full, overwrite: true);
     }
 
     public void Dispose()

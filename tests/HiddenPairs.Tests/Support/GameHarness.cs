@@ -12,13 +12,12 @@ internal sealed class GameHarness
 {
     public GameHarness(int seed = 7, MemoryKeyValueStore? store = null, Action<World>? beforeLaunch = null)
     {
-        GameSettings.CURRENT_OPENED_LEVEL = 0;
         Store = store ?? new MemoryKeyValueStore();
         Log = new MemoryLogSink();
         var platform = new PlatformServices { AppVersion = "1.0.0", Storage = Store, Random = new RandomSource(seed) };
         platform.Log.Attach(Log);
-        Host = new HeadlessHost(platform);
-        World.Content = new ContentLibrary(ContentLibrary.Locate());
+        Host = new HeadlessHost(platform, canvasSize: GameProfile.CanvasSize);
+        World.Content = new ContentLibrary(GameProfile.LocateContent());
         GameScenes.Register(World, World.Content);
         beforeLaunch?.Invoke(World);
         GameScenes.Launch(World);

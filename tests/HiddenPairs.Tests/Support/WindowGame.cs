@@ -18,7 +18,7 @@ internal sealed class WindowGame
     public WindowGame(int seed = 11)
     {
         var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(seed) };
-        World = new World(platform) { Content = new ContentLibrary(ContentLibrary.Locate()) };
+        World = new World(platform, GameProfile.CanvasSize) { Content = new ContentLibrary(GameProfile.LocateContent()) };
         GameSetup.Configure(World);
     }
 
@@ -38,9 +38,9 @@ internal sealed class WindowGame
         At(at, world =>
         {
             point = where(world);
-            world.Input.Press(point);
+            world.Pointer.Press(point);
         });
-        return At(at + 0.05, world => world.Input.Release(point));
+        return At(at + 0.05, world => world.Pointer.Release(point));
     }
 
     /// <summary>Runs until the clock passes <paramref name="seconds"/> and returns the last frame's picture.</summary>
@@ -50,6 +50,7 @@ internal sealed class WindowGame
         var pending = script.OrderBy(s => s.At).ToList();
         var exit = DesktopHost.Run(World, new DesktopOptions
         {
+            Title = GameProfile.App.Name,
             ScreenshotPath = screenshotPath,
             // A failing script must not leave a window open for ever.
             Frames = 60 * 60,
@@ -70,8 +71,8 @@ internal sealed class WindowGame
     /// <summary>The screenshot pixel that shows a canvas point (the window keeps the canvas's shape).</summary>
     public static (int X, int Y) Pixel(PngReader shot, Vector2 canvas)
     {
-        var scale = shot.Height / World.ReferenceCanvasSize.Y;
-        var offsetX = (shot.Width - World.ReferenceCanvasSize.X * scale) / 2;
-        return ((int)(offsetX + canvas.X * scale), (int)((World.ReferenceCanvasSize.Y - canvas.Y) * scale));
+        var scale = shot.Height / GameProfile.CanvasSize.Y;
+        var offsetX = (shot.Width - GameProfile.CanvasSize.X * scale) / 2;
+        return ((int)(offsetX + canvas.X * scale), (int)((GameProfile.CanvasSize.Y - canvas.Y) * scale));
     }
 }

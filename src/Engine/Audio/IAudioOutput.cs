@@ -1,0 +1,15 @@
+namespace Engine;
+
+/// <summary>Where audio sources play: a sound device, a recorder for tests, or silence.</summary>
+public interface IAudioOutput
+{
+    /// <summary>Plays the source's clip from its start, with the source's loop, mute and volume.</summary>
+    void Play(AudioSource source);
+
+    void Stop(AudioSource source);
+
+    /// <summary>The source's loop, mute or volume changed while it may be playing.</summary>
+    void Apply(AudioSource source);
+
+    bool IsPlaying(AudioSource source);
+}

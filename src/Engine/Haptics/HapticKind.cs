@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>The kinds of haptic a game asks for.</summary>
+public enum HapticKind
+{
+    LightImpact,
+    SoftImpact,
+    Failure,
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>A device that gives haptic feedback, or none.</summary>
+public interface IHaptics
+{
+    void Play(HapticKind kind);
+}

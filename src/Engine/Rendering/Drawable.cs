@@ -1,0 +1,16 @@
+namespace Engine;
+
+/// <summary>
+/// A component the draw pass hands to the renderer. A new kind of drawable is a new subclass and its drawing
+/// in the backend; the draw pass and other renderers need no change.
+/// </summary>
+public abstract class Drawable : Component
+{
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Whether there is anything to draw this frame.</summary>
+    protected internal virtual bool HasContent => true;
+
+    /// <summary>The colour to draw with before the overlays' opacity; a pressed button darkens its image here.</summary>
+    protected internal virtual Rgba DrawColor => Color;
+}
