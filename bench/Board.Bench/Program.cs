@@ -93,11 +93,11 @@ static (SelectingCard, SelectingCard) Pair(CardsPairManager board, Random random
     foreach (var obj in board.cardsPositions) cells.Add(obj!.Get<SelectingCard>()!);
     var pairs = new List<(SelectingCard, SelectingCard)>();
     for (var i = 0; i < cells.Count; i++)
-    for (var j = i + 1; j < cells.Count; j++)
-    {
-        if (cells[i].picture == cells[j].picture && cells[i].CardButton!.Interactable && cells[j].CardButton!.Interactable)
-            pairs.Add((cells[i], cells[j]));
-    }
+        for (var j = i + 1; j < cells.Count; j++)
+        {
+            if (cells[i].picture == cells[j].picture && cells[i].CardButton!.Interactable && cells[j].CardButton!.Interactable)
+                pairs.Add((cells[i], cells[j]));
+        }
     if (pairs.Count == 0) throw new InvalidOperationException("no pair on the board");
     return pairs[random.Next(pairs.Count)];
 }

@@ -26,8 +26,6 @@ public sealed class HeadlessHost
         for (var i = 0; i < frames; i++) World.Step(FrameDuration);
     }
 
-    public void StepFrame(double seconds) => World.Step(seconds);
-
     /// <summary>Steps whole frames until at least the given time has passed.</summary>
     public void Run(double seconds)
     {

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A uniform random integer source with a seed, so a run can be replayed.</summary>
 public sealed class RandomSource
 {
-    private Random random;
+    private readonly Random random;
 
     public RandomSource(int seed)
     {
@@ -11,13 +11,7 @@ public sealed class RandomSource
         random = new Random(seed);
     }
 
-    public int Seed { get; private set; }
-
-    public void Reseed(int seed)
-    {
-        Seed = seed;
-        random = new Random(seed);
-    }
+    public int Seed { get; }
 
     /// <summary>A uniform integer in [minInclusive, maxExclusive).</summary>
     public int Range(int minInclusive, int maxExclusive) =>

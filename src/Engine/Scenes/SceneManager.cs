@@ -35,8 +35,6 @@ public sealed class SceneManager
         byIndex[definition.BuildIndex] = definition;
     }
 
-    public bool IsRegistered(string name) => byName.ContainsKey(name);
-
     public bool SetActive(Scene scene)
     {
         if (!scene.IsLoaded || !loaded.Contains(scene)) return false;

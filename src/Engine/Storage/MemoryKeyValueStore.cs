@@ -3,12 +3,12 @@ namespace Engine.Storage;
 /// <summary>An in-memory store for tests; <see cref="Flush"/> does nothing.</summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
     public string Read(string key, string fallback)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out var value) ? value : fallback;
+        return values.TryGetValue(key, out var value) ? value : fallback;
     }
 
     public void Write(string key, string value)
@@ -16,7 +16,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         // Same checks as the file store, so code tested against this one does not fail on disk.
         StoredText.EnsureStorable(key, nameof(key));
         StoredText.EnsureStorable(value, nameof(value));
-        _values[key] = value;
+        values[key] = value;
     }
 
     public void Flush()

@@ -97,8 +97,6 @@ public sealed partial class CardsPairManager : Component
     internal static string CellName(int row, int column) => $"{row} , {column}";
 
     /// <summary>The anchored position of a cell's card at rest.</summary>
-    public Vector2 CellHome(int row, int column) => cellHomes[row, column];
-
     private void RecordCellHomes()
     {
         for (var row = 0; row < rows; row++)

@@ -15,6 +15,8 @@ public class PersistentValue<T> : IPersistentValue
 {
     private const string SaveLineFormat = "Save:  v. {0} {1} = {2}";
 
+    // The m_ names are those of the stored form.
+#pragma warning disable IDE1006
     private readonly string m_Key;
     private readonly IDataResolver? m_DataResolver;
     // The platform of the world that built the value: its store, log and version, whatever thread saves later.
@@ -22,6 +24,7 @@ public class PersistentValue<T> : IPersistentValue
         ?? throw new InvalidOperationException("No world runs on this thread to bind the value to.");
     private string m_Version = string.Empty;
     private T m_Value;
+#pragma warning restore IDE1006
 
     /// <summary>Reads the value stored under <paramref name="key"/>, first letting <paramref name="dataResolver"/> rewrite the stored string.</summary>
     public PersistentValue(string key, IDataResolver? dataResolver)

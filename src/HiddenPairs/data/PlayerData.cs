@@ -10,7 +10,7 @@ using Engine;
 /// </summary>
 public class PlayerData : Component
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> valueFieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ValueFieldsByType = new();
 
     public PersistentValue<AppInfo> appInfo = null!;
     public PersistentValue<int> level = null!;
@@ -106,7 +106,7 @@ public class PlayerData : Component
     }
 
     /// <summary>Fields that can hold a persistent value, base type's first, each type's in declaration order.</summary>
-    private static FieldInfo[] ValueFields(Type type) => valueFieldsByType.GetOrAdd(type, static t =>
+    private static FieldInfo[] ValueFields(Type type) => ValueFieldsByType.GetOrAdd(type, static t =>
     {
         var chain = new List<Type>();
         for (var c = t; c is not null && c != typeof(Component); c = c.BaseType) chain.Add(c);

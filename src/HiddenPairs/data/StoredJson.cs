@@ -8,19 +8,19 @@ using System.Text.Json.Serialization.Metadata;
 internal static class StoredJson
 {
     // Never embedded in HTML; keeps non-ASCII text and '+' readable in the save file.
-    private static readonly JavaScriptEncoder s_encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+    private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         PropertyNamingPolicy = null,
-        Encoder = s_encoder,
+        Encoder = Encoder,
         // NaN and infinities would otherwise make Save throw.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { PublicFieldsInDeclarationOrder } },
     };
 
-    public static readonly JsonWriterOptions WriterOptions = new() { Encoder = s_encoder };
+    public static readonly JsonWriterOptions WriterOptions = new() { Encoder = Encoder };
 
     /// <summary>
     /// A record is its public fields alone, base type's first, each type's in declaration order;

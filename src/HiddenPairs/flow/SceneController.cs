@@ -17,7 +17,9 @@ public sealed class SceneController : Component
     public LevelSequenceSetup? levelSequence;
     public CardPairLevelSequenceSetup? cardPairLevelSequenceSetup;
     public bool isFading;
+#pragma warning disable IDE1006 // the name the level flow is known by
     private SceneType _sceneType = SceneType.Undefined;
+#pragma warning restore IDE1006
 
     // A whole switch, from its first fade to the end of its last, is one busy period: a second request in it
     // is dropped, or two interleaved switches could leave two card scenes loaded.

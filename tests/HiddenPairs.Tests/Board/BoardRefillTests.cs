@@ -48,8 +48,8 @@ public sealed class BoardRefillTests
 
         game.At(1.5);
         for (var r = 0; r < BoardDriver.Rows; r++)
-        for (var c = 0; c < BoardDriver.Columns; c++)
-            AssertAt(game.CellPosition(r, c), game.Cell(r, c), "after the drop");
+            for (var c = 0; c < BoardDriver.Columns; c++)
+                AssertAt(game.CellPosition(r, c), game.Cell(r, c), "after the drop");
 
         game.At(1.9);
         var held = moving.Split(' ').Select(game.Card).ToHashSet();

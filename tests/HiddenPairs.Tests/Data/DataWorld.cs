@@ -32,15 +32,15 @@ internal sealed class DataWorld
 /// <summary>An in-memory store that also keeps every write, in order.</summary>
 internal sealed class RecordingStore : IKeyValueStore
 {
-    private readonly MemoryKeyValueStore _values = new();
+    private readonly MemoryKeyValueStore values = new();
 
     public List<(string Key, string Value)> Writes { get; } = [];
 
-    public string Read(string key, string fallback) => _values.Read(key, fallback);
+    public string Read(string key, string fallback) => values.Read(key, fallback);
 
     public void Write(string key, string value)
     {
-        _values.Write(key, value);
+        values.Write(key, value);
         Writes.Add((key, value));
     }
 

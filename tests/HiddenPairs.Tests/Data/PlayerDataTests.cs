@@ -7,7 +7,7 @@ namespace HiddenPairs.Tests.Data;
 
 public sealed class PlayerDataTests
 {
-    private static readonly string[] s_keys =
+    private static readonly string[] Keys =
         ["AppInfo", "level", "Collection", "Money", "IsFirstEnter", "SessionCount", "moneyAmountReceived", "Settings"];
 
     private static string[] FirstRun(string version, string created) =>
@@ -22,7 +22,7 @@ public sealed class PlayerDataTests
         $$$"""{"m_Version":"{{{version}}}","m_Value":{"isMusicEnable":true,"isVibrationEnable":true}}""",
     ];
 
-    private static string[] StoredAll(DataWorld world) => s_keys.Select(world.Stored).ToArray();
+    private static string[] StoredAll(DataWorld world) => Keys.Select(world.Stored).ToArray();
 
     private static void Play(PlayerData data)
     {
@@ -46,7 +46,7 @@ public sealed class PlayerDataTests
         Assert.Equal("[PlayerData]", data.Owner.Name);
         Assert.Same(data, PlayerData.Instance);
         Assert.Equal(FirstRun("1.2", "1.2"), StoredAll(world));
-        Assert.Equal(s_keys, ((RecordingStore)world.Store).Writes.Select(w => w.Key));
+        Assert.Equal(Keys, ((RecordingStore)world.Store).Writes.Select(w => w.Key));
         Assert.Equal(
         [
             "Save:  v. 1.2 AppInfo = AppInfo",
@@ -112,7 +112,7 @@ public sealed class PlayerDataTests
 
         PlayerData.ResetData();
 
-        Assert.Equal(s_keys.Select(k => (k, "")).Concat(s_keys.Zip(FirstRun("2.0", "2.0"))), store.Writes);
+        Assert.Equal(Keys.Select(k => (k, "")).Concat(Keys.Zip(FirstRun("2.0", "2.0"))), store.Writes);
         Assert.Same(data, PlayerData.Instance);
         Assert.True(data.isFirstEnter.Value);
         Assert.Empty(data.collection.Value.cardTypes!);
@@ -214,7 +214,7 @@ public sealed class PlayerDataTests
             Assert.NotEmpty(storeWarnings);
             Assert.Single(Directory.GetFiles(directory, FileKeyValueStore.FileName + ".corrupt-*"));
             using var reopened = FileKeyValueStore.Open(directory, storeWarnings.Add, () => DateTimeOffset.MinValue);
-            Assert.Equal(FirstRun("1.2", "1.2"), s_keys.Select(k => reopened.Read(k, DataWorld.Absent)));
+            Assert.Equal(FirstRun("1.2", "1.2"), Keys.Select(k => reopened.Read(k, DataWorld.Absent)));
         }
         finally
         {

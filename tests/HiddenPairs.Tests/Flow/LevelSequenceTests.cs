@@ -19,7 +19,10 @@ public sealed class LevelSequenceTests
     {
         var images = new Dictionary<string, Sprite>
         {
-            ["L0"] = Image("forest"), ["L1"] = Image("grass"), ["L2"] = Image("cave"), ["L3"] = Image("sky"),
+            ["L0"] = Image("forest"),
+            ["L1"] = Image("grass"),
+            ["L2"] = Image("cave"),
+            ["L3"] = Image("sky"),
         };
         LocationLevelSetup Location(string name, int count) => new(Levels(name, count), images[name]);
         var sequence = new LevelSequenceSetup(

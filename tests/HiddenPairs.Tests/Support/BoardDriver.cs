@@ -42,8 +42,8 @@ internal sealed class BoardDriver
         Game.StartPlaying();
         order = new DrawOrder(World);
         for (var r = 0; r < Rows; r++)
-        for (var c = 0; c < Columns; c++)
-            cellPositions[r, c] = Cell(r, c).Rect.AnchoredPosition;
+            for (var c = 0; c < Columns; c++)
+                cellPositions[r, c] = Cell(r, c).Rect.AnchoredPosition;
         StartClock();
     }
 
@@ -88,8 +88,8 @@ internal sealed class BoardDriver
     public (int Row, int Column)? CellOf(SelectingCard card)
     {
         for (var r = 0; r < Rows; r++)
-        for (var c = 0; c < Columns; c++)
-            if (Board.cardsPositions[r, c] == card.Owner) return (r, c);
+            for (var c = 0; c < Columns; c++)
+                if (Board.cardsPositions[r, c] == card.Owner) return (r, c);
         return null;
     }
 
@@ -104,8 +104,8 @@ internal sealed class BoardDriver
     public IEnumerable<SelectingCard> CellCards()
     {
         for (var r = 0; r < Rows; r++)
-        for (var c = 0; c < Columns; c++)
-            yield return Cell(r, c);
+            for (var c = 0; c < Columns; c++)
+                yield return Cell(r, c);
     }
 
     // ---- pictures
@@ -191,11 +191,11 @@ internal sealed class BoardDriver
         var centre = box.Center;
         if (order.HitTest(centre) == image) return centre;
         for (var i = 1; i < 8; i++)
-        for (var j = 1; j < 8; j++)
-        {
-            var point = box.Min + box.Size * new Vector2(i / 8f, j / 8f);
-            if (order.HitTest(point) == image) return point;
-        }
+            for (var j = 1; j < 8; j++)
+            {
+                var point = box.Min + box.Size * new Vector2(i / 8f, j / 8f);
+                if (order.HitTest(point) == image) return point;
+            }
         return null;
     }
 
@@ -228,13 +228,13 @@ internal sealed class BoardDriver
     {
         var inCells = new HashSet<SelectingCard>();
         for (var r = 0; r < Rows; r++)
-        for (var c = 0; c < Columns; c++)
-        {
-            var obj = Board.cardsPositions[r, c];
-            Assert.True(Life.IsAlive(obj), $"cell ({r}, {c}) holds no live card at {Time:0.###} s");
-            Assert.True(inCells.Add(obj!.Get<SelectingCard>()!), $"{obj.Name} is in two cells");
-            Assert.Equal($"{r} , {c}", obj.Name);
-        }
+            for (var c = 0; c < Columns; c++)
+            {
+                var obj = Board.cardsPositions[r, c];
+                Assert.True(Life.IsAlive(obj), $"cell ({r}, {c}) holds no live card at {Time:0.###} s");
+                Assert.True(inCells.Add(obj!.Get<SelectingCard>()!), $"{obj.Name} is in two cells");
+                Assert.Equal($"{r} , {c}", obj.Name);
+            }
         Assert.Equal(inCells.OrderBy(NameOf), Board.cards.Where(Life.IsAlive).OrderBy(NameOf));
     }
 }
