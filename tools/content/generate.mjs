@@ -742,6 +742,12 @@ The card face (\`sprites/ui/card_face.png\`), the card backs (\`sprites/ui/card_
 the backgrounds (\`sprites/backgrounds/*.png\`), the play button (\`sprites/ui/play_button.png\`),
 the level badge (\`sprites/ui/level_badge.png\`) and the title banner (\`sprites/ui/title_banner.png\`) are original vector art drawn by
 \`tools/content/generate.mjs\`, made for this game, and are covered by the game's own licence.
+
+## Sounds
+
+The effects (\`sounds/*.wav\`) and the ambient track (\`sounds/ambient.ogg\`) are original synthesis by
+\`tools/sounds/generate.mjs\` from sine partials and seeded noise, with no recorded or third-party samples,
+made for this game, and are covered by the game's own licence. The track is encoded to Ogg Vorbis with SoX.
 `;
 
 const mit = `MIT License
