@@ -21,6 +21,9 @@ public sealed class PointerInput
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>Whether a press or release was dispatched this frame.</summary>
+    public bool AnyThisFrame { get; private set; }
+
     public void Press(Vector2 point, int pointer = 0) => queue.Add(new PointerEvent(pointer, point, true));
 
     public void Release(Vector2 point, int pointer = 0) => queue.Add(new PointerEvent(pointer, point, false));
@@ -30,6 +33,7 @@ public sealed class PointerInput
 
     internal void Dispatch()
     {
+        AnyThisFrame = queue.Count > 0;
         if (queue.Count == 0) return;
         order ??= new DrawOrder(world);
         try
