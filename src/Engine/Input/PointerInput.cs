@@ -93,6 +93,13 @@ public sealed class PointerInput
         return button is { Interactable: true } && button.Owner.ActiveInHierarchy ? button : null;
     }
 
+    /// <summary>The button a press at the point would land on, interactable or not; null when none or something else covers it.</summary>
+    public Button? TopButtonAt(Vector2 point)
+    {
+        order ??= new DrawOrder(world);
+        return ButtonAt(point);
+    }
+
     private Button? ButtonAt(Vector2 point)
     {
         var image = order!.HitTest(point);
