@@ -6,6 +6,7 @@ import { fileURLToPath } from 'node:url';
 import {
   BH, BW, blurFilter, cloudPath, flowerMark, gradient, hill, leafPath, mulberry32, n, pine, puff, roundTree, sparkle, svg, wavePath,
 } from './shapes.mjs';
+import { makeLayers } from './layers.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const build = path.join(here, 'build');
@@ -14,7 +15,7 @@ const emojiSet = JSON.parse(fs.readFileSync(path.join(emojiDir, 'icons.json'), '
 const emojiVersion = JSON.parse(fs.readFileSync(path.join(emojiDir, 'package.json'), 'utf8')).version;
 
 const manifest = [];
-const usedIcons = new Map();
+const usedIcons = new Set();
 
 function write(rel, w, h, content) {
   const file = path.join(build, 'svg', rel.replace(/\.png$/, '.svg'));
@@ -133,15 +134,15 @@ const cards = {
 
 const KINDS = Object.keys(cards);
 
-function cardPicture(kind, name, parts) {
+// A card picture's drawing in the 32 × 32 icon space; the scene screenshots place it too.
+function cardBody(kind, name) {
   // Clip paths of composed parts live in the icon space, so they are placed before the icons.
-  const body = parts
+  return cards[kind][name]
     .map((part) => {
       if (typeof part === 'string') part = [part, {}];
       if (part.raw) return part.raw();
       const [icon, opts] = part;
-      if (!usedIcons.has(icon)) usedIcons.set(icon, []);
-      usedIcons.get(icon).push(`${kind}/${name}`);
+      usedIcons.add(icon);
       if (opts.clip) {
         // The clip sits in card space, so undo the part's own translation.
         return `<g clip-path="${opts.clip}"><g transform="translate(${n(opts.x || 0)} ${n(opts.y || 0)})">${emoji(icon, { ...opts, x: 0, y: 0, clip: '' })}</g></g>`;
@@ -149,14 +150,24 @@ function cardPicture(kind, name, parts) {
       return emoji(icon, opts);
     })
     .join('\n');
-  const pad = 1.25;
-  write(`content/sprites/cards/${kind}/${name}.png`, 170, 170, svg(170, 170, body, `${-pad} ${-pad} ${32 + 2 * pad} ${32 + 2 * pad}`));
+}
+
+// The margin around the icon space in a card picture, in icon units.
+const CARD_PAD = 1.25;
+
+// The card picture drawn into a square box of side `size` centred on (cx, cy), as the card shows it.
+function cardArt(kind, name, cx, cy, size) {
+  const k = size / (32 + 2 * CARD_PAD);
+  return `<g transform="translate(${n(cx - size / 2 + CARD_PAD * k)} ${n(cy - size / 2 + CARD_PAD * k)}) scale(${n(k)})">${cardBody(kind, name)}</g>`;
 }
 
 for (const kind of KINDS) {
   const names = Object.keys(cards[kind]);
   if (names.length !== 8) throw new Error(`${kind} needs eight pictures`);
-  for (const name of names) cardPicture(kind, name, cards[kind][name]);
+  for (const name of names) {
+    const pad = CARD_PAD;
+    write(`content/sprites/cards/${kind}/${name}.png`, 170, 170, svg(170, 170, cardBody(kind, name), `${-pad} ${-pad} ${32 + 2 * pad} ${32 + 2 * pad}`));
+  }
 }
 
 // ---------------------------------------------------------------- card face and backs
@@ -587,6 +598,19 @@ playButton();
 titleBanner();
 levelBadge();
 
+// ---------------------------------------------------------------- scene layers
+
+makeLayers({
+  write,
+  writeText: (rel, text) => {
+    const file = path.join(build, rel);
+    fs.mkdirSync(path.dirname(file), { recursive: true });
+    fs.writeFileSync(file, text);
+  },
+  cardArt,
+  root: path.resolve(here, '..', '..'),
+});
+
 // ---------------------------------------------------------------- notices
 
 const fontVersion = process.env.QUICKSAND_VERSION || 'unknown';
@@ -612,12 +636,13 @@ This file is written by \`tools/content/generate.sh\`; edit the generator, not t
 - Copyright (c) Microsoft Corporation.
 - Licence: MIT, full text in \`sprites/cards/LICENSE-fluent-emoji.txt\`.
 - Icons keep their shapes and colours; some pictures combine several icons, scaled and placed, or add a small original drawing (a torch, a balloon basket).
+- The finished-picture screenshots (\`sprites/screenshots/*.png\`) show these card pictures, unchanged, over the original scene layers.
 
 | Picture | Fluent Emoji icon(s) |
 | --- | --- |
 ${rows.join('\n')}
 
-Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
+Icons used: ${[...usedIcons].sort().map((i) => `\`${i}\``).join(', ')}.
 
 ## Fonts: Quicksand
 
@@ -630,8 +655,11 @@ Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 
 The card face (\`sprites/ui/card_face.png\`), the card backs (\`sprites/ui/card_back_*.png\`),
 the backgrounds (\`sprites/backgrounds/*.png\`), the play button (\`sprites/ui/play_button.png\`),
-the level badge (\`sprites/ui/level_badge.png\`) and the title banner (\`sprites/ui/title_banner.png\`) are original vector art drawn by
-\`tools/content/generate.mjs\`, made for this game, and are covered by the game's own licence.
+the level badge (\`sprites/ui/level_badge.png\`), the title banner (\`sprites/ui/title_banner.png\`),
+the scene layers (\`sprites/layers/*/*.png\`), the collection glow (\`sprites/layers/glow.png\`), the sparkle
+particle (\`sprites/particles/sparkle.png\`) and the scenery of the screenshots (\`sprites/screenshots/*.png\`)
+are original vector art drawn by \`tools/content/generate.mjs\` and the modules it imports, made for this game,
+and are covered by the game's own licence.
 `;
 
 const mit = `MIT License

@@ -112,3 +112,53 @@ export function roundTree(x, base, h, fill, trunk) {
   return `<rect x="${n(x - h * 0.04)}" y="${n(base - h * 0.45)}" width="${n(h * 0.08)}" height="${n(h * 0.45)}" fill="${trunk}"/>` +
     `<g fill="${fill}"><circle cx="${n(x)}" cy="${n(base - h * 0.68)}" r="${n(h * 0.3)}"/><circle cx="${n(x - h * 0.2)}" cy="${n(base - h * 0.5)}" r="${n(h * 0.2)}"/><circle cx="${n(x + h * 0.2)}" cy="${n(base - h * 0.52)}" r="${n(h * 0.22)}"/></g>`;
 }
+
+// A smooth path through the points (Catmull-Rom turned into cubic Béziers), closed unless told otherwise.
+export function smooth(points, closed = true) {
+  const p = points;
+  const count = p.length;
+  const at = (i) => (closed ? p[(i + count) % count] : p[Math.max(0, Math.min(count - 1, i))]);
+  let d = `M${n(p[0][0])} ${n(p[0][1])}`;
+  const last = closed ? count : count - 1;
+  for (let i = 0; i < last; i++) {
+    const p0 = at(i - 1), p1 = at(i), p2 = at(i + 1), p3 = at(i + 2);
+    const c1 = [p1[0] + (p2[0] - p0[0]) / 6, p1[1] + (p2[1] - p0[1]) / 6];
+    const c2 = [p2[0] - (p3[0] - p1[0]) / 6, p2[1] - (p3[1] - p1[1]) / 6];
+    d += ` C${n(c1[0])} ${n(c1[1])} ${n(c2[0])} ${n(c2[1])} ${n(p2[0])} ${n(p2[1])}`;
+  }
+  return closed ? d + 'Z' : d;
+}
+
+// A lumpy round outline about (cx, cy): radii rx, ry, each of `count` points pushed in or out by up to `wobble`.
+export function blob(cx, cy, rx, ry, rnd, count = 9, wobble = 0.18) {
+  const pts = [];
+  for (let i = 0; i < count; i++) {
+    const a = (i / count) * Math.PI * 2;
+    const k = 1 + (rnd() - 0.5) * 2 * wobble;
+    pts.push([cx + Math.cos(a) * rx * k, cy + Math.sin(a) * ry * k]);
+  }
+  return smooth(pts);
+}
+
+// A boulder sitting on `base`: a flattened blob whose underside is cut straight.
+export function boulder(cx, base, w, h, rnd) {
+  const pts = [[cx - w / 2, base]];
+  const steps = 6;
+  for (let i = 1; i < steps; i++) {
+    const t = i / steps;
+    const x = cx - w / 2 + w * t;
+    const y = base - h * Math.sin(Math.PI * t) ** 0.7 * (0.85 + rnd() * 0.3);
+    pts.push([x, y]);
+  }
+  pts.push([cx + w / 2, base]);
+  return smooth(pts, false) + ` L${n(cx + w / 2)} ${n(base + 4)} L${n(cx - w / 2)} ${n(base + 4)}Z`;
+}
+
+// A tapering blade of grass from (x, base), bending by `bend` at the tip.
+export function blade(x, base, h, w, bend) {
+  return `M${n(x - w / 2)} ${n(base)} Q${n(x - w / 4 + bend * 0.3)} ${n(base - h * 0.6)} ${n(x + bend)} ${n(base - h)} Q${n(x + w / 4 + bend * 0.4)} ${n(base - h * 0.5)} ${n(x + w / 2)} ${n(base)}Z`;
+}
+
+export function radial(id, stops, cx = 0.5, cy = 0.5, r = 0.5) {
+  return `<radialGradient id="${id}" cx="${cx}" cy="${cy}" r="${r}">${stops.map(([o, c, a = 1]) => `<stop offset="${o}" stop-color="${c}" stop-opacity="${a}"/>`).join('')}</radialGradient>`;
+}
