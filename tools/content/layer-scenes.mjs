@@ -1,7 +1,7 @@
 // The six levels' scene pictures, layer by layer, back first, each with the hidden objects it holds:
 // [card picture, centre x, centre y, size] in the 1080 × 1920 picture, y down. The board hides the
 // lower half of the screen, so the objects sit above it; layers reach past the edges for the tilt.
-import { BH, BW, blade, blob, blurFilter, boulder, flowerMark, gradient, hill, mulberry32, n, pine, puff, radial, smooth, sparkle, starPath, wavePath } from './shapes.mjs';
+import { BH, BW, blade, blob, blurFilter, boulder, flowerMark, gradient, hill, mulberry32, n, pine, puff, radial, sparkle, starPath, wavePath } from './shapes.mjs';
 
 const W = BW, H = BH;
 

@@ -33,6 +33,8 @@ function overlaps(a, b, gap = 0) {
   return a.x < b.x + b.w + gap && b.x < a.x + a.w + gap && a.y < b.y + b.h + gap && b.y < a.y + a.h + gap;
 }
 
+const inside = (a, b) => a.x >= b.x && a.y >= b.y && a.x + a.w <= b.x + b.w && a.y + a.h <= b.y + b.h;
+
 const objectBox = ([, cx, cy, size]) => ({ x: cx - size / 2, y: cy - size / 2, w: size, h: size });
 
 // Refuses a level whose objects could not all be collected, seen or told apart.
@@ -40,7 +42,7 @@ function check(kind, scene, cardSprites) {
   const fail = (what) => {
     throw new Error(`layers of ${kind}: ${what}`);
   };
-  const board = inPicture(BOARD), badge = inPicture(BADGE);
+  const board = inPicture(BOARD), badge = inPicture(BADGE), screen = inPicture({ x: 0, y: 0, w: BW, h: BH });
   const seen = new Map();
   for (const layer of scene.layers) {
     if (layer.objects.length === 0) fail(`layer ${layer.name} has no objects`);
@@ -51,7 +53,7 @@ function check(kind, scene, cardSprites) {
       if (seen.has(name)) fail(`${where} repeats the picture of ${seen.get(name)}`);
       if (size < SIZES[0] || size > SIZES[1]) fail(`${where} is ${size} px, outside ${SIZES.join('-')}`);
       const box = objectBox(object);
-      if (box.x < 20 || box.y < 20 || box.x + box.w > BW - 20) fail(`${where} reaches past the picture's edge`);
+      if (!inside(box, screen)) fail(`${where} reaches off the screen`);
       if (overlaps(box, board)) fail(`${where} lies under the board`);
       if (overlaps(box, badge)) fail(`${where} lies under the level badge`);
       for (const [other, otherBox] of seen.entries()) {
@@ -120,7 +122,7 @@ function inline(value) {
 function format(value, indent = '') {
   const one = inline(value);
   const node = value && typeof value === 'object' && !Array.isArray(value) && ('children' in value || 'components' in value);
-  if (one.length <= 96 && !node) return one;
+  if (one.length <= 100 && !node) return one;
   const inner = indent + '  ';
   if (Array.isArray(value)) return `[\n${value.map((v) => inner + format(v, inner)).join(',\n')}\n${indent}]`;
   return `{\n${Object.entries(value).map(([k, v]) => `${inner}${JSON.stringify(k)}: ${format(v, inner)}`).join(',\n')}\n${indent}}`;
