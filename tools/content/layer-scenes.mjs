@@ -482,6 +482,10 @@ ${blurFilter('wblur', 18)}${blurFilter('wsoft', 2)}
 <path d="${hill([[-40, 1000], [200, 930], [420, 980], [700, 900], [900, 960], [1120, 920]])}" fill="url(#wfar)" opacity="0.7"/>
 <g filter="url(#wsoft)">${bubbles}</g>
 <g opacity="0.55">${coral(250, 1000, 260, '#2A8FA6', rnd)}${coral(820, 990, 300, '#2A8FA6', rnd)}${fan(560, 980, 120, '#2A8FA6')}</g>
+<g transform="rotate(-8 640 1380)" fill="#0A4A6C" opacity="0.75">
+<path d="M420 1330 L860 1330 L820 1440 L470 1440 Z"/><path d="M420 1330 L400 1300 L520 1310 L520 1330 Z"/><rect x="700" y="1290" width="120" height="40"/>
+<rect x="556" y="1090" width="12" height="240"/><rect x="730" y="1150" width="10" height="150"/><path d="M568 1110 L660 1180 L568 1240 Z" opacity="0.7"/>
+<g fill="#0E6E98" opacity="0.8"><circle cx="520" cy="1380" r="12"/><circle cx="600" cy="1380" r="12"/><circle cx="680" cy="1380" r="12"/><circle cx="760" cy="1380" r="12"/></g></g>
 <path d="${hill([[-40, 1600], [300, 1540], [700, 1600], [1120, 1550]])}" fill="#D9C690"/>
 <path d="${hill([[-40, 1700], [420, 1660], [800, 1710], [1120, 1680]])}" fill="#E8D7A4"/>
 <g fill="#C9B27A">${[[200, 1760], [520, 1800], [860, 1740], [700, 1880], [120, 1880]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="22" ry="8"/>`).join('')}</g>
