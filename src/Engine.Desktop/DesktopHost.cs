@@ -31,11 +31,8 @@ public sealed class DesktopHost
         order = new DrawOrder(world);
     }
 
-    /// <summary>Whether a window can be shown at all: on Linux, an X11 or Wayland display must be named.</summary>
-    public static bool HasDisplay =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Whether a window can be shown at all: on Linux, a display that answers.</summary>
+    public static bool HasDisplay => DisplayCheck.Problem() is null;
 
     /// <returns><see cref="ExitSuccess"/>, or <see cref="ExitFailure"/> when no window opens or the screenshot cannot be written.</returns>
     public static int Run(World world, DesktopOptions options)
@@ -44,9 +41,9 @@ public sealed class DesktopHost
         ArgumentNullException.ThrowIfNull(options);
         var log = world.Platform.Log;
         // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first.
-        if (!HasDisplay)
+        if (DisplayCheck.Problem() is { } problem)
         {
-            log.Warning("Cannot open a window: no display (DISPLAY or WAYLAND_DISPLAY is not set).");
+            log.Warning($"Cannot open a window: {problem}.");
             return ExitFailure;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

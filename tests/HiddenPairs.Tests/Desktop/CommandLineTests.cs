@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Engine;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -29,15 +30,37 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(errors, result.Errors);
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_and_keeps_what_start_up_saved()
+    public static TheoryData<string, string?, string?, string> Unreachable => new()
+    {
+        { "no display named", null, null, "no display (DISPLAY or WAYLAND_DISPLAY is not set)" },
+        { "no X server at that number", ":4242", null, "the X display :4242 cannot be reached" },
+        { "a display name that means nothing", "garbage", null, "the X display garbage cannot be reached" },
+        { "a Wayland display that does not exist", null, "wayland-42", "the Wayland display wayland-42 does not exist" },
+        // The window speaks X11 only, so a live Wayland socket without XWayland does not do either.
+        { "a Wayland display without X11 beside it", null, "{socket}", "the Wayland display wayland-live has no X11 display beside it" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreachable))]
+    public void Without_a_display_that_answers_the_game_says_so_and_keeps_what_start_up_saved(string why, string? display, string? wayland, string message)
     {
         var data = Path.Combine(scratch, "data");
+        var runtime = Directory.CreateDirectory(Path.Combine(scratch, "runtime")).FullName;
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        socket.Bind(new UnixDomainSocketEndPoint(Path.Combine(runtime, "wayland-live")));
 
-        var result = GameProcess.Run(["--frames", "3", "--data-dir", data], Path.Combine(scratch, "state"), withoutDisplay: true);
+        var result = GameProcess.Run(
+            ["--frames", "3", "--data-dir", data],
+            Path.Combine(scratch, "state"),
+            environment: new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display,
+                ["WAYLAND_DISPLAY"] = wayland?.Replace("{socket}", "wayland-live"),
+                ["XDG_RUNTIME_DIR"] = runtime,
+            });
 
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains("Cannot open a window", result.Output + result.Errors);
+        Assert.True(result.ExitCode == 1, $"{why}: exit code {result.ExitCode}: {result.Said}");
+        Assert.Contains("Cannot open a window: " + message, result.Said);
         Assert.Contains("\"SessionCount\"", File.ReadAllText(Path.Combine(data, "store.json")));
     }
 
