@@ -51,6 +51,24 @@ public sealed class WindowTests : IDisposable
         Assert.Matches(new Regex(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}[+-]\d\d:\d\d INFO Random seed 3 ", RegexOptions.Multiline), log);
     }
 
+    [WindowFact]
+    public void A_screenshot_that_does_not_reach_the_disk_whole_is_an_error_and_leaves_no_file()
+    {
+        var shots = Directory.CreateDirectory(Path.Combine(scratch, "shots"));
+        var shotPath = Path.Combine(shots.FullName, "shot.png");
+
+        // The picture is some hundreds of KiB; the save file and the log stay well under the limit.
+        var result = GameProcess.Run(
+            ["--frames", "3", "--screenshot", shotPath, "--data-dir", Path.Combine(scratch, "data")],
+            Path.Combine(scratch, "state"),
+            fileSizeLimitKiB: 64);
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}: {result.Said}");
+        Assert.Contains($"Cannot write the screenshot {shotPath}: ", result.Said);
+        Assert.DoesNotContain("Screenshot written", result.Said);
+        Assert.Empty(shots.GetFileSystemInfos());
+    }
+
     /// <summary>Pixels of the title's colour, white, in the top rows of a picture, and where they sit on average.</summary>
     private static (int Count, double MeanX, double MeanY) WhiteIn(PngReader picture, int rows)
     {

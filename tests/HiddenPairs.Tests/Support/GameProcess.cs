@@ -52,6 +52,8 @@ internal static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        // The runtime maps its code memory through a file, which the size limit would stop at start-up.
+        if (fileSizeLimitKiB is not null) start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);
