@@ -16,6 +16,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private const string BackupSuffix = ".bak";
     private const string TempSuffix = ".tmp";
     private const string LockFileName = "store.lock";
+    private const string ProbeInfix = ".probe-";
 
     private static readonly JsonWriterOptions s_writerOptions = new()
     {
@@ -61,7 +62,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// the store then starts from the backup if that is sound, else empty.
     /// </summary>
     /// <param name="clock">Gives the time stamped on the name of a moved-aside file.</param>
-    /// <exception cref="StorageUnavailableException">The directory cannot be created or written, or another running copy holds it.</exception>
+    /// <exception cref="StorageUnavailableException">The directory cannot be created or written, another running copy holds it, or a save or lock file there is not a file.</exception>
     public static FileKeyValueStore Open(string directory, Action<string> warn, Func<DateTimeOffset> clock)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
@@ -77,6 +78,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             var backupPath = path + BackupSuffix;
             DeleteIfPresent(path + TempSuffix);
             DeleteIfPresent(backupPath + TempSuffix);
+            RemoveStaleProbes(directory, warn);
 
             var stamp = clock().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             var main = Load(path, stamp, warn);
@@ -204,7 +206,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     private static void EnsureWritable(string directory)
     {
-        var probe = Path.Combine(directory, $"{FileName}.probe-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
+        var probe = Path.Combine(directory, FileName + ProbeInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
             var created = !System.IO.Directory.Exists(directory);
@@ -216,25 +218,65 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            DeleteQuietly(probe);
             throw new StorageUnavailableException($"Cannot write the save directory {directory}: {e.Message}", e);
+        }
+    }
+
+    // Probes of copies that were killed or failed mid-write. Only the lock holder clears them; a copy still
+    // probing before it asks for the lock loses nothing, since its probe is thrown away anyway.
+    private static void RemoveStaleProbes(string directory, Action<string> warn)
+    {
+        foreach (var probe in System.IO.Directory.EnumerateFiles(directory, FileName + ProbeInfix + "*"))
+        {
+            try
+            {
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                warn($"Cannot remove the leftover file {probe}: {e.Message}");
+            }
         }
     }
 
     // Two copies of the game flushing into one directory would overwrite each other's temporary file.
     private static FileStream TakeLock(string directory)
     {
+        var path = Path.Combine(directory, LockFileName);
         try
         {
-            return new FileStream(Path.Combine(directory, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsHeldByAnotherProcess(e))
+        {
+            throw new StorageUnavailableException($"Cannot use the save directory {directory}: another running copy of the game holds its lock file {path}", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StorageUnavailableException($"Cannot use the save directory {directory}: another running copy of the game holds it ({e.Message})", e);
+            var reason = FileKind.NotRegular(path) is { } kind
+                ? $"it is {kind}, not a file"
+                : e is UnauthorizedAccessException ? $"{e.Message} (it may belong to another user)" : e.Message;
+            throw new StorageUnavailableException($"Cannot use the save directory {directory}: cannot open its lock file {path}: {reason}", e);
         }
+    }
+
+    // The runtime locks with flock on Unix and passes on its refusal, EWOULDBLOCK, as the result code; the lock
+    // goes with its process, so a refusal means a live copy holds it. Windows refuses with a sharing violation.
+    private static bool IsHeldByAnotherProcess(IOException e)
+    {
+        if (OperatingSystem.IsWindows()) return e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021);
+        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
     }
 
     private static LoadResult Load(string path, string stamp, Action<string> warn)
     {
+        // Reading a FIFO would wait for a writer for ever, with no window up to say why.
+        if (FileKind.NotRegular(path) is { } kind)
+        {
+            throw new StorageUnavailableException($"Cannot read the save file {path}: it is {kind}, not a file; move it away");
+        }
+
         byte[] bytes;
         try
         {

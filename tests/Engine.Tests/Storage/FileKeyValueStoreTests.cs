@@ -181,12 +181,15 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void TemporaryFilesLeftByACrashAreIgnoredAndRemoved()
+    public void TemporaryAndProbeFilesLeftByACrashAreIgnoredAndRemoved()
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(MainPath, "{\"k\": \"sound\"}");
         File.WriteAllText(MainPath + ".tmp", "{\"k\": \"half-wri");
         File.WriteAllText(BackupPath + ".tmp", "{\"k\"");
+        // Probes of the directory by copies killed mid-probe, or whose probe write failed.
+        File.WriteAllText(MainPath + ".probe-4242", "");
+        File.WriteAllText(MainPath + ".probe-1", "\u0001");
 
         using (var store = Open())
         {

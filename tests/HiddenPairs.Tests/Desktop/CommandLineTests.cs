@@ -64,5 +64,42 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("\"SessionCount\"", File.ReadAllText(Path.Combine(data, "store.json")));
     }
 
+    public static TheoryData<string, Func<string, IDisposable?>, string> UnusableSaves => new()
+    {
+        { "a lock held by a live copy", data => Hold(Path.Combine(data, "store.lock")), "another running copy of the game holds its lock file {data}/store.lock" },
+        { "a directory where the lock file goes", data => Made(Directory.CreateDirectory(Path.Combine(data, "store.lock"))), "cannot open its lock file {data}/store.lock: it is a directory, not a file" },
+        { "a lock file that links to itself", data => Made(File.CreateSymbolicLink(Path.Combine(data, "store.lock"), Path.Combine(data, "store.lock"))), "cannot open its lock file {data}/store.lock: Too many levels of symbolic links" },
+        // Reading one would wait for a writer for ever.
+        { "a FIFO where the save file goes", data => MakeFifo(Path.Combine(data, "store.json")), "Cannot read the save file {data}/store.json: it is a FIFO (named pipe), not a file" },
+        { "a directory where the save file goes", data => Made(Directory.CreateDirectory(Path.Combine(data, "store.json"))), "Cannot read the save file {data}/store.json: it is a directory, not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableSaves))]
+    public void A_save_directory_that_cannot_be_used_is_refused_with_the_real_reason(string why, Func<string, IDisposable?> spoil, string message)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(scratch, "data")).FullName;
+        using var held = spoil(data);
+
+        var result = GameProcess.Run(["--frames", "3", "--data-dir", data], Path.Combine(scratch, "state"), withoutDisplay: true);
+
+        Assert.True(result.ExitCode == 1, $"{why}: exit code {result.ExitCode}: {result.Said}");
+        Assert.Contains("Cannot keep saved progress: ", result.Said);
+        Assert.Contains(message.Replace("{data}", data), result.Said);
+        if (!message.Contains("another running copy", StringComparison.Ordinal)) Assert.DoesNotContain("another running copy", result.Said);
+    }
+
+    private static FileStream Hold(string lockFile) => new(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+    private static IDisposable? Made(FileSystemInfo _) => null;
+
+    private static IDisposable? MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return null;
+    }
+
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 }
