@@ -54,6 +54,7 @@ public sealed class DesktopHost
             log.Warning("Cannot open a window: no display, or no OpenGL 3.3.");
             return ExitFailure;
         }
+        log.Info($"Window open on {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} pixels.");
         var host = new DesktopHost(world, options);
         try
         {
@@ -74,7 +75,7 @@ public sealed class DesktopHost
         var frames = 0;
         var captured = false;
         var ok = true;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !(options.Signals?.Requested ?? false))
         {
             WatchWindow();
             ApplyFrameRate();
@@ -89,6 +90,7 @@ public sealed class DesktopHost
             captured |= capture;
             if (last) break;
         }
+        if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");
         // Closed by the player: the picture is of the world as it was left.
         if (options.ScreenshotPath is not null && !captured) ok &= Draw(capture: true);
         return ok ? ExitSuccess : ExitFailure;
