@@ -37,7 +37,7 @@ public sealed class CommandLineTests : IDisposable
         { "a display name that means nothing", "garbage", null, "the X display garbage cannot be reached" },
         { "a Wayland display that does not exist", null, "wayland-42", "the Wayland display wayland-42 does not exist" },
         // The window speaks X11 only, so a live Wayland socket without XWayland does not do either.
-        { "a Wayland display without X11 beside it", null, "{socket}", "the Wayland display wayland-live has no X11 display beside it" },
+        { "a Wayland display without X11 beside it", null, "wayland-live", "the Wayland display wayland-live has no X11 display beside it" },
     };
 
     [Theory]
@@ -55,7 +55,7 @@ public sealed class CommandLineTests : IDisposable
             environment: new Dictionary<string, string?>
             {
                 ["DISPLAY"] = display,
-                ["WAYLAND_DISPLAY"] = wayland?.Replace("{socket}", "wayland-live"),
+                ["WAYLAND_DISPLAY"] = wayland,
                 ["XDG_RUNTIME_DIR"] = runtime,
             });
 
@@ -91,7 +91,8 @@ public sealed class CommandLineTests : IDisposable
 
     private static FileStream Hold(string lockFile) => new(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
-    private static IDisposable? Made(FileSystemInfo _) => null;
+    // What was made stays; there is nothing to hold open.
+    private static IDisposable? Made(FileSystemInfo made) => null;
 
     private static IDisposable? MakeFifo(string path)
     {
