@@ -21,4 +21,13 @@ public sealed record DesktopOptions
 
     /// <summary>Signals that ask the game to close; answered before each frame like the window's close button.</summary>
     public CloseSignals? Signals { get; init; }
+
+    /// <summary>Where the window's size, place and fullscreen state are kept between runs; null keeps nothing.</summary>
+    public string? WindowStatePath { get; init; }
+
+    /// <summary>Whether the game stops its clock and sound while the window is minimised or loses the focus.</summary>
+    public bool PauseWhenInactive { get; init; } = true;
+
+    /// <summary>When set, frame statistics are written here at exit, one line each.</summary>
+    public Action<string>? Statistics { get; init; }
 }

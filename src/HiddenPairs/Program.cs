@@ -12,6 +12,9 @@ internal static class Program
 {
     public const string LogFileName = "hidden-pairs.log";
 
+    // Beside the save store, apart from the player's data.
+    public const string WindowStateFileName = "window.json";
+
     private static int Main(string[] args)
     {
         if (!GameOptions.TryParse(args, out var options, out var error))
@@ -101,7 +104,16 @@ internal static class Program
             GameSetup.Configure(world);
             // Start-up already saved; that must reach the disk even if no frame ever runs.
             flush();
-            return DesktopHost.Run(world, new DesktopOptions { Title = GameProfile.App.Name, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Signals = signals });
+            return DesktopHost.Run(world, new DesktopOptions
+            {
+                Title = GameProfile.App.Name,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                Signals = signals,
+                WindowStatePath = Path.Combine(store.Directory, WindowStateFileName),
+                PauseWhenInactive = !options.NoPause,
+                Statistics = options.PrintStats ? Console.WriteLine : null,
+            });
         }
         catch (ContentException e)
         {
