@@ -165,7 +165,8 @@ public sealed class DesktopHost
             frames++;
             var isLast = (options.Frames is { } limit && frames >= limit) || world.IsQuitRequested || (options.StopWhen?.Invoke(world) ?? false);
             var capture = isLast && options.ScreenshotPath is not null;
-            if (frames == 1) renderer.WaitForVisible(order, FirstFrameWait);
+            // The first frame, and a frame kept as a picture, show everything they hold.
+            if (frames == 1 || capture) renderer.WaitForVisible(order, FirstFrameWait);
             var forced = frames == 1 || capture || resized || renderer.MissedThisFrame || now - lastDrawAt >= RestRedrawSeconds;
             if (redraw.ShouldDraw(forced))
             {
@@ -181,7 +182,11 @@ public sealed class DesktopHost
         }
         if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");
         // Closed by the player: the picture is of the world as it was left.
-        if (options.ScreenshotPath is not null && !captured) ok &= Draw(capture: true);
+        if (options.ScreenshotPath is not null && !captured)
+        {
+            renderer.WaitForVisible(order, FirstFrameWait);
+            ok &= Draw(capture: true);
+        }
         return ok ? ExitSuccess : ExitFailure;
     }
 
