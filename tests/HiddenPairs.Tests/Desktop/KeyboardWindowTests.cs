@@ -50,7 +50,7 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.NotSame(board.firstCard, second);
     }
 
-    [WindowFact]
+    [WindowFact(Needs = "xdotool")]
     public void F11SwitchesToFullscreenAndKeepsThatAndTheWindowsSizeForTheNextRun()
     {
         var data = Path.Combine(scratch, "data");
