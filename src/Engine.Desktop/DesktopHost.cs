@@ -85,6 +85,7 @@ public sealed class DesktopHost
             ApplyFrameRate();
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
+            TiltBridge.Forward(world.Platform);
             options.BeforeStep?.Invoke(world);
             world.Step(Raylib.GetFrameTime());
             mouse.ShowCursor(world.Pointer);

@@ -27,6 +27,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // Each kind of drawable has its drawing here; a kind without one is passed over.
         Register<Engine.Image>((Drawable d, in DrawContext c) => DrawImage((Engine.Image)d, c.Box, c.Color));
         Register<Label>((Drawable d, in DrawContext c) => DrawLabel((Label)d, c.Box, c.Scale, c.Color));
+        Register<ParticleSystem>((Drawable d, in DrawContext c) => DrawParticles((ParticleSystem)d, c.Box, c.Scale, c.Color));
     }
 
     public delegate void DrawMethod(Drawable drawable, in DrawContext context);
@@ -57,6 +58,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var t = texture.Texture;
         var source = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
         Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    // Each particle shrinks and fades over its life.
+    private void DrawParticles(ParticleSystem system, in WorldBox box, float scale, Rgba color)
+    {
+        if (color.A <= 0f || system.Sprite is not { } sprite) return;
+        var texture = TextureFor(sprite);
+        if (!texture.Valid) return;
+        var t = texture.Texture;
+        var source = new Rectangle(0, 0, t.Width, t.Height);
+        var lifetime = MathF.Max(system.Lifetime, 1e-3f);
+        foreach (ref readonly var p in system.Particles)
+        {
+            if (!p.Alive) continue;
+            var left = 1f - p.Age / lifetime;
+            var size = system.Size * scale * left;
+            var centre = box.Min + p.Offset;
+            var dest = WindowRect(new WorldBox(centre - new Vector2(size * 0.5f), new Vector2(size)), out _, out _);
+            if (dest.Width <= 0f || dest.Height <= 0f) continue;
+            Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, RaylibColors.From(color.WithAlpha(color.A * left)));
+        }
     }
 
     private void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)

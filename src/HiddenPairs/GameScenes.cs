@@ -1,4 +1,5 @@
 using Content.Scripts.Cards;
+using Content.Scripts.Cards.GameLayers;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Utilites;
 using Content.Scripts.Utilities;
@@ -16,6 +17,7 @@ public static class GameScenes
     {
         FlowComponentReaders.Register(content.Readers);
         BoardComponentReaders.Register(content.Readers);
+        LayerComponentReaders.Register(content.Readers);
         TableLayoutGroupReader.Register(content.Readers);
         world.Scenes.Register(TemplateReader.Scene(content, GameSettings.PERSISTENT_SCENE_NAME, 0, PersistentFile));
         world.Scenes.Register(TemplateReader.Scene(content, GameSettings.CARDS_SCENE_NAME, 1, CardsFile));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Content.Scripts.Cards.GameLayers;
 using Engine;
 
 namespace Content.Scripts.GameSetup;
@@ -50,7 +51,11 @@ public static class CardPairConfigReader
         }
 
         Template? layer = null;
-        if (f.Has("gameLayer")) layer = f.Load("gameLayer", content.Template);
+        if (f.Has("gameLayer"))
+        {
+            layer = f.Load("gameLayer", content.Template);
+            LayerTemplateCheck.Check(f, "gameLayer", layer, sprites);
+        }
 
         var pairDelay = f.Float("cardPairDelay", 0.5f);
         var disappearDelay = f.Float("layerDisappearDelay", 3f);
