@@ -32,6 +32,9 @@ public sealed partial class CardsPairManager
     public Layer? currentLayer;
     private bool isLevelWon;
 
+    /// <summary>Raised as the win panel is asked for.</summary>
+    internal event Action? WinPanelRequested;
+
     /// <summary>True from the moment the level is won; the board then takes no taps.</summary>
     public bool IsLevelWon => isLevelWon;
 
@@ -148,6 +151,7 @@ public sealed partial class CardsPairManager
         foreach (var card in cards) SetInteractable(card, false);
         ReportLevelCompleted();
         yield return Wait.Seconds(WinPanelDelay);
+        WinPanelRequested?.Invoke();
         PanelManager.Instance?.ShowCardWinPanel();
     }
 

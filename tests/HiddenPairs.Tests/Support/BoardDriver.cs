@@ -56,10 +56,11 @@ internal sealed class BoardDriver
     public double Time => Now - origin;
 
     /// <summary>A board of the game's own card back and face, with the given pictures.</summary>
-    public static CardPairConfig Config(ContentLibrary content, IEnumerable<string> sprites, float cardPairDelay = 0.5f) =>
+    public static CardPairConfig Config(
+        ContentLibrary content, IEnumerable<string> sprites, float cardPairDelay = 0.5f, Template? gameLayer = null, float layerDisappearDelay = 3f) =>
         new("test board", null, content.Sprite("sprites/ui/card_back_cave.png"), content.Sprite("sprites/ui/card_face.png"),
-            Columns, Rows, [new(), new(), new()], sprites.Select(content.Sprite).ToList(), null, CollectionCardType.Cave,
-            cardPairDelay, 3f);
+            Columns, Rows, [new(), new(), new()], sprites.Select(content.Sprite).ToList(), gameLayer, CollectionCardType.Cave,
+            cardPairDelay, layerDisappearDelay);
 
     /// <summary>Every card picture of the game's content, each a different sprite.</summary>
     public static IReadOnlyList<string> CardPictures(ContentLibrary content) =>
