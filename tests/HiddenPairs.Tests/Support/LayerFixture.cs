@@ -14,10 +14,11 @@ internal static class LayerFixture
     public const string GlowPicture = "sprites/cards/space/star.png";
 
     /// <summary>Layers back first; layer i is "L{i}", its objects "L{i}/Objects/O{j}".</summary>
-    public static Template Template(ContentLibrary content, params FixtureObject[][] layers) =>
-        TemplateReader.Read(content, "fixture/layers.json", JsonDocument.Parse(Json(layers).ToJsonString()).RootElement.Clone());
+    public static Template Template(ContentLibrary content, FixtureObject[][] layers, float? fadeDelay = null) =>
+        TemplateReader.Read(content, "fixture/layers.json", JsonDocument.Parse(Json(layers, fadeDelay).ToJsonString()).RootElement.Clone());
 
-    public static JsonObject Json(params FixtureObject[][] layers)
+    /// <param name="fadeDelay">When given, every layer but the back one fades this long after its last picture lands.</param>
+    public static JsonObject Json(FixtureObject[][] layers, float? fadeDelay = null)
     {
         var children = new JsonArray();
         var names = new JsonArray();
@@ -54,13 +55,15 @@ internal static class LayerFixture
                 objects.Add(node);
                 paths.Add($"Objects/O{j}");
             }
+            var components = new JsonArray(new JsonObject { ["type"] = "Layer", ["layerObjects"] = paths });
+            if (fadeDelay is { } delay && i > 0) components.Add(new JsonObject { ["type"] = "LayerFadeWhenPassed", ["delay"] = delay });
             children.Add(new JsonObject
             {
                 ["name"] = $"L{i}",
                 ["rect"] = new JsonObject { ["fill"] = true },
                 ["image"] = new JsonObject { ["sprite"] = LayerPicture, ["touch"] = false },
                 ["children"] = new JsonArray(new JsonObject { ["name"] = "Objects", ["rect"] = new JsonObject { ["fill"] = true }, ["children"] = objects }),
-                ["components"] = new JsonArray(new JsonObject { ["type"] = "Layer", ["layerObjects"] = paths }),
+                ["components"] = components,
             });
             names.Add($"L{i}");
         }
