@@ -15,12 +15,18 @@ public static class GameScenes
 
     public static void Register(World world, ContentLibrary content)
     {
+        RegisterReaders(content);
+        world.Scenes.Register(TemplateReader.Scene(content, GameSettings.PERSISTENT_SCENE_NAME, 0, PersistentFile));
+        world.Scenes.Register(TemplateReader.Scene(content, GameSettings.CARDS_SCENE_NAME, 1, CardsFile));
+    }
+
+    /// <summary>The component types the game's files may name; a board configuration checks its layer template with them.</summary>
+    public static void RegisterReaders(ContentLibrary content)
+    {
         FlowComponentReaders.Register(content.Readers);
         BoardComponentReaders.Register(content.Readers);
         LayerComponentReaders.Register(content.Readers);
         TableLayoutGroupReader.Register(content.Readers);
-        world.Scenes.Register(TemplateReader.Scene(content, GameSettings.PERSISTENT_SCENE_NAME, 0, PersistentFile));
-        world.Scenes.Register(TemplateReader.Scene(content, GameSettings.CARDS_SCENE_NAME, 1, CardsFile));
     }
 
     /// <summary>Opens the game on the persistent scene, as at launch.</summary>

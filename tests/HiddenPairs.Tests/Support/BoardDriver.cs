@@ -35,10 +35,12 @@ internal sealed class BoardDriver
     private double origin;
 
     /// <param name="config">The board the level plays, instead of the saved level's.</param>
-    public BoardDriver(int seed = 7, Func<ContentLibrary, CardPairConfig>? config = null)
+    /// <param name="scenePicture">False plays the saved level's board without its scene picture, so it is never won.</param>
+    public BoardDriver(int seed = 7, Func<ContentLibrary, CardPairConfig>? config = null, bool scenePicture = true)
     {
         Game = new GameHarness(seed);
         if (config is not null) GameManager.Instance!.cardsLevelSetup = config(Content);
+        if (!scenePicture) GameManager.Instance!.cardsLevelSetup = WithoutScenePicture(GameManager.Instance.cardsLevelSetup!);
         Game.StartPlaying();
         order = new DrawOrder(World);
         for (var r = 0; r < Rows; r++)
@@ -61,6 +63,10 @@ internal sealed class BoardDriver
         new("test board", null, content.Sprite("sprites/ui/card_back_cave.png"), content.Sprite("sprites/ui/card_face.png"),
             Columns, Rows, [new(), new(), new()], sprites.Select(content.Sprite).ToList(), gameLayer, CollectionCardType.Cave,
             cardPairDelay, layerDisappearDelay);
+
+    public static CardPairConfig WithoutScenePicture(CardPairConfig c) =>
+        new(c.Name, c.Screenshot, c.CardsStyleSheet, c.CardsStyleFront, c.ColumnsCount, c.RowsCount, c.CardSpritesRows,
+            c.CardSprites.ToList(), null, c.Type, c.cardPairDelay, c.layerDisappearDelay);
 
     /// <summary>Every card picture of the game's content, each a different sprite.</summary>
     public static IReadOnlyList<string> CardPictures(ContentLibrary content) =>
