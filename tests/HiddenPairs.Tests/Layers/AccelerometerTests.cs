@@ -54,6 +54,30 @@ public sealed class AccelerometerTests
         }
     }
 
+    [Fact]
+    public void TheCardSceneLeansTheLevelsLayersFrontFirstAndKeepsTheBackLayerStill()
+    {
+        var game = new HiddenPairs.Tests.Support.GameHarness();
+        game.StartPlaying();
+        var accelerometer = game.World.FindFirst<Accelerometer>()!;
+        var layers = game.Board.layersContainer!.Layers;
+        Assert.Equal(layers.Reverse().Select(l => l.Rect), accelerometer.layers);
+        var start = accelerometer.layers.Select(r => r.AnchoredPosition).ToList();
+
+        // Tilted fully to the right: the picture slides left, each moving layer to its bound.
+        game.World.Platform.Acceleration = new Vector3(1, 0, 0);
+        game.Run(10);
+
+        var config = GameManager.Instance!.AccelerometerConfig!;
+        var n = layers.Count;
+        for (var i = 0; i < n - 1; i++)
+        {
+            var bound = i == n - 2 ? 5 : config.XAccelerationCoefficient * (n - i) * 1000 / config.EdgeCoefficient;
+            Assert.Equal(start[i].X - bound, accelerometer.layers[i].AnchoredPosition.X, 2);
+        }
+        Assert.Equal(start[^1], accelerometer.layers[^1].AnchoredPosition);
+    }
+
     public static TheoryData<float, float, float, float, float> Pointers => new()
     {
         // pointer x, y in a 540 × 960 window, acceleration x, y, z

@@ -36,6 +36,18 @@ public sealed class ObjectCollectingTests
     }
 
     [Fact]
+    public void ThePictureThatFliesIsTheObjectsOwnImageWhateverWasAuthoredAsItsPicture()
+    {
+        var game = new LayerBoard([[O("alien")]], change: root =>
+            root["children"]![0]!["children"]![0]!["children"]![0]!["components"]![0]!["picture"] = LayerBoard.Path("comet"));
+        Assert.Equal(game.Picture("alien"), game.Object(0, 0).Picture);
+
+        game.Match("A", "E", "alien");
+
+        Assert.Equal(game.Picture("alien"), game.FlyingPictureOf(game.Object(0, 0)).Get<Engine.Image>()!.Sprite);
+    }
+
+    [Fact]
     public void AMatchThatCollectsNothingChecksTheCurrentLayerAgain()
     {
         var game = new LayerBoard([[O("alien")], [O("moon")]]);

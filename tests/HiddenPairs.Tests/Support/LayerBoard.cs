@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Content.Scripts.Cards.GameLayers;
 using Engine;
 using Xunit;
@@ -13,10 +14,10 @@ internal sealed class LayerBoard
     public static readonly string[] SpacePictures =
         ["alien", "astronaut", "comet", "moon", "ringed_planet", "rocket", "satellite", "star"];
 
-    public LayerBoard(FixtureObject[][] layers, float layerDisappearDelay = 3f, float? fadeDelay = null, int seed = 7)
+    public LayerBoard(FixtureObject[][] layers, float layerDisappearDelay = 3f, float? fadeDelay = null, Action<JsonObject>? change = null, int seed = 7)
     {
         Driver = new BoardDriver(seed, content => BoardDriver.Config(
-            content, SpacePictures.Select(Path), gameLayer: LayerFixture.Template(content, layers, fadeDelay), layerDisappearDelay: layerDisappearDelay));
+            content, SpacePictures.Select(Path), gameLayer: LayerFixture.Template(content, layers, fadeDelay, change), layerDisappearDelay: layerDisappearDelay));
         Driver.Board.WinPanelRequested += () => WinPanels++;
     }
 

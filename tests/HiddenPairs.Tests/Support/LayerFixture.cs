@@ -14,8 +14,12 @@ internal static class LayerFixture
     public const string GlowPicture = "sprites/cards/space/star.png";
 
     /// <summary>Layers back first; layer i is "L{i}", its objects "L{i}/Objects/O{j}".</summary>
-    public static Template Template(ContentLibrary content, FixtureObject[][] layers, float? fadeDelay = null) =>
-        TemplateReader.Read(content, "fixture/layers.json", JsonDocument.Parse(Json(layers, fadeDelay).ToJsonString()).RootElement.Clone());
+    public static Template Template(ContentLibrary content, FixtureObject[][] layers, float? fadeDelay = null, Action<JsonObject>? change = null)
+    {
+        var json = Json(layers, fadeDelay);
+        change?.Invoke(json);
+        return TemplateReader.Read(content, "fixture/layers.json", JsonDocument.Parse(json.ToJsonString()).RootElement.Clone());
+    }
 
     /// <param name="fadeDelay">When given, every layer but the back one fades this long after its last picture lands.</param>
     public static JsonObject Json(FixtureObject[][] layers, float? fadeDelay = null)
