@@ -4,9 +4,10 @@ import fs from 'node:fs';
 import path from 'node:path';
 import { fileURLToPath } from 'node:url';
 import {
-  BH, BW, blurFilter, cloudPath, flowerMark, gradient, hill, leafPath, mulberry32, n, pine, puff, roundTree, sparkle, svg, wavePath,
+  BH, BW, blurFilter, cloudPath, flowerMark, gradient, hill, leafPath, mulberry32, n, pine, puff, roundTree, sparkle, starPath, svg, wavePath,
 } from './shapes.mjs';
 import { makeLayers } from './layers.mjs';
+import { drawPanels } from './panels.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const build = path.join(here, 'build');
@@ -15,7 +16,7 @@ const emojiSet = JSON.parse(fs.readFileSync(path.join(emojiDir, 'icons.json'), '
 const emojiVersion = JSON.parse(fs.readFileSync(path.join(emojiDir, 'package.json'), 'utf8')).version;
 
 const manifest = [];
-const usedIcons = new Set();
+const usedIcons = new Map();
 
 function write(rel, w, h, content) {
   const file = path.join(build, 'svg', rel.replace(/\.png$/, '.svg'));
@@ -142,7 +143,8 @@ function cardBody(kind, name) {
       if (typeof part === 'string') part = [part, {}];
       if (part.raw) return part.raw();
       const [icon, opts] = part;
-      usedIcons.add(icon);
+      if (!usedIcons.has(icon)) usedIcons.set(icon, []);
+      if (!usedIcons.get(icon).includes(`${kind}/${name}`)) usedIcons.get(icon).push(`${kind}/${name}`);
       if (opts.clip) {
         // The clip sits in card space, so undo the part's own translation.
         return `<g clip-path="${opts.clip}"><g transform="translate(${n(opts.x || 0)} ${n(opts.y || 0)})">${emoji(icon, { ...opts, x: 0, y: 0, clip: '' })}</g></g>`;
@@ -598,6 +600,8 @@ playButton();
 titleBanner();
 levelBadge();
 
+const panels = drawPanels({ write, svg, n, mulberry32, emoji, blurFilter, starPath, sparkle, backs, usedIcons });
+
 // ---------------------------------------------------------------- scene layers
 
 makeLayers({
@@ -630,7 +634,7 @@ const licenses = `# Third-party content and licences
 
 This file is written by \`tools/content/generate.sh\`; edit the generator, not this file.
 
-## Card pictures: Fluent Emoji
+## Card and collection pictures: Fluent Emoji
 
 - Source: npm package \`@iconify-json/fluent-emoji\` version ${emojiVersion} (SVG bodies from \`icons.json\`).
 - Copyright (c) Microsoft Corporation.
@@ -640,9 +644,9 @@ This file is written by \`tools/content/generate.sh\`; edit the generator, not t
 
 | Picture | Fluent Emoji icon(s) |
 | --- | --- |
-${rows.join('\n')}
+${rows.concat(panels.licenceRows).join('\n')}
 
-Icons used: ${[...usedIcons].sort().map((i) => `\`${i}\``).join(', ')}.
+Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 
 ## Fonts: Quicksand
 
@@ -660,6 +664,14 @@ the scene layers (\`sprites/layers/*/*.png\`), the collection glow (\`sprites/la
 particle (\`sprites/particles/sparkle.png\`) and the scenery of the screenshots (\`sprites/screenshots/*.png\`)
 are original vector art drawn by \`tools/content/generate.mjs\` and the modules it imports, made for this game,
 and are covered by the game's own licence.
+
+${panels.originalArt}
+
+## Sounds
+
+The effects (\`sounds/*.wav\`) and the ambient track (\`sounds/ambient.ogg\`) are original synthesis by
+\`tools/sounds/generate.mjs\` from sine partials and seeded noise, with no recorded or third-party samples,
+made for this game, and are covered by the game's own licence. The track is encoded to Ogg Vorbis with SoX.
 `;
 
 const mit = `MIT License

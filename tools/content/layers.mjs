@@ -67,27 +67,29 @@ function check(kind, scene, cardSprites) {
 const round = (v) => Math.round(v * 100000) / 100000;
 
 // A hidden object spans its box with its anchors, so a landed picture, which takes anchors 0..1 and the
-// object's size delta, covers exactly the silhouette.
-function objectNode(kind, [name, cx, cy, size], tint) {
+// object's size delta, covers exactly the silhouette. The object has no children of its own: the landed
+// picture becomes its first child, which a fading layer fades with it. Its glow is a sibling drawn behind it.
+function objectNodes(kind, layerName, [name, cx, cy, size], tint) {
   const sprite = `sprites/cards/${kind}/${name}.png`;
-  return {
-    name,
-    rect: {
-      anchorMin: [round((cx - size / 2) / BW), round(1 - (cy + size / 2) / BH)],
-      anchorMax: [round((cx + size / 2) / BW), round(1 - (cy - size / 2) / BH)],
-      size: [0, 0],
-    },
-    image: { sprite, color: tint, touch: false },
-    children: [
-      {
-        name: 'Glow',
-        active: false,
-        rect: { fill: true, size: [Math.round(size * 0.5), Math.round(size * 0.5)] },
-        image: { sprite: GLOW, touch: false },
-      },
-    ],
-    components: [{ type: 'LayerObject', cardView: sprite, particleImages: ['Glow'] }],
+  const anchors = {
+    anchorMin: [round((cx - size / 2) / BW), round(1 - (cy + size / 2) / BH)],
+    anchorMax: [round((cx + size / 2) / BW), round(1 - (cy - size / 2) / BH)],
   };
+  const glow = `${name}Glow`;
+  return [
+    {
+      name: glow,
+      active: false,
+      rect: { ...anchors, size: [Math.round(size * 0.5), Math.round(size * 0.5)] },
+      image: { sprite: GLOW, touch: false },
+    },
+    {
+      name,
+      rect: { ...anchors, size: [0, 0] },
+      image: { sprite, color: tint, touch: false },
+      components: [{ type: 'LayerObject', cardView: sprite, particleImages: [`/Layers/${layerName}/Objects/${glow}`] }],
+    },
+  ];
 }
 
 function template(kind, scene) {
@@ -98,7 +100,7 @@ function template(kind, scene) {
       name: layer.name,
       rect: { fill: true, size: OVERSCAN },
       image: { sprite: `sprites/layers/${kind}/${layer.file}.png`, touch: false },
-      children: [{ name: 'Objects', rect: { fill: true }, children: layer.objects.map((o) => objectNode(kind, o, layer.tint ?? scene.tint)) }],
+      children: [{ name: 'Objects', rect: { fill: true }, children: layer.objects.flatMap((o) => objectNodes(kind, layer.name, o, layer.tint ?? scene.tint)) }],
       components: [
         { type: 'Layer', layerObjects: layer.objects.map(([name]) => `Objects/${name}`) },
         // The back layer stays, so the finished picture is whole.

@@ -81,6 +81,12 @@ public sealed class World
 
     public void RequestQuit() => IsQuitRequested = true;
 
+    /// <summary>
+    /// While paused a step does nothing at all: the clock stands still, so no wait is cut short and no tween
+    /// jumps, and input waits for the resume.
+    /// </summary>
+    public bool IsPaused { get; set; }
+
     /// <summary>Makes this world the one that static instances on this thread resolve through.</summary>
     public void MakeRunning() => running = this;
 
@@ -131,6 +137,7 @@ public sealed class World
     public void Step(double seconds)
     {
         running = this;
+        if (IsPaused) return;
         Time.Advance(seconds);
         Background.Deliver();
         Scenes.ProcessPending();
@@ -154,6 +161,17 @@ public sealed class World
             if (c is T found && Life.IsAlive(c) && c.Owner.Scene is { IsLoaded: true }) return found;
         }
         return null;
+    }
+
+    /// <summary>Fills the list with every live component of a type among the loaded scenes and the kept objects.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T found && Life.IsAlive(c) && c.Owner.Scene is { IsLoaded: true }) into.Add(found);
+        }
     }
 
     internal void Register(Component c) => components.Add(c);

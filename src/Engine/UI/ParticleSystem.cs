@@ -12,6 +12,7 @@ public sealed class ParticleSystem : Drawable
     private Particle[] pool = [];
     private float owed;
     private int live;
+    private int moved;
 
     public Sprite? Sprite { get; set; }
 
@@ -40,6 +41,9 @@ public sealed class ParticleSystem : Drawable
 
     protected internal override bool HasContent => live > 0 && Sprite is not null;
 
+    // Every frame with live particles looks new.
+    protected internal override int ContentVersion => moved;
+
     public void Play()
     {
         IsPlaying = true;
@@ -57,6 +61,7 @@ public sealed class ParticleSystem : Drawable
         var dt = Time.Delta;
         if (dt <= 0) return;
         EnsurePool();
+        if (live > 0) moved++;
         for (var i = 0; i < pool.Length; i++)
         {
             ref var p = ref pool[i];
