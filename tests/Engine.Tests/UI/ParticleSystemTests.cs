@@ -69,6 +69,29 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(a.Particles.ToArray().Select(p => p.Offset), b.Particles.ToArray().Select(p => p.Offset));
     }
 
+    [Fact]
+    public void EveryFrameWithLiveParticlesLooksNewToTheRedrawDecider()
+    {
+        var (host, system) = Make("""{ "sprite": "sprites/spark.png", "rate": 60, "lifetime": 0.5, "speed": 0 }""");
+        var decider = new RedrawDecider(host.World, new DrawOrder(host.World));
+        host.Step();
+        decider.ShouldDraw();
+        host.Step();
+        Assert.False(decider.ShouldDraw());
+
+        system.Play();
+        for (var i = 0; i < 10; i++)
+        {
+            host.Step();
+            Assert.True(decider.ShouldDraw(), $"frame {i} of the play was skipped");
+        }
+        system.Stop();
+        host.Step(40);
+        decider.ShouldDraw();
+        host.Step();
+        Assert.False(decider.ShouldDraw());
+    }
+
     [Theory]
     [InlineData("""{ "rate": -1 }""", "particles.rate")]
     [InlineData("""{ "capacity": -2 }""", "particles.capacity")]
