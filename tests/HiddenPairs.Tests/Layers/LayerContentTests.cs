@@ -59,6 +59,17 @@ public sealed class LayerContentTests : IDisposable
         Assert.Contains(what, error.Message);
     }
 
+    [Theory]
+    [InlineData("""{ "yAccelerationCoefficient": 0.25, "edgeCoefficient": 75 }""", "xAccelerationCoefficient: missing")]
+    [InlineData("""{ "xAccelerationCoefficient": 0.5, "yAccelerationCoefficient": "strong", "edgeCoefficient": 75 }""", "yAccelerationCoefficient: expected a number")]
+    public void AParallaxConfigurationWithoutItsNumbersIsRefusedNamingTheField(string json, string what)
+    {
+        content.Write("config/accelerometer.json", json);
+        var error = Assert.Throws<ContentException>(() => AccelerometerConfig.Load(content.Library, "config/accelerometer.json"));
+        Assert.Equal("config/accelerometer.json", error.File);
+        Assert.Contains(what, error.Message);
+    }
+
     [Fact]
     public void AWinnableTemplateLoads()
     {
