@@ -153,6 +153,7 @@ public sealed class DesktopHost
             ApplyFrameRate();
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
+            TiltBridge.Forward(world.Platform);
             ToggleFullscreenOnRequest();
             options.BeforeStep?.Invoke(world);
             world.Step(seconds);
