@@ -1,0 +1,6 @@
+namespace HiddenPairs.Quality;
+
+internal static class CrashCommand
+{
+    public static int Run(int seed, int count, string game) => throw new NotImplementedException();
+}
