@@ -11,6 +11,8 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(world);
         var content = world.Content ?? throw new InvalidOperationException("Set the world's content library before configuring the game.");
         GameScenes.Register(world, content);
+        CardSceneCheck.Check(content);
+        world.MakeRunning();
         GameScenes.Launch(world);
     }
 }

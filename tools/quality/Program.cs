@@ -9,7 +9,7 @@ internal static class Program
         usage: HiddenPairs.Quality COMMAND [--seed N] [...]
           monkey  [--seed N] [--inputs N] [--cycles N]   random play on the headless host, checking the rules every frame
           soak    [--seed N] [--minutes N]                simulated play, watching the heap, collections and live objects
-          fuzz    [--seed N] [--runs N] [--game PATH]     mutated content files, each run of the real program under a timeout
+          fuzz    [--seed N] [--runs N | --run N] [--game PATH]  mutated content files, each run of the real program under a timeout
           crash   [--seed N] [--kills N] [--game PATH]    the game killed at random moments, its store checked after each
         """;
 
@@ -27,7 +27,9 @@ internal static class Program
             {
                 "monkey" => MonkeyCommand.Run(Int(options, "seed", 1), Int(options, "inputs", 100_000), Int(options, "cycles", 10)),
                 "soak" => SoakCommand.Run(Int(options, "seed", 1), Int(options, "minutes", 60)),
-                "fuzz" => FuzzCommand.Run(Int(options, "seed", 1), Int(options, "runs", 300), Game(options)),
+                "fuzz" => options.ContainsKey("run")
+                    ? FuzzCommand.Replay(Int(options, "seed", 1), Int(options, "run", 0), Game(options))
+                    : FuzzCommand.Run(Int(options, "seed", 1), Int(options, "runs", 300), Game(options)),
                 "crash" => CrashCommand.Run(Int(options, "seed", 1), Int(options, "kills", 300), Game(options)),
                 _ => Unknown(args[0]),
             };

@@ -43,7 +43,7 @@ public readonly struct JsonFields
     {
         var v = Get(field);
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f))
-            throw Fail(field, $"expected a number, found {Describe(v)}");
+            throw Fail(field, NumberProblem(v));
         return f;
     }
 
@@ -135,7 +135,7 @@ public readonly struct JsonFields
         foreach (var item in array.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var value) || !float.IsFinite(value))
-                throw Fail($"{field}[{i}]", $"expected a number, found {Describe(item)}");
+                throw Fail($"{field}[{i}]", NumberProblem(item));
             result[i++] = value;
         }
         return result;
@@ -162,7 +162,11 @@ public readonly struct JsonFields
     public Sprite? OptionalSprite(ContentLibrary content, string field) => Has(field) ? Sprite(content, field) : null;
 
     private float Number(JsonElement v, string field) =>
-        v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw Fail(field, $"expected a number, found {Describe(v)}");
+        v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw Fail(field, NumberProblem(v));
+
+    // A number too large for the field is a number all the same; saying "expected a number" of it misleads.
+    private static string NumberProblem(JsonElement v) =>
+        v.ValueKind == JsonValueKind.Number ? $"{v.GetRawText()} is too large a number" : $"expected a number, found {Describe(v)}";
 
     public static string Describe(JsonElement v) => v.ValueKind switch
     {
