@@ -61,7 +61,8 @@ public sealed class ContentFuzzer(string game, int seed)
     {
         try
         {
-            new Monkey(unchecked(seed * 7 + run), contentRoot: content).Play(PlayInputs);
+            var levels = LevelCatalogue.TryLoad(content) ?? LevelCatalogue.Load(ContentRoot);
+            new Monkey(unchecked(seed * 7 + run), contentRoot: content, levels: levels).Play(PlayInputs);
             return null;
         }
         catch (MonkeyFailure e)

@@ -17,6 +17,9 @@ public sealed class HeadlessGame
         Host.World.Content = new ContentLibrary(contentRoot ?? GameProfile.LocateContent());
         Host.World.MakeRunning();
         GameSetup.Configure(Host.World);
+        // As the program does: start-up's save reaches the store at once, and every frame's changes at its end.
+        store.Flush();
+        Host.World.FrameEnded += store.Flush;
         Host.Step();
     }
 

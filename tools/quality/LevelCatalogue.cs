@@ -14,6 +14,20 @@ public sealed class LevelCatalogue
 
     public int Count => Types.Count;
 
+    /// <summary>The catalogue of a content folder that may be broken; null where it cannot be read.</summary>
+    public static LevelCatalogue? TryLoad(string contentRoot)
+    {
+        try
+        {
+            var catalogue = Load(contentRoot);
+            return catalogue.Types.Contains(-1) ? null : catalogue;
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
     public static LevelCatalogue Load(string contentRoot)
     {
         using var sequence = JsonDocument.Parse(File.ReadAllText(Path.Combine(contentRoot, "config", "card_level_sequence.json")));

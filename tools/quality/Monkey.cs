@@ -21,13 +21,13 @@ public sealed class Monkey
     private readonly string contentRoot;
     private int gameSeed;
 
-    public Monkey(int seed, IKeyValueStore? store = null, string? contentRoot = null)
+    public Monkey(int seed, IKeyValueStore? store = null, string? contentRoot = null, LevelCatalogue? levels = null)
     {
         Seed = seed;
         random = new Random(seed);
         Store = store ?? new MemoryKeyValueStore();
         this.contentRoot = contentRoot ?? GameProfile.LocateContent();
-        Invariants = new GameInvariants(Store, LevelCatalogue.Load(this.contentRoot));
+        Invariants = new GameInvariants(Store, levels ?? LevelCatalogue.Load(this.contentRoot));
         Game = Start();
     }
 
@@ -38,6 +38,9 @@ public sealed class Monkey
     public int Inputs { get; private set; }
     public long Frames { get; private set; }
     public int Restarts { get; private set; }
+
+    /// <summary>Whether Escape may quit the game (the monkey then starts it again); off for one long session.</summary>
+    public bool MayQuit { get; set; } = true;
 
     /// <summary>Called after every frame the monkey steps, once the rules are checked.</summary>
     public Action<Monkey>? AfterFrame { get; set; }
@@ -68,6 +71,7 @@ public sealed class Monkey
                 Frames++;
                 Invariants.Check(Game.World, Game.Log);
                 AfterFrame?.Invoke(this);
+                if (Game.World.IsQuitRequested && !MayQuit) throw new InvariantBrokenException("the game quit with no Escape pressed");
                 if (Game.World.IsQuitRequested)
                 {
                     Restarts++;
@@ -100,7 +104,7 @@ public sealed class Monkey
         {
             var key = Keys[random.Next(Keys.Length)];
             // Quitting is part of play, but rarely.
-            if (key == Key.Escape && random.Next(4) != 0) key = Key.Tab;
+            if (key == Key.Escape && (random.Next(4) != 0 || !MayQuit)) key = Key.Tab;
             Game.Host.PressKey(key);
             Game.Host.Step();
             Frames++;

@@ -1,0 +1,27 @@
+using Engine;
+
+namespace HiddenPairs.Quality;
+
+/// <summary>Counts the live scene objects of a world: every loaded scene's roots and all beneath them.</summary>
+public static class SceneCensus
+{
+    public static int Count(World world)
+    {
+        var count = 0;
+        for (var i = 0; i < world.Scenes.LoadedCount; i++)
+        {
+            var roots = world.Scenes.GetLoaded(i).Roots;
+            for (var r = 0; r < roots.Count; r++) count += Below(roots[r]);
+        }
+        return count;
+    }
+
+    private static int Below(SceneObject node)
+    {
+        if (node.IsDestroyed) return 0;
+        var count = 1;
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) count += Below(children[i]);
+        return count;
+    }
+}

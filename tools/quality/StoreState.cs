@@ -1,0 +1,40 @@
+using System.Text.Json;
+using Engine.Storage;
+
+namespace HiddenPairs.Quality;
+
+/// <summary>The player's whole saved state, every key of the player data, as one comparable line.</summary>
+public static class StoreState
+{
+    public static readonly string[] Keys = ["AppInfo", "level", "Collection", "Money", "IsFirstEnter", "SessionCount", "moneyAmountReceived", "Settings"];
+
+    public static string Of(IKeyValueStore store)
+    {
+        var values = new Dictionary<string, string>();
+        foreach (var key in Keys) values[key] = store.Read(key, string.Empty);
+        return JsonSerializer.Serialize(values);
+    }
+
+    public static string Of(Func<string, string> read)
+    {
+        var values = new Dictionary<string, string>();
+        foreach (var key in Keys) values[key] = read(key);
+        return JsonSerializer.Serialize(values);
+    }
+
+    public static SavedProgress Progress(string state)
+    {
+        var values = JsonSerializer.Deserialize<Dictionary<string, string>>(state)!;
+        return SavedProgress.Read(key => values.GetValueOrDefault(key, string.Empty));
+    }
+
+    /// <summary>The session count a state holds, 0 when none was saved.</summary>
+    public static int Sessions(string state)
+    {
+        var values = JsonSerializer.Deserialize<Dictionary<string, string>>(state)!;
+        var text = values.GetValueOrDefault("SessionCount", string.Empty);
+        if (text.Length == 0) return 0;
+        using var document = JsonDocument.Parse(text);
+        return document.RootElement.GetProperty("m_Value").GetInt32();
+    }
+}
