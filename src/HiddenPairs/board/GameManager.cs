@@ -7,8 +7,15 @@ namespace Content.Scripts.Managers;
 public sealed class GameManager : Component
 {
     public CardPairConfig? cardsLevelSetup;
+    private CollectionSetup? collectionSetup;
 
     public static GameManager? Instance => Single<GameManager>.Instance;
+
+    public CollectionSetup? CollectionSetup
+    {
+        get => collectionSetup;
+        internal set => collectionSetup = value;
+    }
 
     protected override void OnCreated()
     {
