@@ -41,7 +41,7 @@ public sealed class UICollectionPanel : Component
         closeCardZoom?.AddListener(CloseCardZoom);
     }
 
-    protected override void OnStart() => closeButton?.AddListener(Close);
+    protected override void OnCreated() => closeButton?.AddListener(Close);
 
     protected override void OnHidden()
     {

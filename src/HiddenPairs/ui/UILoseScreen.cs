@@ -9,7 +9,7 @@ public sealed class UILoseScreen : Component
 
     public event Action OnRestartButtonClicked = delegate { };
 
-    protected override void OnStart() => restartButton?.AddListener(RestartButtonClickEventHandler);
+    protected override void OnCreated() => restartButton?.AddListener(RestartButtonClickEventHandler);
 
     public void RestartButtonClickEventHandler() => OnRestartButtonClicked();
 }

@@ -9,7 +9,7 @@ public sealed class UINoAdsScreen : Component
 
     public event Action OnCloseNoAdsPanelButtonClicked = delegate { };
 
-    protected override void OnStart() => closeButton?.AddListener(CloseNoAdsEventHandler);
+    protected override void OnCreated() => closeButton?.AddListener(CloseNoAdsEventHandler);
 
     public void CloseNoAdsEventHandler() => OnCloseNoAdsPanelButtonClicked();
 }

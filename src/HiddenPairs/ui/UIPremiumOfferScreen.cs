@@ -10,7 +10,7 @@ public sealed class UIPremiumOfferScreen : Component
 
     public event Action OnGetBonusBombsButtonClicked = delegate { };
 
-    protected override void OnStart()
+    protected override void OnCreated()
     {
         bonusButton?.AddListener(GetBonusBombsClickedHandler);
         continueButton?.AddListener(ContinueButtonClickedHandler);

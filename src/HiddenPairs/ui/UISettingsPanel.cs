@@ -13,7 +13,7 @@ public sealed class UISettingsPanel : Component
     public Button? collectionButton;
     public UISettingsScreen? settingsMenu;
 
-    protected override void OnStart()
+    protected override void OnCreated()
     {
         settingsButton?.AddListener(OpenSettingsMenu);
         collectionButton?.AddListener(OpenCollection);

@@ -23,7 +23,7 @@ public sealed class UISettingsScreen : Component
         if (settings.isMusicEnable) UIFeedback.ClickButton();
     }
 
-    protected override void OnStart()
+    protected override void OnCreated()
     {
         musicButton?.AddListener(static () => PanelManager.Instance?.ChangeMusicStatus());
         vibrationButton?.AddListener(static () => PanelManager.Instance?.ChangeVibrationStatus());

@@ -49,7 +49,8 @@ public sealed class UIWinScreen : Component
         ShowReward();
     }
 
-    protected override void OnStart()
+    // Subscribed when first shown, so a click in the frame the panel appears already counts.
+    protected override void OnCreated()
     {
         multiplyButton?.AddListener(MultiplyRewardButton);
         continueButton?.AddListener(CloseWinPanel);
