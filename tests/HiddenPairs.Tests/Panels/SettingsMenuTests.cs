@@ -22,8 +22,8 @@ public sealed class SettingsMenuTests
     }
 
     [Theory]
-    [InlineData("Plate/Sound/Toggle", "isMusicEnable")]
-    [InlineData("Plate/Vibration/Toggle", "isVibrationEnable")]
+    [InlineData("Plate/Rows/Sound/Toggle", "isMusicEnable")]
+    [InlineData("Plate/Rows/Vibration/Toggle", "isVibrationEnable")]
     public void EachToggleFlipsItsSettingSavesAtOnceAndRedraws(string toggle, string setting)
     {
         var game = Opened();
