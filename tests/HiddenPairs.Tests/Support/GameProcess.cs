@@ -9,6 +9,13 @@ internal static class GameProcess
 
     public static Result Run(IEnumerable<string> args, string stateDir, bool withoutDisplay = false)
     {
+        using var game = Start(args, stateDir, withoutDisplay);
+        return game.Finish();
+    }
+
+    /// <summary>Starts the game and returns at once, for a test that plays it from outside.</summary>
+    public static Running Start(IEnumerable<string> args, string stateDir, bool withoutDisplay = false)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "HiddenPairs.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -27,16 +34,40 @@ internal static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        return new Running(Process.Start(start)!);
+    }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        // A guard against a hung window, not a measure of speed.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+    /// <summary>A started game, its output read as it comes so a full pipe never stalls it.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Task<string> output;
+        private readonly Task<string> errors;
+
+        internal Running(Process process)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not quit on its own");
+            Process = process;
+            output = process.StandardOutput.ReadToEndAsync();
+            errors = process.StandardError.ReadToEndAsync();
         }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+
+        public Process Process { get; }
+
+        /// <summary>Waits for the game to quit and collects what it wrote.</summary>
+        public Result Finish()
+        {
+            // A guard against a hung window, not a measure of speed.
+            if (!Process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the game did not quit on its own");
+            }
+            return new Result(Process.ExitCode, output.Result, errors.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
     }
 }
