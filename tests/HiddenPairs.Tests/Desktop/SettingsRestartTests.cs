@@ -10,6 +10,8 @@ using Xunit.Abstractions;
 namespace HiddenPairs.Tests.Desktop;
 
 /// <summary>The real program, clicked from outside like a player would, quit and started again.</summary>
+// Alone: its clicks and focus changes would reach any other game window open at the same time.
+[Collection(InProcessWindow.Name)]
 public sealed class SettingsRestartTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
@@ -26,22 +28,24 @@ public sealed class SettingsRestartTests : IDisposable
         var shotPath = Path.Combine(scratch, "shot.png");
         var places = Places();
 
-        using (var first = GameProcess.Start(["--data-dir", dataDir, "--seed", "5"], stateDir))
+        using (var first = GameProcess.Start(["--data-dir", dataDir, "--seed", "5", "--no-pause"], stateDir))
         {
             var hand = OpenMenu(first, places);
             hand.Click(places.At(hand, places.SoundToggle));
             WaitForSaved(dataDir, "isMusicEnable", first.Process);
+            // The first closes the menu, the second, with nothing left open, quits.
+            hand.Key("Escape");
+            Thread.Sleep(500);
             hand.Key("Escape");
             var result = first.Finish();
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
         }
 
-        using (var second = GameProcess.Start(["--data-dir", dataDir, "--seed", "5", "--screenshot", shotPath], stateDir))
+        // Escape would close the menu before quitting, so this run ends by its frame count, with the menu open:
+        // at 60 frames a second the menu is up after about 3 s of the 8.
+        using (var second = GameProcess.Start(["--data-dir", dataDir, "--seed", "5", "--no-pause", "--frames", "480", "--screenshot", shotPath], stateDir))
         {
-            var hand = OpenMenu(second, places);
-            // The menu draws its toggles in the frame it opens; give the frames a moment before quitting.
-            Thread.Sleep(1000);
-            hand.Key("Escape");
+            OpenMenu(second, places);
             var result = second.Finish();
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
         }
