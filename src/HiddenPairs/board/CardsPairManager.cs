@@ -81,6 +81,7 @@ public sealed partial class CardsPairManager : Component
             World.Layout.Run();
             RecordCellHomes();
         }
+        SetupLevelLayers();
         onGameStart();
     }
 
@@ -129,6 +130,7 @@ public sealed partial class CardsPairManager : Component
 
     public void CardSelected(SelectingCard card)
     {
+        if (isLevelWon) return;
         if (!Life.IsAlive(firstCard))
         {
             firstCard = card;
@@ -156,6 +158,7 @@ public sealed partial class CardsPairManager : Component
         first.isCardSelected = true;
         second.isCardSelected = true;
         MoveCardsDown(first, second);
+        ObjectCollecting(first);
         first.Owner.Destroy();
         second.Owner.Destroy();
     }
