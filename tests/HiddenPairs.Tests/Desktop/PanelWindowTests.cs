@@ -8,12 +8,11 @@ using Xunit.Abstractions;
 
 namespace HiddenPairs.Tests.Desktop;
 
-/// <summary>The panels of a won level in a real window, reached by clicks.</summary>
+/// <summary>The panels of a level won in a real window, by clicks on the cards and the panels.</summary>
 [Collection(InProcessWindow.Name)]
 public sealed class PanelWindowTests : IDisposable
 {
     private const double PlayAt = 0.5;
-    private const double WonAt = 2.5;
     private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-panels-").FullName;
     private readonly ITestOutputHelper output;
 
@@ -25,29 +24,22 @@ public sealed class PanelWindowTests : IDisposable
 
     private static Func<World, Vector2> Centre(string root, string path) => world => Root(world, root).FindPath(path)!.Rect.WorldBounds.Center;
 
-    /// <summary>Plays until the level is won; the board's completion check asks for the win panel just so.</summary>
-    private static WindowGame Won(out Func<CardPairConfig?> wonConfig)
-    {
-        CardPairConfig? won = null;
-        wonConfig = () => won;
-        return new WindowGame()
+    /// <summary>Presses play, then plays the board to the win by clicks, and after the win does what the hand is told.</summary>
+    private static WindowGame Playing(WinningHand hand) =>
+        new WindowGame()
             .ClickAt(PlayAt, Centre("LoadingScreen", "SafeArea/PlayButton"))
-            .At(WonAt, _ =>
-            {
-                won = GameManager.Instance!.cardsLevelSetup;
-                PanelManager.Instance!.ShowCardWinPanel();
-            });
-    }
+            .EachFrame(world => hand.Step(world, PlayAt + 2));
 
     [WindowFact]
     public void TheWinPanelShowsTheFinishedPictureOfTheLevelJustWon()
     {
-        var game = Won(out var won);
+        var hand = new WinningHand();
+        var game = Playing(hand);
 
-        var shot = game.RunUntil(WonAt + 1, Shot);
+        var shot = game.RunUntil(world => hand.DoneFor(world, 1), Shot);
 
         var screenshot = Root(game.World, "WinPanel").FindPath("Plate/Frame/Screenshot")!;
-        var picture = PngReader.Read(won()!.Screenshot!.FullPath);
+        var picture = PngReader.Read(hand.Won!.Screenshot!.FullPath);
         var next = PngReader.Read(GameManager.Instance!.cardsLevelSetup!.Screenshot!.FullPath);
         var toWon = ShotCompare.OverBox(shot, picture, screenshot.Rect.WorldBounds, 0.1f, 0.9f);
         var toNext = ShotCompare.OverBox(shot, next, screenshot.Rect.WorldBounds, 0.1f, 0.9f);
@@ -59,17 +51,17 @@ public sealed class PanelWindowTests : IDisposable
     [WindowFact]
     public void ContinueLeadsToTheNextLevelsBoard()
     {
-        var game = Won(out var won);
-        game.ClickAt(WonAt + 1, Centre("WinPanel", "Plate/ContinueButton"));
+        var hand = new WinningHand().Then(1, Centre("WinPanel", "Plate/ContinueButton"));
+        var game = Playing(hand);
 
         // The fade out, the fresh card scene, the fade in and the deal.
-        var shot = game.RunUntil(WonAt + 1 + 3.5, Shot);
+        var shot = game.RunUntil(world => hand.DoneFor(world, 3.5), Shot);
 
         var next = GameManager.Instance!.cardsLevelSetup!;
-        Assert.NotSame(won(), next);
+        Assert.NotSame(hand.Won, next);
         Assert.False(Root(game.World, "WinPanel").ActiveSelf);
         var back = PngReader.Read(next.CardsStyleSheet!.FullPath);
-        var oldBack = PngReader.Read(won()!.CardsStyleSheet!.FullPath);
+        var oldBack = PngReader.Read(hand.Won!.CardsStyleSheet!.FullPath);
         var card = CardsPairManager().cardsPositions[1, 1]!.Rect.WorldBounds;
         var toNext = ShotCompare.OverBox(shot, back, card, 0.15f, 0.85f);
         var toOld = ShotCompare.OverBox(shot, oldBack, card, 0.15f, 0.85f);
@@ -82,13 +74,13 @@ public sealed class PanelWindowTests : IDisposable
     [WindowFact]
     public void TheCollectionShowsTheWonCardInTheFirstSlot()
     {
-        var game = Won(out var won);
-        game.ClickAt(WonAt + 1, Centre("SettingsPanel", "CollectionButton"));
+        var hand = new WinningHand().Then(1, Centre("SettingsPanel", "CollectionButton"));
+        var game = Playing(hand);
 
-        var shot = game.RunUntil(WonAt + 2, Shot);
+        var shot = game.RunUntil(world => hand.DoneFor(world, 1), Shot);
 
         var setup = GameManager.Instance!.CollectionSetup!;
-        var picture = PngReader.Read(setup.Find(won()!.Type).CardView!.FullPath);
+        var picture = PngReader.Read(setup.Find(hand.Won!.Type).CardView!.FullPath);
         var back = PngReader.Read(setup.CardBottom!.FullPath);
         var slots = Root(game.World, "CollectionPanel").FindPath("Plate/Slots")!;
         var first = ShotCompare.OverBox(shot, picture, slots.Find("Slot1")!.FindPath("Card/Face")!.Rect.WorldBounds, 0.1f, 0.9f);

@@ -20,7 +20,7 @@ public sealed class SettingsRestartTests : IDisposable
 
     public SettingsRestartTests(ITestOutputHelper output) => this.output = output;
 
-    [DesktopInputFact]
+    [WindowFact(Needs = "xdotool")]
     public void SoundSwitchedOffInTheSettingsMenuIsStillOffAfterARestart()
     {
         var dataDir = Path.Combine(scratch, "data");

@@ -13,9 +13,6 @@ internal sealed class XdoTool
 
     public string Window { get; }
 
-    public static bool IsInstalled =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, Program)));
-
     /// <summary>Waits for the window of a running process to be mapped.</summary>
     public static XdoTool WaitForWindow(Process process, TimeSpan timeout)
     {
