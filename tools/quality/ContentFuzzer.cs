@@ -14,6 +14,7 @@ public sealed record FuzzOutcome(int Run, ContentMutation Mutation, string Verdi
 public sealed class ContentFuzzer(string game, int seed)
 {
     private const int Frames = 20;
+    private const string DisplayRefused = "X11: Failed to open display";
     private const int PlayInputs = 3000;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
@@ -43,6 +44,9 @@ public sealed class ContentFuzzer(string game, int seed)
         Scratch.CopyDirectory(ContentRoot, content);
         mutation.WriteInto(content);
         var (exit, said, shot) = RunProgram(scratch, content);
+        // A display that refuses a window under load says nothing of the content; the run is made again.
+        for (var retry = 0; retry < 3 && said.Contains(DisplayRefused, StringComparison.Ordinal); retry++)
+            (exit, said, shot) = RunProgram(scratch, content);
         var verdict = exit switch
         {
             -1 => "hang: still running after the timeout",

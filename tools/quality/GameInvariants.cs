@@ -24,7 +24,11 @@ public sealed class GameInvariants
 
     private readonly IKeyValueStore store;
     private readonly LevelCatalogue levels;
+    // A flip takes well under a second; one still turning after this is stuck.
+    private const double LongestFlip = 3.0;
+
     private readonly HashSet<SelectingCard> seen = new();
+    private readonly Dictionary<SelectingCard, double> flippingSince = new();
     private CardsPairManager? board;
     private int knownCards;
     private double lastRefill = double.NegativeInfinity;
@@ -95,6 +99,7 @@ public sealed class GameInvariants
             knownCards = 0;
             lastRefill = double.NegativeInfinity;
             boardWon = false;
+            flippingSince.Clear();
             ReachedLevels.Add(GameSettings.CURRENT_OPENED_LEVEL);
         }
         if (current.cards.Count != knownCards)
@@ -125,6 +130,10 @@ public sealed class GameInvariants
                 if (!Life.IsAlive(cell) || cell.Get<SelectingCard>() is not { } card || !Life.IsAlive(card))
                     throw new InvariantBrokenException($"cell ({r}, {c}) holds no live card");
                 if (!seen.Add(card)) throw new InvariantBrokenException($"the card {cell.Name} is in two cells");
+                if (!card.IsFlipping) flippingSince.Remove(card);
+                else if (!flippingSince.TryGetValue(card, out var since)) flippingSince[card] = world.Time.Now;
+                else if (world.Time.Now - since > LongestFlip)
+                    throw new InvariantBrokenException($"the card in cell ({r}, {c}) has been turning for {world.Time.Now - since:0.0} s");
                 if (atRest && !card.IsFlipping && homes[r, c] != Vector2.Zero && Vector2.Distance(cell.Rect.AnchoredPosition, homes[r, c]) > RestTolerance)
                     throw new InvariantBrokenException(
                         $"the card in cell ({r}, {c}) rests at {cell.Rect.AnchoredPosition}, not on its cell at {homes[r, c]}, {world.Time.Now - lastRefill:0.00} s after the last refill");

@@ -92,7 +92,7 @@ public sealed class Monkey
     {
         var world = Game.World;
         var roll = random.NextDouble();
-        if (roll < 0.6)
+        if (roll < 0.7)
         {
             TapButton(world);
         }
@@ -104,7 +104,7 @@ public sealed class Monkey
         {
             var key = Keys[random.Next(Keys.Length)];
             // Quitting is part of play, but rarely.
-            if (key == Key.Escape && (random.Next(4) != 0 || !MayQuit)) key = Key.Tab;
+            if (key == Key.Escape && (random.Next(10) != 0 || !MayQuit)) key = Key.Tab;
             Game.Host.PressKey(key);
             Game.Host.Step();
             Frames++;
@@ -113,7 +113,7 @@ public sealed class Monkey
         }
     }
 
-    // Cards are most of what a player taps; other buttons get their share so every panel is visited.
+    // Cards are most of what a player taps; other buttons get their share so every panel is visited and left.
     private void TapButton(World world)
     {
         world.FindAll(buttons);
@@ -121,14 +121,15 @@ public sealed class Monkey
         for (var i = buttons.Count - 1; i >= 0; i--)
         {
             var b = buttons[i];
-            if (!b.Owner.ActiveInHierarchy)
+            // Only what a tap at its centre would press: nothing hidden or covered by a panel.
+            if (!b.Owner.ActiveInHierarchy || !b.Interactable || world.Pointer.TopButtonAt(b.Owner.Rect.WorldBounds.Center) != b)
             {
                 buttons.RemoveAt(i);
                 continue;
             }
             if (b.Owner.Get<SelectingCard>() is not null) cardButtons.Add(b);
         }
-        var pool = cardButtons.Count > 0 && random.Next(4) != 0 ? cardButtons : buttons;
+        var pool = cardButtons.Count > 0 && random.Next(8) != 0 ? cardButtons : buttons;
         if (pool.Count == 0) return;
         var target = pool[random.Next(pool.Count)];
         Game.Host.Tap(target.Owner.Rect.WorldBounds.Center);

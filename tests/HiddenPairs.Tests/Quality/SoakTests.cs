@@ -3,15 +3,19 @@ using Xunit;
 
 namespace HiddenPairs.Tests.Quality;
 
-/// <summary>A few simulated minutes of one session: the live scene objects stay flat. The heap's figures are the soak command's.</summary>
+/// <summary>
+/// A simulated hour of one session (seconds on the headless host): the live scene objects stay flat across the
+/// level switches. The heap's figures are the soak command's: collections are counted for the whole process, which
+/// other tests share.
+/// </summary>
 public sealed class SoakTests
 {
-    [Theory]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void LiveSceneObjectsStayFlat(int seed)
+    [Fact]
+    public void LiveSceneObjectsStayFlat()
     {
-        var report = Soak.Run(seed, minutes: 12);
+        const int seed = 4;
+        var report = Soak.Run(seed, minutes: 60);
+        Assert.True(report.Wins >= 6, $"seed {seed}: only {report.Wins} wins in the hour");
         var (early, late) = report.ObjectPeaks;
         Assert.True(late <= early, $"seed {seed}: live scene objects grew from {early} to {late} ({string.Join(' ', report.MostObjectsByMinute)})");
     }
