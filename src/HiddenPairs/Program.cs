@@ -17,6 +17,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        MallocArenas.Limit();
         if (!GameOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"HiddenPairs: {error}.");
