@@ -16,6 +16,7 @@ public sealed record GameOptions
           --seed N            Seed the card shuffles with the whole number N, to replay a run.
                               Without it a seed is picked from the clock and written to the log.
           --data-dir PATH     Keep saved progress and settings in the directory PATH.
+          --no-analytics      Report nothing about the play: no events are sent or kept.
           --help              Show this text and quit.
           --version           Show the version and quit.
 
@@ -25,6 +26,11 @@ public sealed record GameOptions
           HIDDEN_PAIRS_STATE_DIR    Log directory
                                     (default: $XDG_STATE_HOME/hidden-pairs, else ~/.local/state/hidden-pairs).
           HIDDEN_PAIRS_CONTENT_DIR  Content folder to load instead of the one next to the program.
+          HIDDEN_PAIRS_ANALYTICS    "off" reports nothing, as --no-analytics does.
+          HIDDEN_PAIRS_ANALYTICS_ENDPOINT, HIDDEN_PAIRS_ANALYTICS_KEY,
+          HIDDEN_PAIRS_ATTRIBUTION_ENDPOINT, HIDDEN_PAIRS_ATTRIBUTION_KEY,
+          HIDDEN_PAIRS_ATTRIBUTION_APP_ID
+                                    Where reports go, and their keys (see the README).
         """;
 
     public int? Frames { get; init; }
@@ -33,6 +39,7 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
+    public bool NoAnalytics { get; init; }
 
     /// <summary>Reads "--name value" and "--name=value" forms; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string? error)
@@ -60,6 +67,16 @@ public sealed record GameOptions
             {
                 options = new GameOptions { ShowVersion = true };
                 return true;
+            }
+            if (name == "--no-analytics")
+            {
+                if (value is not null)
+                {
+                    error = "--no-analytics takes no value";
+                    return false;
+                }
+                options = options with { NoAnalytics = true };
+                continue;
             }
             if (name is not ("--frames" or "--screenshot" or "--seed" or "--data-dir"))
             {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Content.Scripts.Managers.Analytics;
 using Engine;
 using Engine.Desktop;
 using Engine.Storage;
@@ -96,10 +97,18 @@ internal static class Program
             var flush = FlushEachFrame(store, log);
             world.FrameEnded += flush;
             world.Content = new ContentLibrary(GameProfile.LocateContent());
-            GameSetup.Configure(world);
-            // Start-up already saved; that must reach the disk even if no frame ever runs.
-            flush();
-            return DesktopHost.Run(world, new DesktopOptions { Title = GameProfile.App.Name, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            ReadAnalyticsSettings(world, options, log).Install(world);
+            try
+            {
+                GameSetup.Configure(world);
+                // Start-up already saved; that must reach the disk even if no frame ever runs.
+                flush();
+                return DesktopHost.Run(world, new DesktopOptions { Title = GameProfile.App.Name, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            }
+            finally
+            {
+                AnalyticsShutdown.Flush(world, AnalyticsShutdown.ExitAllowance);
+            }
         }
         catch (ContentException e)
         {
@@ -110,6 +119,21 @@ internal static class Program
         {
             throw;
         }
+    }
+
+    /// <exception cref="ContentException">The settings file is missing or wrong.</exception>
+    private static AnalyticsSettings ReadAnalyticsSettings(World world, GameOptions options, Log log)
+    {
+        string? queueDirectory = null;
+        try
+        {
+            queueDirectory = StateDirectory.Resolve(GameProfile.App);
+        }
+        catch (StorageUnavailableException e)
+        {
+            log.Warning($"Reports are kept in memory only: {e.Message}");
+        }
+        return AnalyticsSettingsReader.Read(world.Content!, Environment.GetEnvironmentVariable, options.NoAnalytics, queueDirectory, WallClock.Now);
     }
 
     private static FileLogSink? OpenLogFile(Log log)

@@ -1,3 +1,4 @@
+using Content.Scripts.Managers.Analytics;
 using Content.Scripts.UI;
 using Content.Scripts.Utilites;
 using Engine;
@@ -18,9 +19,12 @@ public sealed class PanelManager : Component
     protected override void OnCreated()
     {
         if (World.Instances.Get<PanelManager>() is null) World.Instances.Set(this);
+        SendAnalyticSessionStarted();
         World.Platform.KeepScreenAwake = true;
         GameSettings.CURRENT_OPENED_LEVEL = PlayerData.Instance.level.Value;
     }
+
+    private static void SendAnalyticSessionStarted() => SessionReport.Send();
 
     protected override void OnStart()
     {
