@@ -76,6 +76,9 @@ public sealed class EventDelivery
         set => logging = value;
     }
 
+    /// <summary>Blocks until no cycle is in flight or the time is up; for exit, tests and tools, never for a frame.</summary>
+    public bool WaitIdle(TimeSpan timeout) => idle.Wait(timeout);
+
     /// <summary>The only part that runs on the frame thread. Never blocks; the oldest waiting event gives way when full.</summary>
     public void Enqueue(IAnalyticsRecord record)
     {
