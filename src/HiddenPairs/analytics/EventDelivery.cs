@@ -42,6 +42,7 @@ public sealed class EventDelivery
 
     // Frame thread only.
     private bool busy;
+    private bool sendThisCycle;
     private double dueAt;
 
     public EventDelivery(string service, World world, IEventTransport transport, string? queuePath)
@@ -101,7 +102,7 @@ public sealed class EventDelivery
             idle.Wait(cancel);
             while (!cancel.IsCancellationRequested)
             {
-                var report = RunCycle(cancel);
+                var report = RunCycle(send: true, cancel);
                 if (report.Result != CycleResult.Delivered && report.Result != CycleResult.Rejected) break;
                 if (Volatile.Read(ref queuedCount) == 0) break;
             }
@@ -119,9 +120,11 @@ public sealed class EventDelivery
     private void Tick()
     {
         if (busy) return;
-        var due = target is not null && Volatile.Read(ref queuedCount) > 0 && world.Time.Now >= dueAt;
-        if (loaded && Volatile.Read(ref inboxCount) == 0 && !due) return;
+        // New events are written to the file at once, but sent only when a wait after a failure is over.
+        var due = target is not null && world.Time.Now >= dueAt;
+        if (loaded && Volatile.Read(ref inboxCount) == 0 && !(due && Volatile.Read(ref queuedCount) > 0)) return;
         busy = true;
+        sendThisCycle = due;
         idle.Reset();
         world.Background.Run(cycleWork, cycleDone);
     }
@@ -130,7 +133,7 @@ public sealed class EventDelivery
     {
         try
         {
-            return RunCycle(CancellationToken.None);
+            return RunCycle(sendThisCycle, CancellationToken.None);
         }
         catch (Exception e)
         {
@@ -143,9 +146,9 @@ public sealed class EventDelivery
         }
     }
 
-    private CycleReport RunCycle(CancellationToken cancel)
+    private CycleReport RunCycle(bool send, CancellationToken cancel)
     {
-        var sendTo = target;
+        var sendTo = send ? target : null;
         List<QueuedEvent> batch;
         lock (gate)
         {
@@ -210,6 +213,8 @@ public sealed class EventDelivery
         }
         while (inbox.TryDequeue(out var record))
         {
+            // Counted in the queue before it leaves the inbox, so the total never reads short.
+            Interlocked.Increment(ref queuedCount);
             Interlocked.Decrement(ref inboxCount);
             var json = Serialize(record);
             queue.Add(new QueuedEvent(record.Id, json));

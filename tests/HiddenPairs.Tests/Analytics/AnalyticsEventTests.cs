@@ -108,7 +108,7 @@ public sealed class AnalyticsEventTests
         rig.Game!.StartPlaying();
 
         LevelReport.Ended(AnalyticLevelEndType.Win);
-        rig.StepUntil(() => Sent(server, AnalyticsRig.AttributionPath).Any(e => e.Contains("\"progress\"") && !e.Contains("status")), "the completion sent");
+        rig.StepUntil(() => Sent(server, AnalyticsRig.AttributionPath).Count == 3 && Sent(server, AnalyticsRig.ProductPath).Count == 5, "the completion sent");
 
         Assert.Contains(Sent(server, AnalyticsRig.ProductPath), e => e.EndsWith("""{"level_id":4,"State":"Start"}}"""));
         Assert.Contains(Sent(server, AnalyticsRig.ProductPath), e => e.Contains("\"name\":\"Level_completed\"") && e.EndsWith("""{"level_id":4,"State":"Win"}}"""));
