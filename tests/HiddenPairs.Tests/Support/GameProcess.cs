@@ -7,7 +7,7 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(IEnumerable<string> args, string stateDir, bool withoutDisplay = false)
+    public static Result Run(IEnumerable<string> args, string stateDir, bool withoutDisplay = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "HiddenPairs.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -22,6 +22,9 @@ internal static class GameProcess
         start.Environment["HIDDEN_PAIRS_STATE_DIR"] = stateDir;
         start.Environment.Remove("HIDDEN_PAIRS_DATA_DIR");
         start.Environment.Remove("HIDDEN_PAIRS_CONTENT_DIR");
+        foreach (var name in start.Environment.Keys.Where(k => k.StartsWith("HIDDEN_PAIRS_ANALYTICS", StringComparison.Ordinal) || k.StartsWith("HIDDEN_PAIRS_ATTRIBUTION", StringComparison.Ordinal)).ToList())
+            start.Environment.Remove(name);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");
