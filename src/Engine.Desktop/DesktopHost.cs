@@ -32,11 +32,8 @@ public sealed class DesktopHost
         order = new DrawOrder(world);
     }
 
-    /// <summary>Whether a window can be shown at all: on Linux, an X11 or Wayland display must be named.</summary>
-    public static bool HasDisplay =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Whether a window can be shown at all: on Linux, a display that answers.</summary>
+    public static bool HasDisplay => DisplayCheck.Problem() is null;
 
     /// <returns><see cref="ExitSuccess"/>, or <see cref="ExitFailure"/> when no window opens or the screenshot cannot be written.</returns>
     public static int Run(World world, DesktopOptions options)
@@ -45,9 +42,9 @@ public sealed class DesktopHost
         ArgumentNullException.ThrowIfNull(options);
         var log = world.Platform.Log;
         // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first.
-        if (!HasDisplay)
+        if (DisplayCheck.Problem() is { } problem)
         {
-            log.Warning("Cannot open a window: no display (DISPLAY or WAYLAND_DISPLAY is not set).");
+            log.Warning($"Cannot open a window: {problem}.");
             return ExitFailure;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -58,6 +55,7 @@ public sealed class DesktopHost
             log.Warning("Cannot open a window: no display, or no OpenGL 3.3.");
             return ExitFailure;
         }
+        log.Info($"Window open on {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} pixels.");
         var host = new DesktopHost(world, options);
         try
         {
@@ -79,7 +77,7 @@ public sealed class DesktopHost
         var frames = 0;
         var captured = false;
         var ok = true;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !(options.Signals?.Requested ?? false))
         {
             WatchWindow();
             ApplyFrameRate();
@@ -95,6 +93,7 @@ public sealed class DesktopHost
             captured |= capture;
             if (last) break;
         }
+        if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");
         // Closed by the player: the picture is of the world as it was left.
         if (options.ScreenshotPath is not null && !captured) ok &= Draw(capture: true);
         return ok ? ExitSuccess : ExitFailure;

@@ -18,4 +18,7 @@ public sealed record DesktopOptions
 
     /// <summary>Checked after each frame's step; true makes that frame the last.</summary>
     public Func<World, bool>? StopWhen { get; init; }
+
+    /// <summary>Signals that ask the game to close; answered before each frame like the window's close button.</summary>
+    public CloseSignals? Signals { get; init; }
 }

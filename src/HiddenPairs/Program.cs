@@ -33,6 +33,8 @@ internal static class Program
             return 0;
         }
 
+        // From here a logout, kill or Ctrl+C closes the game like its close button: saved, and exit 0.
+        using var signals = CloseSignals.Listen();
         var platform = new PlatformServices
         {
             AppVersion = version,
@@ -61,7 +63,7 @@ internal static class Program
         var exit = 1;
         try
         {
-            exit = Play(options, platform, store, log);
+            exit = Play(options, platform, store, log, signals);
         }
         finally
         {
@@ -85,7 +87,7 @@ internal static class Program
         }
     }
 
-    private static int Play(GameOptions options, PlatformServices platform, FileKeyValueStore store, Log log)
+    private static int Play(GameOptions options, PlatformServices platform, FileKeyValueStore store, Log log, CloseSignals signals)
     {
         platform.Storage = store;
         var seed = options.Seed ?? WallClock.NewSeed();
@@ -103,7 +105,7 @@ internal static class Program
                 GameSetup.Configure(world);
                 // Start-up already saved; that must reach the disk even if no frame ever runs.
                 flush();
-                return DesktopHost.Run(world, new DesktopOptions { Title = GameProfile.App.Name, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+                return DesktopHost.Run(world, new DesktopOptions { Title = GameProfile.App.Name, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Signals = signals });
             }
             finally
             {

@@ -74,7 +74,7 @@ public sealed class AnalyticsProgramTests : IDisposable
 
     private GameProcess.Result Run(RecordingServer server, string[] args, string? switchValue = null)
     {
-        var environment = new Dictionary<string, string>
+        var environment = new Dictionary<string, string?>
         {
             [AnalyticsSettingsReader.EndpointVariable] = server.Url + AnalyticsRig.ProductPath.TrimStart('/'),
             [AnalyticsSettingsReader.KeyVariable] = AnalyticsRig.ApiKey,
