@@ -108,6 +108,22 @@ public sealed class AnalyticsDeliveryTests
     }
 
     [Fact]
+    public void AtExitAHangingServerGetsItsShortChanceAndEverythingElseIsOnDisk()
+    {
+        using var server = new RecordingServer(_ => new Reply(200, Hold: true));
+        using var rig = new AnalyticsRig(server, game: false);
+        var client = rig.InitialisedProduct();
+        rig.StepUntil(() => server.Arrived == 1, "the first batch held at the server");
+        client.LogEvent("Before_exit");
+
+        AnalyticsShutdown.Flush(rig.World, AnalyticsShutdown.ExitAllowance);
+
+        Assert.Equal(["e2", "e3", "e4"], AnalyticsRig.QueuedLines(rig.ProductQueueFile).Select(IdOf));
+        Assert.Contains(ProductAnalyticsClient.SessionEndEvent, AnalyticsRig.QueuedLines(rig.ProductQueueFile)[^1]);
+        server.Release();
+    }
+
+    [Fact]
     public void TheQueueHoldsAtMostAThousandEventsAndDropsTheOldestWithAWarning()
     {
         using var rig = new AnalyticsRig(server: null, game: false);
