@@ -16,6 +16,9 @@ public sealed record GameOptions
           --seed N            Seed the card shuffles with the whole number N, to replay a run.
                               Without it a seed is picked from the clock and written to the log.
           --data-dir PATH     Keep saved progress and settings in the directory PATH.
+          --stats             At exit, print frame times, frames drawn and skipped, garbage
+                              collections and the peak memory, one line each.
+          --no-pause          Keep running while the window is minimised or not in use.
           --no-analytics      Report nothing about the play: no events are sent or kept.
           --help              Show this text and quit.
           --version           Show the version and quit.
@@ -39,6 +42,8 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
+    public bool PrintStats { get; init; }
+    public bool NoPause { get; init; }
     public bool NoAnalytics { get; init; }
 
     /// <summary>Reads "--name value" and "--name=value" forms; on failure <paramref name="error"/> says what is wrong.</summary>
@@ -76,6 +81,16 @@ public sealed record GameOptions
                     return false;
                 }
                 options = options with { NoAnalytics = true };
+                continue;
+            }
+            if (name is "--stats" or "--no-pause" && value is null)
+            {
+                if (!seen.Add(name))
+                {
+                    error = $"{name} is given more than once";
+                    return false;
+                }
+                options = name == "--stats" ? options with { PrintStats = true } : options with { NoPause = true };
                 continue;
             }
             if (name is not ("--frames" or "--screenshot" or "--seed" or "--data-dir"))

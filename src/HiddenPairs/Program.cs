@@ -13,6 +13,9 @@ internal static class Program
 {
     public const string LogFileName = "hidden-pairs.log";
 
+    // Beside the save store, apart from the player's data.
+    public const string WindowStateFileName = "window.json";
+
     private static int Main(string[] args)
     {
         if (!GameOptions.TryParse(args, out var options, out var error))
@@ -98,14 +101,27 @@ internal static class Program
             var world = new World(platform, GameProfile.CanvasSize);
             var flush = FlushEachFrame(store, log);
             world.FrameEnded += flush;
-            world.Content = new ContentLibrary(GameProfile.LocateContent());
-            ReadAnalyticsSettings(world, options, log).Install(world);
             try
             {
-                GameSetup.Configure(world);
-                // Start-up already saved; that must reach the disk even if no frame ever runs.
-                flush();
-                return DesktopHost.Run(world, new DesktopOptions { Title = GameProfile.App.Name, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Signals = signals });
+                return DesktopHost.Run(world, new DesktopOptions
+                {
+                    // The game is built while the window opens.
+                    Prepare = () =>
+                    {
+                        world.Content = new ContentLibrary(GameProfile.LocateContent());
+                        ReadAnalyticsSettings(world, options, log).Install(world);
+                        GameSetup.Configure(world);
+                        // Start-up already saved; that must reach the disk even if no frame ever runs.
+                        flush();
+                    },
+                    Title = GameProfile.App.Name,
+                    Frames = options.Frames,
+                    ScreenshotPath = options.ScreenshotPath,
+                    Signals = signals,
+                    WindowStatePath = Path.Combine(store.Directory, WindowStateFileName),
+                    PauseWhenInactive = !options.NoPause,
+                    Statistics = options.PrintStats ? Console.WriteLine : null,
+                });
             }
             finally
             {
