@@ -84,6 +84,7 @@ public sealed partial class CardsPairManager : Component
             World.Layout.Run();
             RecordCellHomes();
         }
+        SetupLevelLayers();
         onGameStart();
     }
 
@@ -132,6 +133,7 @@ public sealed partial class CardsPairManager : Component
 
     public void CardSelected(SelectingCard card)
     {
+        if (isLevelWon) return;
         if (!Life.IsAlive(firstCard))
         {
             firstCard = card;
@@ -163,6 +165,7 @@ public sealed partial class CardsPairManager : Component
         first.isCardSelected = true;
         second.isCardSelected = true;
         MoveCardsDown(first, second);
+        ObjectCollecting(first);
         first.Owner.Destroy();
         second.Owner.Destroy();
     }
