@@ -22,7 +22,8 @@ public sealed class AnalyticsWinTests
 
         LevelsToWinTests.PlayToWin(game);
         game.Run(2.5);
-        rig.StepUntil(() => Events(server, AnalyticsRig.AttributionPath).Count(e => e.Contains("\"progress\"")) == 2, "the completion sent");
+        rig.StepUntil(() => Events(server, AnalyticsRig.AttributionPath).Count(e => e.Contains("\"progress\"")) == 2
+                            && Events(server, AnalyticsRig.ProductPath).Count(e => e.Contains("\"name\":\"Level_")) == 2, "the completion sent");
 
         var number = level + 1;
         var levelEvents = Events(server, AnalyticsRig.ProductPath).Where(e => e.Contains("\"name\":\"Level_")).ToList();
