@@ -18,6 +18,14 @@ public static class AnalyticsShutdown
         // Sending stops a little early, so that writing what is left to the files fits in the allowance.
         using var cancel = new CancellationTokenSource(limit * 0.8);
         var flushes = deliveries.Select(delivery => Task.Run(() => delivery.Flush(cancel.Token))).ToArray();
-        Task.WaitAll(flushes, limit);
+        try
+        {
+            Task.WaitAll(flushes, limit);
+        }
+        catch (AggregateException e)
+        {
+            // Quitting goes on whatever became of the reports.
+            world.Platform.Log.Warning($"Reports could not be kept at exit: {e.InnerException?.Message ?? e.Message}");
+        }
     }
 }
