@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
+using Content.Scripts.Managers.Analytics;
 using Engine;
 
 namespace Content.Scripts.Cards;
@@ -54,6 +55,8 @@ public sealed partial class CardsPairManager : Component
 
     protected override void OnStart()
     {
+        levelStartType = AnalyticLevelStartType.Start;
+        SendAnalyticLevelStarted(levelStartType);
         if (Life.IsAlive(SceneController.Instance) && GameManager.Instance?.cardsLevelSetup is { } config && cardsGrid is not null && cardTemplate is not null)
         {
             cardPairConfig = config;
@@ -149,8 +152,12 @@ public sealed partial class CardsPairManager : Component
         else StartRoutine(HideCards(firstCard!, secondCard, delay));
     }
 
-    private bool IsCardMatched(SelectingCard first, SelectingCard second) =>
-        first.picture is not null && ReferenceEquals(first.picture, second.picture);
+    private bool IsCardMatched(SelectingCard first, SelectingCard second)
+    {
+        var matched = first.picture is not null && ReferenceEquals(first.picture, second.picture);
+        CheckAnalyticVariable(matched ? cardsMatchedCount : cardsNotMatchedCount, first);
+        return matched;
+    }
 
     private IEnumerator<Wait> CardMatchedRoutine(SelectingCard first, SelectingCard second, float delay)
     {

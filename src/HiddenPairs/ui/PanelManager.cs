@@ -1,4 +1,5 @@
 using Content.Scripts.GameSetup;
+using Content.Scripts.Managers.Analytics;
 using Content.Scripts.UI;
 using Content.Scripts.Utilites;
 using Engine;
@@ -36,10 +37,12 @@ public sealed class PanelManager : Component
     protected override void OnCreated()
     {
         if (World.Instances.Get<PanelManager>() is null) World.Instances.Set(this);
-        // Analytics: SendAnalyticSessionStarted reports the session start here.
+        SendAnalyticSessionStarted();
         World.Platform.KeepScreenAwake = true;
         GameSettings.CURRENT_OPENED_LEVEL = PlayerData.Instance.level.Value;
     }
+
+    private static void SendAnalyticSessionStarted() => SessionReport.Send();
 
     protected override void OnStart()
     {
