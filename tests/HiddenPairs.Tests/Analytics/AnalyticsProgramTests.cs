@@ -25,10 +25,15 @@ public sealed class AnalyticsProgramTests : IDisposable
         var result = Run(server, []);
 
         Assert.Equal(1, result.ExitCode);
-        var product = Assert.Single(server.Requests, r => r.Path == AnalyticsRig.ProductPath);
-        Assert.Equal($"Bearer {AnalyticsRig.ApiKey}", product.Authorization);
-        Assert.Equal(["client_session_start", "Session_first", "Session_start", "client_session_end"], product.Events.Select(e => e.GetProperty("name").GetString()));
-        Assert.Equal($"Bearer {AnalyticsRig.DevKey}", Assert.Single(server.Requests, r => r.Path == AnalyticsRig.AttributionPath).Authorization);
+        // The start-up frame may send a first batch before the exit's chance sends the rest.
+        var product = server.Requests.Where(r => r.Path == AnalyticsRig.ProductPath).ToList();
+        Assert.NotEmpty(product);
+        Assert.All(product, r => Assert.Equal($"Bearer {AnalyticsRig.ApiKey}", r.Authorization));
+        var events = product.SelectMany(r => r.Events).DistinctBy(e => e.GetProperty("id").GetString()).Select(e => e.GetProperty("name").GetString());
+        Assert.Equal(["client_session_start", "Session_first", "Session_start", "client_session_end"], events);
+        var attribution = server.Requests.Where(r => r.Path == AnalyticsRig.AttributionPath).ToList();
+        Assert.NotEmpty(attribution);
+        Assert.All(attribution, r => Assert.Equal($"Bearer {AnalyticsRig.DevKey}", r.Authorization));
 
         var written = Directory.GetFiles(State).Select(File.ReadAllText).Append(result.Output).Append(result.Errors).ToList();
         Assert.Contains(written, text => text.Contains($"with API key {SecretKey.Redacted}"));
