@@ -87,6 +87,7 @@ public sealed class DesktopHost
             keyboard.Forward(world.Keyboard);
             options.BeforeStep?.Invoke(world);
             world.Step(Raylib.GetFrameTime());
+            (world.Platform.Audio as RaylibAudio)?.Update();
             mouse.ShowCursor(world.Pointer);
             frames++;
             var last = (options.Frames is { } limit && frames >= limit) || world.IsQuitRequested || (options.StopWhen?.Invoke(world) ?? false);

@@ -1,5 +1,6 @@
 using Content.Scripts.Cards;
 using Content.Scripts.GameSetup;
+using Content.Scripts.Sound;
 using Content.Scripts.Utilites;
 using Content.Scripts.Utilities;
 using Engine;
@@ -17,6 +18,7 @@ public static class GameScenes
         FlowComponentReaders.Register(content.Readers);
         BoardComponentReaders.Register(content.Readers);
         TableLayoutGroupReader.Register(content.Readers);
+        SoundComponentReaders.Register(content.Readers);
         world.Scenes.Register(TemplateReader.Scene(content, GameSettings.PERSISTENT_SCENE_NAME, 0, PersistentFile));
         world.Scenes.Register(TemplateReader.Scene(content, GameSettings.CARDS_SCENE_NAME, 1, CardsFile));
     }

@@ -5,6 +5,7 @@ public sealed class AudioSource : Component
 {
     private bool loop;
     private bool mute;
+    private bool streamed;
     private float volume = 1f;
 
     public AudioClip? Clip { get; set; }
@@ -13,6 +14,16 @@ public sealed class AudioSource : Component
     {
         get => loop;
         set => Change(ref loop, value);
+    }
+
+    /// <summary>
+    /// Plays the clip from its file as it goes instead of decoding it whole first: for long tracks.
+    /// Takes effect from the next <see cref="Play"/>.
+    /// </summary>
+    public bool Streamed
+    {
+        get => streamed;
+        set => streamed = value;
     }
 
     public bool Mute

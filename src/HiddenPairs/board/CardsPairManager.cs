@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
+using Content.Scripts.Sound;
 using Engine;
 
 namespace Content.Scripts.Cards;
@@ -147,8 +148,12 @@ public sealed partial class CardsPairManager : Component
         else StartRoutine(HideCards(firstCard!, secondCard, delay));
     }
 
-    private bool IsCardMatched(SelectingCard first, SelectingCard second) =>
-        first.picture is not null && ReferenceEquals(first.picture, second.picture);
+    private bool IsCardMatched(SelectingCard first, SelectingCard second)
+    {
+        var matched = first.picture is not null && ReferenceEquals(first.picture, second.picture);
+        Feedback.Haptic(World, matched ? HapticKind.SoftImpact : HapticKind.Failure);
+        return matched;
+    }
 
     private IEnumerator<Wait> CardMatchedRoutine(SelectingCard first, SelectingCard second, float delay)
     {

@@ -1,3 +1,4 @@
+using Content.Scripts.Sound;
 using Content.Scripts.Utilites;
 using Engine;
 
@@ -31,5 +32,6 @@ public sealed class UILoadingScreen : Component
     {
         var controller = SceneController.Instance;
         if (Life.IsAlive(controller)) StartRoutine(controller.LoadSceneByFade(GameSettings.CARDS_SCENE_NAME));
+        Feedback.Effect(AudioDefault.ClickButton);
     }
 }

@@ -35,9 +35,10 @@ internal sealed class BoardDriver
     private double origin;
 
     /// <param name="config">The board the level plays, instead of the saved level's.</param>
-    public BoardDriver(int seed = 7, Func<ContentLibrary, CardPairConfig>? config = null)
+    /// <param name="beforeLaunch">Runs on the world before the game starts: devices, settings.</param>
+    public BoardDriver(int seed = 7, Func<ContentLibrary, CardPairConfig>? config = null, Action<World>? beforeLaunch = null)
     {
-        Game = new GameHarness(seed);
+        Game = new GameHarness(seed, beforeLaunch: beforeLaunch);
         if (config is not null) GameManager.Instance!.cardsLevelSetup = config(Content);
         Game.StartPlaying();
         order = new DrawOrder(World);
