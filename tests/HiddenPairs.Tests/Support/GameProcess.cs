@@ -7,9 +7,12 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(IEnumerable<string> args, string stateDir, bool withoutDisplay = false)
+    /// <param name="program">The program's assembly next to this one: the game, or a scripted run of it.</param>
+    /// <param name="environment">Variables to set for the run.</param>
+    public static Result Run(IEnumerable<string> args, string stateDir, bool withoutDisplay = false, string program = "HiddenPairs.dll",
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "HiddenPairs.dll");
+        var dll = Path.Combine(AppContext.BaseDirectory, program);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -22,6 +25,7 @@ internal static class GameProcess
         start.Environment["HIDDEN_PAIRS_STATE_DIR"] = stateDir;
         start.Environment.Remove("HIDDEN_PAIRS_DATA_DIR");
         start.Environment.Remove("HIDDEN_PAIRS_CONTENT_DIR");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");
