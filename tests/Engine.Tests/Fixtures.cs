@@ -38,7 +38,7 @@ internal class StepRecorder : Component
 }
 
 /// <summary>A component with no behaviour of its own, to own routines.</summary>
-internal sealed class Holder : Component
+public sealed class Holder : Component
 {
 }
 

@@ -3,6 +3,7 @@
 import fs from 'node:fs';
 import path from 'node:path';
 import { fileURLToPath } from 'node:url';
+import { drawPanels } from './panels.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const build = path.join(here, 'build');
@@ -697,6 +698,8 @@ playButton();
 titleBanner();
 levelBadge();
 
+const panels = drawPanels({ write, svg, n, mulberry32, emoji, blurFilter, starPath, sparkle, backs, usedIcons });
+
 // ---------------------------------------------------------------- notices
 
 const fontVersion = process.env.QUICKSAND_VERSION || 'unknown';
@@ -716,7 +719,7 @@ const licenses = `# Third-party content and licences
 
 This file is written by \`tools/content/generate.sh\`; edit the generator, not this file.
 
-## Card pictures: Fluent Emoji
+## Card and collection pictures: Fluent Emoji
 
 - Source: npm package \`@iconify-json/fluent-emoji\` version ${emojiVersion} (SVG bodies from \`icons.json\`).
 - Copyright (c) Microsoft Corporation.
@@ -725,7 +728,7 @@ This file is written by \`tools/content/generate.sh\`; edit the generator, not t
 
 | Picture | Fluent Emoji icon(s) |
 | --- | --- |
-${rows.join('\n')}
+${rows.concat(panels.licenceRows).join('\n')}
 
 Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 
@@ -742,6 +745,8 @@ The card face (\`sprites/ui/card_face.png\`), the card backs (\`sprites/ui/card_
 the backgrounds (\`sprites/backgrounds/*.png\`), the play button (\`sprites/ui/play_button.png\`),
 the level badge (\`sprites/ui/level_badge.png\`) and the title banner (\`sprites/ui/title_banner.png\`) are original vector art drawn by
 \`tools/content/generate.mjs\`, made for this game, and are covered by the game's own licence.
+
+${panels.originalArt}
 
 ## Sounds
 

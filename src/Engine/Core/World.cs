@@ -156,6 +156,17 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Fills the list with every live component of a type among the loaded scenes and the kept objects.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T found && Life.IsAlive(c) && c.Owner.Scene is { IsLoaded: true }) into.Add(found);
+        }
+    }
+
     internal void Register(Component c) => components.Add(c);
 
     internal void Hold(Component c) => held.Add(c);

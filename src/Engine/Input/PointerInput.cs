@@ -21,6 +21,9 @@ public sealed class PointerInput
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>Whether a press or release was dispatched this frame.</summary>
+    public bool AnyThisFrame { get; private set; }
+
     public void Press(Vector2 point, int pointer = 0) => queue.Add(new PointerEvent(pointer, point, true));
 
     public void Release(Vector2 point, int pointer = 0) => queue.Add(new PointerEvent(pointer, point, false));
@@ -30,6 +33,7 @@ public sealed class PointerInput
 
     internal void Dispatch()
     {
+        AnyThisFrame = queue.Count > 0;
         if (queue.Count == 0) return;
         order ??= new DrawOrder(world);
         try
@@ -87,6 +91,13 @@ public sealed class PointerInput
         order ??= new DrawOrder(world);
         var button = ButtonAt(point);
         return button is { Interactable: true } && button.Owner.ActiveInHierarchy ? button : null;
+    }
+
+    /// <summary>The button a press at the point would land on, interactable or not; null when none or something else covers it.</summary>
+    public Button? TopButtonAt(Vector2 point)
+    {
+        order ??= new DrawOrder(world);
+        return ButtonAt(point);
     }
 
     private Button? ButtonAt(Vector2 point)

@@ -13,4 +13,10 @@ public abstract class Drawable : Component
 
     /// <summary>The colour to draw with before the overlays' opacity; a pressed button darkens its image here.</summary>
     protected internal virtual Rgba DrawColor => Color;
+
+    /// <summary>
+    /// Changes whenever what this drawable shows changes other than its box and colour (a new sprite, new text,
+    /// a moving particle), so a host can tell a frame that looks like the last one.
+    /// </summary>
+    protected internal virtual int ContentVersion => 0;
 }

@@ -21,6 +21,8 @@ public sealed class Image : Drawable, Layout.ILayoutSize
     /// <summary>The button that darkens this image while pressed, if any.</summary>
     internal Button? PressedBy { get; set; }
 
+    protected internal override int ContentVersion => Sprite is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Sprite);
+
     protected internal override Rgba DrawColor =>
         PressedBy is { IsPressed: true } button && button.Target == this ? Color * PressedTint : Color;
 

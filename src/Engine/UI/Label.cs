@@ -35,4 +35,7 @@ public sealed class Label : Drawable
     internal object? Native { get; set; }
 
     protected internal override bool HasContent => text.Length > 0;
+
+    protected internal override int ContentVersion =>
+        HashCode.Combine(Revision, Font is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Font), FontSize, Horizontal, Vertical, Shadow);
 }

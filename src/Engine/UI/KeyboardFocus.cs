@@ -1,0 +1,216 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Plays the UI by keyboard: arrows (and WASD) move a focus ring over the buttons a press could reach now,
+/// Tab and Shift+Tab go through them in reading order, Enter or Space clicks the focused one. A mouse move hides
+/// the ring and a key brings it back where it was. Put it on a root drawn above everything: the ring is its children.
+/// </summary>
+public sealed class KeyboardFocus : Component
+{
+    // Dark outside, light inside: readable over any picture.
+    private static readonly Rgba Outer = new(0.08f, 0.06f, 0.16f, 0.95f);
+    private static readonly Rgba Inner = new(1f, 0.93f, 0.45f, 1f);
+    private const float OuterWidth = 12f;
+    private const float InnerWidth = 6f;
+    private const float Gap = 6f;
+
+    private readonly List<Button> all = new();
+    private readonly List<Button> reachable = new();
+    private readonly Rect[] bars = new Rect[8];
+    private Vector2 lastPointer = new(float.NaN);
+
+    /// <summary>The button with the focus, or null.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>Whether the ring is shown.</summary>
+    public bool IsShowing { get; private set; }
+
+    protected internal override void OnCreated()
+    {
+        for (var i = 0; i < bars.Length; i++)
+        {
+            var bar = new SceneObject(World, i < 4 ? "RingOuter" : "RingInner", Owner);
+            bar.Rect.AnchorMin = bar.Rect.AnchorMax = Vector2.Zero;
+            bar.Rect.Pivot = Vector2.Zero;
+            var image = bar.AddComponent<Image>();
+            image.Color = i < 4 ? Outer : Inner;
+            image.TouchTarget = false;
+            bars[i] = bar.Rect;
+        }
+        ShowRing(false);
+    }
+
+    protected internal override void OnFrame()
+    {
+        var keys = World.Keyboard;
+        var pointer = World.Pointer.Position;
+        if (pointer != lastPointer)
+        {
+            // The first frame only learns where the pointer rests.
+            if (!float.IsNaN(lastPointer.X)) ShowRing(false);
+            lastPointer = pointer;
+        }
+        if (keys.AnyThisFrame) Handle(keys);
+        if (IsShowing) Place();
+    }
+
+    private void Handle(KeyboardInput keys)
+    {
+        var step = Direction(keys);
+        var tab = keys.WasPressed(Key.Tab);
+        var press = keys.WasPressed(Key.Enter) || keys.WasPressed(Key.Space);
+        if (step == Vector2.Zero && !tab && !press) return;
+        CollectReachable();
+        if (reachable.Count == 0)
+        {
+            Focused = null;
+            ShowRing(false);
+            return;
+        }
+        var wasShowing = IsShowing;
+        // A focused control that cannot be pressed just now (an open card) still anchors the moves, unless a panel covers it.
+        var origin = Life.IsAlive(Focused) && Focused.Owner.ActiveInHierarchy
+                     && World.Pointer.TopButtonAt(Focused.Rect.WorldBounds.Center) == Focused ? Focused : null;
+        ShowRing(true);
+        if (origin is null)
+        {
+            Focused = FirstInReadingOrder();
+            return;
+        }
+        // The first key brings the ring back where it was.
+        if (!wasShowing) return;
+        if (press)
+        {
+            if (reachable.Contains(origin)) origin.Click();
+            return;
+        }
+        Focused = tab ? NextInReadingOrder(origin, keys.IsShiftHeld ? -1 : 1) : Nearest(origin, step) ?? origin;
+    }
+
+    private static Vector2 Direction(KeyboardInput keys)
+    {
+        if (keys.WasPressed(Key.Up) || keys.WasPressed(Key.W)) return Vector2.UnitY;
+        if (keys.WasPressed(Key.Down) || keys.WasPressed(Key.S)) return -Vector2.UnitY;
+        if (keys.WasPressed(Key.Left) || keys.WasPressed(Key.A)) return -Vector2.UnitX;
+        if (keys.WasPressed(Key.Right) || keys.WasPressed(Key.D)) return Vector2.UnitX;
+        return Vector2.Zero;
+    }
+
+    /// <summary>The buttons a press at their centre would land on now: what lies under a panel is out of reach.</summary>
+    private void CollectReachable()
+    {
+        World.FindAll(all);
+        reachable.Clear();
+        for (var i = 0; i < all.Count; i++)
+        {
+            var button = all[i];
+            if (!button.Interactable || !button.Owner.ActiveInHierarchy) continue;
+            if (World.Pointer.InteractableButtonAt(button.Rect.WorldBounds.Center) == button) reachable.Add(button);
+        }
+    }
+
+    private Button FirstInReadingOrder()
+    {
+        var best = reachable[0];
+        for (var i = 1; i < reachable.Count; i++)
+        {
+            if (ReadsBefore(reachable[i], best)) best = reachable[i];
+        }
+        return best;
+    }
+
+    private Button NextInReadingOrder(Button from, int direction)
+    {
+        Button? best = null;
+        for (var i = 0; i < reachable.Count; i++)
+        {
+            var b = reachable[i];
+            if (b == from) continue;
+            var after = direction > 0 ? ReadsBefore(from, b) : ReadsBefore(b, from);
+            if (!after) continue;
+            if (best is null || (direction > 0 ? ReadsBefore(b, best) : ReadsBefore(best, b))) best = b;
+        }
+        if (best is not null) return best;
+        // Past either end it wraps around.
+        best = reachable[0];
+        for (var i = 1; i < reachable.Count; i++)
+        {
+            var b = reachable[i];
+            if (direction > 0 ? ReadsBefore(b, best) : ReadsBefore(best, b)) best = b;
+        }
+        return best;
+    }
+
+    /// <summary>Top to bottom, then left to right; boxes whose centres lie within half a height count as one row.</summary>
+    internal static bool ReadsBefore(Button a, Button b)
+    {
+        var boxA = a.Rect.WorldBounds;
+        var boxB = b.Rect.WorldBounds;
+        var rowTolerance = 0.5f * MathF.Min(MathF.Abs(boxA.Size.Y), MathF.Abs(boxB.Size.Y));
+        var dy = boxA.Center.Y - boxB.Center.Y;
+        if (MathF.Abs(dy) > rowTolerance) return dy > 0;
+        return boxA.Center.X < boxB.Center.X;
+    }
+
+    private Button? Nearest(Button from, Vector2 direction)
+    {
+        var origin = from.Rect.WorldBounds.Center;
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < reachable.Count; i++)
+        {
+            var b = reachable[i];
+            if (b == from) continue;
+            var offset = b.Rect.WorldBounds.Center - origin;
+            var along = Vector2.Dot(offset, direction);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            // Straight ahead beats diagonal: sideways distance weighs double.
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    private void ShowRing(bool show)
+    {
+        IsShowing = show;
+        for (var i = 0; i < bars.Length; i++) bars[i].Owner.SetActive(IsShowing);
+    }
+
+    private void Place()
+    {
+        if (!Life.IsAlive(Focused) || !Focused.Owner.ActiveInHierarchy)
+        {
+            ShowRing(false);
+            return;
+        }
+        var box = Focused.Rect.WorldBounds;
+        var min = Vector2.Min(box.Min, box.Max) - new Vector2(Gap);
+        var max = Vector2.Max(box.Min, box.Max) + new Vector2(Gap);
+        Frame(0, min, max, OuterWidth);
+        Frame(4, min + new Vector2(OuterWidth - InnerWidth) * 0.5f, max - new Vector2(OuterWidth - InnerWidth) * 0.5f, InnerWidth);
+    }
+
+    private void Frame(int first, Vector2 min, Vector2 max, float width)
+    {
+        var size = max - min;
+        Bar(first, min, new Vector2(size.X, width));
+        Bar(first + 1, new Vector2(min.X, max.Y - width), new Vector2(size.X, width));
+        Bar(first + 2, min, new Vector2(width, size.Y));
+        Bar(first + 3, new Vector2(max.X - width, min.Y), new Vector2(width, size.Y));
+    }
+
+    private void Bar(int index, Vector2 worldMin, Vector2 size)
+    {
+        var rect = bars[index];
+        rect.SizeDelta = size;
+        rect.WorldPosition = worldMin;
+    }
+}

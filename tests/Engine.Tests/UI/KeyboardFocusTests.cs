@@ -1,0 +1,98 @@
+using System.Numerics;
+using Xunit;
+
+namespace Engine.Tests.UI;
+
+public sealed class KeyboardFocusTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> clicks = new();
+    private readonly KeyboardFocus focus;
+
+    public KeyboardFocusTests()
+    {
+        // Two rows of two: A B above C D.
+        Button("A", 250, 750);
+        Button("B", 750, 750);
+        Button("C", 250, 250);
+        Button("D", 750, 250);
+        var ring = new SceneObject(host.World, "Ring") { SortOrder = 100 };
+        ring.Rect.Fill();
+        focus = ring.AddComponent<KeyboardFocus>();
+        host.Step();
+    }
+
+    private Button Button(string name, float x, float y, int sortOrder = 0)
+    {
+        var obj = new SceneObject(host.World, name) { SortOrder = sortOrder };
+        obj.Rect.AnchorMin = obj.Rect.AnchorMax = Vector2.Zero;
+        obj.Rect.AnchoredPosition = new Vector2(x, y);
+        obj.Rect.SizeDelta = new Vector2(200, 200);
+        obj.AddComponent<Image>();
+        var button = obj.AddComponent<Button>();
+        button.AddListener(() => clicks.Add(name));
+        return button;
+    }
+
+    private string? Keys(params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (key == Key.LeftShift) { host.PressKey(key); continue; }
+            host.TapKey(key);
+        }
+        host.Step();
+        return focus.IsShowing ? focus.Focused?.Owner.Name : null;
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Tab }, "A")]
+    [InlineData(new[] { Key.Tab, Key.Tab }, "B")]
+    [InlineData(new[] { Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Tab }, "A")]
+    [InlineData(new[] { Key.Tab, Key.LeftShift, Key.Tab }, "D")]
+    [InlineData(new[] { Key.Right, Key.Right }, "B")]
+    [InlineData(new[] { Key.Down, Key.Down, Key.Right }, "D")]
+    [InlineData(new[] { Key.S, Key.S, Key.D, Key.W }, "B")]
+    [InlineData(new[] { Key.Tab, Key.Left }, "A")]
+    public void KeysMoveTheFocusInReadingOrderAndByDirection(Key[] keys, string focused)
+    {
+        Assert.Equal(focused, Keys(keys));
+    }
+
+    [Fact]
+    public void EnterClicksTheFocusedButtonOnlyOnceTheRingShows()
+    {
+        Keys(Key.Enter);
+        Assert.Empty(clicks);
+        Keys(Key.Right, Key.Enter, Key.Space);
+        Assert.Equal(["B", "B"], clicks);
+    }
+
+    [Fact]
+    public void AMouseMoveHidesTheRingAndAKeyShowsItWhereItWas()
+    {
+        Keys(Key.Tab, Key.Tab);
+        host.World.Pointer.Move(new Vector2(10, 10));
+        host.Step();
+        Assert.False(focus.IsShowing);
+
+        Assert.Equal("B", Keys(Key.Down));
+        Assert.Equal("D", Keys(Key.Down));
+    }
+
+    [Fact]
+    public void ButtonsUnderAPanelAreOutOfReach()
+    {
+        Keys(Key.Tab);
+        var panel = new SceneObject(host.World, "Panel") { SortOrder = 10 };
+        panel.Rect.Fill();
+        panel.AddComponent<Image>();
+        Button("Close", 500, 500, sortOrder: 11);
+        host.Step();
+
+        Assert.Equal("Close", Keys(Key.Tab));
+        Assert.Equal("Close", Keys(Key.Tab));
+        Keys(Key.Enter);
+        Assert.Equal(["Close"], clicks);
+    }
+}
