@@ -28,7 +28,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         ArgumentNullException.ThrowIfNull(log);
         // Raylib reports a missing device at length on the console; the one warning below is the game's.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        AlsaMessages.QuietWhile(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Warning("No audio device: the game runs without sound.");

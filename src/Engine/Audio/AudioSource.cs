@@ -5,7 +5,6 @@ public sealed class AudioSource : Component
 {
     private bool loop;
     private bool mute;
-    private bool streamed;
     private float volume = 1f;
 
     public AudioClip? Clip { get; set; }
@@ -20,11 +19,7 @@ public sealed class AudioSource : Component
     /// Plays the clip from its file as it goes instead of decoding it whole first: for long tracks.
     /// Takes effect from the next <see cref="Play"/>.
     /// </summary>
-    public bool Streamed
-    {
-        get => streamed;
-        set => streamed = value;
-    }
+    public bool Streamed { get; set; }
 
     public bool Mute
     {

@@ -30,5 +30,25 @@ public sealed class SoundDeviceTests : IDisposable
         else Assert.Equal(0, loud);
     }
 
+    [WindowFact]
+    public void WithoutASoundDeviceTheGameRunsSilentlyAfterOneWarning()
+    {
+        // ALSA with no devices at all, and no sound server to fall back on.
+        var config = Path.Combine(scratch, "no-devices.conf");
+        File.WriteAllText(config, "");
+        var environment = new Dictionary<string, string>
+        {
+            ["ALSA_CONFIG_PATH"] = config,
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(scratch, "no-sound-server"),
+        };
+
+        var result = GameProcess.Run(["--frames", "30", "--data-dir", Path.Combine(scratch, "data")], scratch, environment: environment);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+        var said = (result.Output + result.Errors).Split('\n');
+        Assert.Single(said, line => line.Contains("No audio device: the game runs without sound.", StringComparison.Ordinal));
+        Assert.DoesNotContain(said, line => line.StartsWith("ALSA lib", StringComparison.Ordinal));
+    }
+
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 }
