@@ -3,6 +3,10 @@
 import fs from 'node:fs';
 import path from 'node:path';
 import { fileURLToPath } from 'node:url';
+import {
+  BH, BW, blurFilter, cloudPath, flowerMark, gradient, hill, leafPath, mulberry32, n, pine, puff, roundTree, sparkle, starPath, svg, wavePath,
+} from './shapes.mjs';
+import { makeLayers } from './layers.mjs';
 import { drawPanels } from './panels.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
@@ -19,24 +23,6 @@ function write(rel, w, h, content) {
   fs.mkdirSync(path.dirname(file), { recursive: true });
   fs.writeFileSync(file, content);
   manifest.push([path.relative(build, file), rel, w, h]);
-}
-
-function svg(w, h, body, viewBox = `0 0 ${w} ${h}`) {
-  return `<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="${w}" height="${h}" viewBox="${viewBox}">\n${body}\n</svg>\n`;
-}
-
-// Short decimals keep the SVGs small and stable across Node versions.
-const n = (v) => String(Math.round(v * 100) / 100);
-
-function mulberry32(seed) {
-  let a = seed >>> 0;
-  return () => {
-    a = (a + 0x6d2b79f5) >>> 0;
-    let t = a;
-    t = Math.imul(t ^ (t >>> 15), t | 1);
-    t ^= t + Math.imul(t ^ (t >>> 7), t | 61);
-    return ((t ^ (t >>> 14)) >>> 0) / 4294967296;
-  };
 }
 
 // ---------------------------------------------------------------- emoji
@@ -149,15 +135,16 @@ const cards = {
 
 const KINDS = Object.keys(cards);
 
-function cardPicture(kind, name, parts) {
+// A card picture's drawing in the 32 × 32 icon space; the scene screenshots place it too.
+function cardBody(kind, name) {
   // Clip paths of composed parts live in the icon space, so they are placed before the icons.
-  const body = parts
+  return cards[kind][name]
     .map((part) => {
       if (typeof part === 'string') part = [part, {}];
       if (part.raw) return part.raw();
       const [icon, opts] = part;
       if (!usedIcons.has(icon)) usedIcons.set(icon, []);
-      usedIcons.get(icon).push(`${kind}/${name}`);
+      if (!usedIcons.get(icon).includes(`${kind}/${name}`)) usedIcons.get(icon).push(`${kind}/${name}`);
       if (opts.clip) {
         // The clip sits in card space, so undo the part's own translation.
         return `<g clip-path="${opts.clip}"><g transform="translate(${n(opts.x || 0)} ${n(opts.y || 0)})">${emoji(icon, { ...opts, x: 0, y: 0, clip: '' })}</g></g>`;
@@ -165,14 +152,24 @@ function cardPicture(kind, name, parts) {
       return emoji(icon, opts);
     })
     .join('\n');
-  const pad = 1.25;
-  write(`content/sprites/cards/${kind}/${name}.png`, 170, 170, svg(170, 170, body, `${-pad} ${-pad} ${32 + 2 * pad} ${32 + 2 * pad}`));
+}
+
+// The margin around the icon space in a card picture, in icon units.
+const CARD_PAD = 1.25;
+
+// The card picture drawn into a square box of side `size` centred on (cx, cy), as the card shows it.
+function cardArt(kind, name, cx, cy, size) {
+  const k = size / (32 + 2 * CARD_PAD);
+  return `<g transform="translate(${n(cx - size / 2 + CARD_PAD * k)} ${n(cy - size / 2 + CARD_PAD * k)}) scale(${n(k)})">${cardBody(kind, name)}</g>`;
 }
 
 for (const kind of KINDS) {
   const names = Object.keys(cards[kind]);
   if (names.length !== 8) throw new Error(`${kind} needs eight pictures`);
-  for (const name of names) cardPicture(kind, name, cards[kind][name]);
+  for (const name of names) {
+    const pad = CARD_PAD;
+    write(`content/sprites/cards/${kind}/${name}.png`, 170, 170, svg(170, 170, cardBody(kind, name), `${-pad} ${-pad} ${32 + 2 * pad} ${32 + 2 * pad}`));
+  }
 }
 
 // ---------------------------------------------------------------- card face and backs
@@ -210,50 +207,6 @@ function diamond(fill1, fill2, edge, size) {
 <path d="M${cx} ${cy - s} L${cx + s * 0.3} ${cy} L${cx} ${cy + s} L${cx - s * 0.3} ${cy} Z" fill="#FFFFFF" opacity="0.22"/>
 <path d="M${cx - s * 0.78} ${cy} L${cx + s * 0.78} ${cy}" stroke="#FFFFFF" stroke-width="1.5" opacity="0.45"/>
 <path d="M${cx - s * 0.28} ${cy - s * 0.55} L${cx - s * 0.08} ${cy - s * 0.8}" stroke="#FFFFFF" stroke-width="3" stroke-linecap="round" opacity="0.8"/>`;
-}
-
-function starPath(cx, cy, r1, r2, points = 5, rot = -90) {
-  let d = '';
-  for (let i = 0; i < points * 2; i++) {
-    const r = i % 2 ? r2 : r1;
-    const a = ((rot + (i * 180) / points) * Math.PI) / 180;
-    d += `${i ? 'L' : 'M'}${n(cx + r * Math.cos(a))} ${n(cy + r * Math.sin(a))}`;
-  }
-  return d + 'Z';
-}
-
-function sparkle(cx, cy, r) {
-  const q = r * 0.22;
-  return `M${n(cx)} ${n(cy - r)} Q${n(cx + q)} ${n(cy - q)} ${n(cx + r)} ${n(cy)} Q${n(cx + q)} ${n(cy + q)} ${n(cx)} ${n(cy + r)} Q${n(cx - q)} ${n(cy + q)} ${n(cx - r)} ${n(cy)} Q${n(cx - q)} ${n(cy - q)} ${n(cx)} ${n(cy - r)}Z`;
-}
-
-function cloudPath(cx, cy, w) {
-  // A flat-bottomed puff made of three arcs.
-  const h = w * 0.32;
-  const l = cx - w / 2, r = cx + w / 2, b = cy + h / 2;
-  return `M${n(l + h * 0.5)} ${n(b)} A${n(h * 0.5)} ${n(h * 0.5)} 0 0 1 ${n(l + h * 0.55)} ${n(b - h)} A${n(w * 0.22)} ${n(w * 0.22)} 0 0 1 ${n(cx + w * 0.12)} ${n(b - h * 1.25)} A${n(w * 0.18)} ${n(w * 0.18)} 0 0 1 ${n(r - h * 0.45)} ${n(b - h * 0.9)} A${n(h * 0.45)} ${n(h * 0.45)} 0 0 1 ${n(r - h * 0.45)} ${n(b)} Z`;
-}
-
-function leafPath(cx, cy, len, rot) {
-  const w = len * 0.42;
-  return `<g transform="translate(${n(cx)} ${n(cy)}) rotate(${n(rot)})"><path d="M0 ${n(-len / 2)} C${n(w)} ${n(-len / 4)} ${n(w)} ${n(len / 4)} 0 ${n(len / 2)} C${n(-w)} ${n(len / 4)} ${n(-w)} ${n(-len / 4)} 0 ${n(-len / 2)}Z"/><path d="M0 ${n(-len / 2 + 3)} V${n(len / 2 + 4)}" stroke-width="1.6" stroke-linecap="round"/></g>`;
-}
-
-function flowerMark(cx, cy, r, petal, centre) {
-  let s = '';
-  for (let i = 0; i < 5; i++) {
-    const a = (i * 72 - 90) * Math.PI / 180;
-    s += `<circle cx="${n(cx + Math.cos(a) * r)}" cy="${n(cy + Math.sin(a) * r)}" r="${n(r * 0.75)}" fill="${petal}"/>`;
-  }
-  return s + `<circle cx="${n(cx)}" cy="${n(cy)}" r="${n(r * 0.6)}" fill="${centre}"/>`;
-}
-
-function wavePath(y, amp, len, x0, x1) {
-  let d = `M${x0} ${y}`;
-  for (let x = x0; x < x1; x += len) {
-    d += ` q${len / 4} ${-amp} ${len / 2} 0 t${len / 2} 0`;
-  }
-  return d;
 }
 
 const backs = {
@@ -381,57 +334,6 @@ cardFace();
 for (const kind of KINDS) cardBack(kind);
 
 // ---------------------------------------------------------------- backgrounds
-
-const BW = 1080, BH = 1920;
-
-function gradient(id, stops, x2 = 0, y2 = 1) {
-  return `<linearGradient id="${id}" x1="0" y1="0" x2="${x2}" y2="${y2}">${stops.map(([o, c, a = 1]) => `<stop offset="${o}" stop-color="${c}" stop-opacity="${a}"/>`).join('')}</linearGradient>`;
-}
-
-function blurFilter(id, sd) {
-  return `<filter id="${id}" x="-50%" y="-50%" width="200%" height="200%"><feGaussianBlur stdDeviation="${sd}"/></filter>`;
-}
-
-// Smooth closed hill outline through the given crest points, filled down to the bottom edge.
-function hill(points, bottom = BH) {
-  let d = `M${points[0][0]} ${points[0][1]}`;
-  for (let i = 1; i < points.length; i++) {
-    const [x0, y0] = points[i - 1], [x1, y1] = points[i];
-    const mx = (x0 + x1) / 2;
-    d += ` C${n(mx)} ${n(y0)} ${n(mx)} ${n(y1)} ${n(x1)} ${n(y1)}`;
-  }
-  const last = points[points.length - 1];
-  return d + ` L${last[0]} ${bottom} L${points[0][0]} ${bottom} Z`;
-}
-
-function puff(cx, cy, w, fill, opacity = 1, extra = '') {
-  // A cloud of overlapping circles over a flat base.
-  const h = w * 0.3;
-  let s = `<g fill="${fill}" opacity="${opacity}" ${extra}>`;
-  s += `<rect x="${n(cx - w / 2)}" y="${n(cy - h / 2)}" width="${n(w)}" height="${n(h)}" rx="${n(h / 2)}"/>`;
-  s += `<circle cx="${n(cx - w * 0.2)}" cy="${n(cy - h * 0.35)}" r="${n(w * 0.2)}"/>`;
-  s += `<circle cx="${n(cx + w * 0.08)}" cy="${n(cy - h * 0.65)}" r="${n(w * 0.25)}"/>`;
-  s += `<circle cx="${n(cx + w * 0.3)}" cy="${n(cy - h * 0.25)}" r="${n(w * 0.16)}"/>`;
-  return s + '</g>';
-}
-
-function pine(x, base, h, fill) {
-  const w = h * 0.42;
-  let d = '';
-  for (let i = 0; i < 3; i++) {
-    const top = base - h + i * h * 0.22;
-    const bot = base - h * 0.55 + i * h * 0.22;
-    const ww = w * (0.6 + i * 0.25);
-    d += `M${n(x)} ${n(top)} L${n(x + ww / 2)} ${n(bot)} Q${n(x)} ${n(bot - h * 0.05)} ${n(x - ww / 2)} ${n(bot)} Z`;
-  }
-  d += `M${n(x - h * 0.03)} ${n(base - h * 0.2)} h${n(h * 0.06)} V${n(base)} h${n(-h * 0.06)} Z`;
-  return `<path d="${d}" fill="${fill}"/>`;
-}
-
-function roundTree(x, base, h, fill, trunk) {
-  return `<rect x="${n(x - h * 0.04)}" y="${n(base - h * 0.45)}" width="${n(h * 0.08)}" height="${n(h * 0.45)}" fill="${trunk}"/>` +
-    `<g fill="${fill}"><circle cx="${n(x)}" cy="${n(base - h * 0.68)}" r="${n(h * 0.3)}"/><circle cx="${n(x - h * 0.2)}" cy="${n(base - h * 0.5)}" r="${n(h * 0.2)}"/><circle cx="${n(x + h * 0.2)}" cy="${n(base - h * 0.52)}" r="${n(h * 0.22)}"/></g>`;
-}
 
 function loading() {
   const rnd = mulberry32(11);
@@ -700,6 +602,19 @@ levelBadge();
 
 const panels = drawPanels({ write, svg, n, mulberry32, emoji, blurFilter, starPath, sparkle, backs, usedIcons });
 
+// ---------------------------------------------------------------- scene layers
+
+makeLayers({
+  write,
+  writeText: (rel, text) => {
+    const file = path.join(build, rel);
+    fs.mkdirSync(path.dirname(file), { recursive: true });
+    fs.writeFileSync(file, text);
+  },
+  cardArt,
+  root: path.resolve(here, '..', '..'),
+});
+
 // ---------------------------------------------------------------- notices
 
 const fontVersion = process.env.QUICKSAND_VERSION || 'unknown';
@@ -725,6 +640,7 @@ This file is written by \`tools/content/generate.sh\`; edit the generator, not t
 - Copyright (c) Microsoft Corporation.
 - Licence: MIT, full text in \`sprites/cards/LICENSE-fluent-emoji.txt\`.
 - Icons keep their shapes and colours; some pictures combine several icons, scaled and placed, or add a small original drawing (a torch, a balloon basket).
+- The finished-picture screenshots (\`sprites/screenshots/*.png\`) show these card pictures, unchanged, over the original scene layers.
 
 | Picture | Fluent Emoji icon(s) |
 | --- | --- |
@@ -743,8 +659,11 @@ Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 
 The card face (\`sprites/ui/card_face.png\`), the card backs (\`sprites/ui/card_back_*.png\`),
 the backgrounds (\`sprites/backgrounds/*.png\`), the play button (\`sprites/ui/play_button.png\`),
-the level badge (\`sprites/ui/level_badge.png\`) and the title banner (\`sprites/ui/title_banner.png\`) are original vector art drawn by
-\`tools/content/generate.mjs\`, made for this game, and are covered by the game's own licence.
+the level badge (\`sprites/ui/level_badge.png\`), the title banner (\`sprites/ui/title_banner.png\`),
+the scene layers (\`sprites/layers/*/*.png\`), the collection glow (\`sprites/layers/glow.png\`), the sparkle
+particle (\`sprites/particles/sparkle.png\`) and the scenery of the screenshots (\`sprites/screenshots/*.png\`)
+are original vector art drawn by \`tools/content/generate.mjs\` and the modules it imports, made for this game,
+and are covered by the game's own licence.
 
 ${panels.originalArt}
 

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Remakes content/sprites, content/fonts and content/LICENSES.md from their sources.
+# Remakes content/sprites, content/fonts, content/templates/layers and content/LICENSES.md from their sources.
 # Usage, from the repository root: bash tools/content/generate.sh
 set -euo pipefail
 
@@ -58,6 +58,11 @@ cp "$font_dir/Quicksand-Regular.ttf" "$root/content/fonts/Quicksand-Regular.ttf"
        on && /^[^ ]/ { exit }
        on { sub(/^ /, ""); if ($0 == ".") $0 = ""; print }' "$font_copyright"
 } > "$root/content/fonts/OFL.txt"
+
+# The layer templates are written whole by the generator, so their folder is remade too.
+rm -rf "$root/content/templates/layers"
+mkdir -p "$root/content/templates/layers"
+cp build/templates/layers/*.json "$root/content/templates/layers/"
 
 cp build/text/LICENSE-fluent-emoji.txt "$root/content/sprites/cards/LICENSE-fluent-emoji.txt"
 cp build/text/LICENSES.md "$root/content/LICENSES.md"

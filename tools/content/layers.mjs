@@ -1,0 +1,178 @@
+// The levels' layered scene pictures: each layer's picture, the layer template that places the hidden
+// objects over it, and the finished-picture screenshot, all from one description per level.
+import fs from 'node:fs';
+import path from 'node:path';
+import { BH, BW, radial, sparkle, svg } from './shapes.mjs';
+import { scenes } from './layer-scenes.mjs';
+
+// Layer rects reach a little past the screen so the tilt never shows an edge; the same ratio on both
+// axes keeps the objects square.
+const OVERSCAN = [45, 80];
+const ZOOM = (BW + OVERSCAN[0]) / BW;
+
+// Seconds a passed front layer waits, after its last picture has landed, before it fades.
+const FADE_DELAY = 2.5;
+
+const GLOW = 'sprites/layers/glow.png';
+const SCREENSHOT = [540, 960];
+
+// Where the board and the level badge cover the picture, in canvas units from the top-left.
+const BOARD = { x: 40, y: 1920 - 1030, w: 1000, h: 960 };
+const BADGE = { x: 330, y: 40, w: 420, h: 110 };
+
+const SIZES = [140, 200];
+
+// A canvas box seen in the picture's own units (the layer is zoomed about the screen's centre).
+function inPicture(box) {
+  const px = (x) => BW / 2 + (x - BW / 2) / ZOOM;
+  const py = (y) => BH / 2 + (y - BH / 2) / ZOOM;
+  return { x: px(box.x), y: py(box.y), w: box.w / ZOOM, h: box.h / ZOOM };
+}
+
+function overlaps(a, b, gap = 0) {
+  return a.x < b.x + b.w + gap && b.x < a.x + a.w + gap && a.y < b.y + b.h + gap && b.y < a.y + a.h + gap;
+}
+
+const inside = (a, b) => a.x >= b.x && a.y >= b.y && a.x + a.w <= b.x + b.w && a.y + a.h <= b.y + b.h;
+
+const objectBox = ([, cx, cy, size]) => ({ x: cx - size / 2, y: cy - size / 2, w: size, h: size });
+
+// Refuses a level whose objects could not all be collected, seen or told apart.
+function check(kind, scene, cardSprites) {
+  const fail = (what) => {
+    throw new Error(`layers of ${kind}: ${what}`);
+  };
+  const board = inPicture(BOARD), badge = inPicture(BADGE), screen = inPicture({ x: 0, y: 0, w: BW, h: BH });
+  const seen = new Map();
+  for (const layer of scene.layers) {
+    if (layer.objects.length === 0) fail(`layer ${layer.name} has no objects`);
+    for (const object of layer.objects) {
+      const [name, , , size] = object;
+      const where = `${layer.name}/${name}`;
+      if (!cardSprites.includes(`sprites/cards/${kind}/${name}.png`)) fail(`${where} is not a card picture of the level`);
+      if (seen.has(name)) fail(`${where} repeats the picture of ${seen.get(name)}`);
+      if (size < SIZES[0] || size > SIZES[1]) fail(`${where} is ${size} px, outside ${SIZES.join('-')}`);
+      const box = objectBox(object);
+      if (!inside(box, screen)) fail(`${where} reaches off the screen`);
+      if (overlaps(box, board)) fail(`${where} lies under the board`);
+      if (overlaps(box, badge)) fail(`${where} lies under the level badge`);
+      for (const [other, otherBox] of seen.entries()) {
+        if (overlaps(box, otherBox.box)) fail(`${where} overlaps ${otherBox.where}`);
+      }
+      seen.set(name, { where, box });
+    }
+  }
+}
+
+const round = (v) => Math.round(v * 100000) / 100000;
+
+// A hidden object spans its box with its anchors, so a landed picture, which takes anchors 0..1 and the
+// object's size delta, covers exactly the silhouette. The object has no children of its own: the landed
+// picture becomes its first child, which a fading layer fades with it. Its glow is a sibling drawn behind it.
+function objectNodes(kind, layerName, [name, cx, cy, size], tint) {
+  const sprite = `sprites/cards/${kind}/${name}.png`;
+  const anchors = {
+    anchorMin: [round((cx - size / 2) / BW), round(1 - (cy + size / 2) / BH)],
+    anchorMax: [round((cx + size / 2) / BW), round(1 - (cy - size / 2) / BH)],
+  };
+  const glow = `${name}Glow`;
+  return [
+    {
+      name: glow,
+      active: false,
+      rect: { ...anchors, size: [Math.round(size * 0.5), Math.round(size * 0.5)] },
+      image: { sprite: GLOW, touch: false },
+    },
+    {
+      name,
+      rect: { ...anchors, size: [0, 0] },
+      image: { sprite, color: tint, touch: false },
+      components: [{ type: 'LayerObject', cardView: sprite, particleImages: [`/Layers/${layerName}/Objects/${glow}`] }],
+    },
+  ];
+}
+
+function template(kind, scene) {
+  return {
+    name: 'Layers',
+    rect: { fill: true },
+    children: scene.layers.map((layer, i) => ({
+      name: layer.name,
+      rect: { fill: true, size: OVERSCAN },
+      image: { sprite: `sprites/layers/${kind}/${layer.file}.png`, touch: false },
+      children: [{ name: 'Objects', rect: { fill: true }, children: layer.objects.flatMap((o) => objectNodes(kind, layer.name, o, layer.tint ?? scene.tint)) }],
+      components: [
+        { type: 'Layer', layerObjects: layer.objects.map(([name]) => `Objects/${name}`) },
+        // The back layer stays, so the finished picture is whole.
+        ...(i > 0 ? [{ type: 'LayerFadeWhenPassed', delay: FADE_DELAY }] : []),
+      ],
+    })),
+    components: [{ type: 'LayersContainer', layers: scene.layers.map((l) => l.name) }],
+  };
+}
+
+function inline(value) {
+  if (Array.isArray(value)) return `[${value.map(inline).join(', ')}]`;
+  if (value && typeof value === 'object') {
+    const entries = Object.entries(value);
+    return entries.length ? `{ ${entries.map(([k, v]) => `${JSON.stringify(k)}: ${inline(v)}`).join(', ')} }` : '{}';
+  }
+  return JSON.stringify(value);
+}
+
+// JSON with short arrays and small objects on one line, like the hand-written templates.
+function format(value, indent = '') {
+  const one = inline(value);
+  const node = value && typeof value === 'object' && !Array.isArray(value) && ('children' in value || 'components' in value);
+  if (one.length <= 100 && !node) return one;
+  const inner = indent + '  ';
+  if (Array.isArray(value)) return `[\n${value.map((v) => inner + format(v, inner)).join(',\n')}\n${indent}]`;
+  return `{\n${Object.entries(value).map(([k, v]) => `${inner}${JSON.stringify(k)}: ${format(v, inner)}`).join(',\n')}\n${indent}}`;
+}
+
+function glow(write) {
+  const s = 256, c = s / 2;
+  const body = `<defs>${radial('g', [[0, '#FFF8D8', 0], [0.52, '#FFF3B8', 0.15], [0.72, '#FFE27A', 0.85], [0.82, '#FFD35A', 0.55], [1, '#FFC94A', 0]])}
+${radial('h', [[0, '#FFFFFF', 0.45], [0.6, '#FFF6D0', 0.12], [1, '#FFF6D0', 0]])}</defs>
+<circle cx="${c}" cy="${c}" r="${c}" fill="url(#h)"/>
+<circle cx="${c}" cy="${c}" r="${c}" fill="url(#g)"/>
+<g fill="#FFFFFF" opacity="0.9">${[[c, 22, 12], [s - 30, c + 40, 9], [34, c + 26, 8], [c + 70, 44, 6]].map(([x, y, r]) => `<path d="${sparkle(x, y, r)}"/>`).join('')}</g>`;
+  write(`content/${GLOW}`, s, s, svg(s, s, body));
+}
+
+function particle(write) {
+  const s = 48, c = s / 2;
+  const body = `<defs>${radial('g', [[0, '#FFFFFF', 0.9], [0.35, '#FFF4C2', 0.5], [1, '#FFE27A', 0]])}</defs>
+<circle cx="${c}" cy="${c}" r="${c}" fill="url(#g)"/>
+<path d="${sparkle(c, c, 21)}" fill="#FFFFFF" opacity="0.95"/>
+<path d="${sparkle(c, c, 9)}" fill="#FFF6D6" transform="rotate(45 ${c} ${c})"/>`;
+  write('content/sprites/particles/sparkle.png', s, s, svg(s, s, body));
+}
+
+// The finished picture: the layers that stay, with every object they hold in full colour.
+function screenshot(write, cardArt, kind, scene) {
+  const kept = scene.layers.filter((_, i) => i === 0);
+  const body = kept
+    .map((layer) => `<g>${layer.body}</g>\n${layer.objects.map(([name, cx, cy, size]) => cardArt(kind, name, cx, cy, size)).join('\n')}`)
+    .join('\n');
+  write(`content/sprites/screenshots/${kind}.png`, SCREENSHOT[0], SCREENSHOT[1], svg(SCREENSHOT[0], SCREENSHOT[1], body, `0 0 ${BW} ${BH}`));
+}
+
+/**
+ * Writes every layer picture, the glow and sparkle sprites and the screenshots, and, under build/, the
+ * layer templates. A level's board configuration names the card pictures its objects may use.
+ */
+export function makeLayers({ write, writeText, cardArt, root }) {
+  glow(write);
+  particle(write);
+  for (const [kind, make] of Object.entries(scenes)) {
+    const scene = make();
+    const board = JSON.parse(fs.readFileSync(path.join(root, 'content', 'config', 'boards', `${kind}.json`), 'utf8'));
+    check(kind, scene, board.cardSprites);
+    for (const layer of scene.layers) {
+      write(`content/sprites/layers/${kind}/${layer.file}.png`, BW, BH, svg(BW, BH, layer.body));
+    }
+    screenshot(write, cardArt, kind, scene);
+    writeText(`templates/layers/${kind}.json`, format(template(kind, scene)) + '\n');
+  }
+}
