@@ -61,6 +61,22 @@ internal sealed class AudioVoice
         }
     }
 
+    public void Pause(bool paused)
+    {
+        if (!active) return;
+        if (streaming)
+        {
+            if (!streamValid) return;
+            if (paused) Raylib.PauseMusicStream(stream);
+            else Raylib.ResumeMusicStream(stream);
+        }
+        else if (sound is { Valid: true } s)
+        {
+            if (paused) Raylib.PauseSound(s.Sound);
+            else Raylib.ResumeSound(s.Sound);
+        }
+    }
+
     public void ApplySettings()
     {
         // A muted source keeps playing unheard, so unmuting resumes it where it has got to.

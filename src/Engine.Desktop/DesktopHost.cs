@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>Runs a world in a native window: input, the world's frame, drawing, until the window closes.</summary>
+/// <summary>
+/// Runs a world in a native window: input, the world's frame, drawing, until the window closes. A frame that
+/// would look like the last one drawn is not drawn: the world still steps, so no timing changes, but the window
+/// rests until something moves or input comes.
+/// </summary>
 public sealed class DesktopHost
 {
     public const int ExitSuccess = 0;
@@ -14,29 +18,44 @@ public sealed class DesktopHost
     // Leaves room for a title bar and a panel on a screen shorter than the window.
     private const int ScreenMargin = 64;
 
+    // Even at rest the picture is drawn now and then, in case the window was covered and uncovered.
+    private const double RestRedrawSeconds = 1.0;
+
+    // What the first frame shows is waited for, but never longer than this.
+    private static readonly TimeSpan FirstFrameWait = TimeSpan.FromSeconds(5);
+
+    // While paused the window only listens for its return.
+    private const int PausedPollMilliseconds = 50;
+
     private readonly World world;
     private readonly DesktopOptions options;
     private readonly RaylibRenderer renderer;
     private readonly DrawOrder order;
+    private readonly RedrawDecider redraw;
+    private readonly FrameStats stats = new();
     private readonly MouseBridge mouse = new();
     private readonly KeyboardBridge keyboard = new();
+    private readonly WindowPlacement? stored;
     private Vector2 windowSize = new(-1);
     private CanvasFit fit;
     private int frameRate = -1;
+    private int sceneVersion = -1;
+    private double lastDrawAt;
+    private bool everFocused;
+    private bool paused;
 
-    private DesktopHost(World world, DesktopOptions options)
+    private DesktopHost(World world, DesktopOptions options, WindowPlacement? stored)
     {
         this.world = world;
         this.options = options;
+        this.stored = stored;
         renderer = new RaylibRenderer(world.Platform.Log, world.CanvasSize);
         order = new DrawOrder(world);
+        redraw = new RedrawDecider(world, order);
     }
 
-    /// <summary>Whether a window can be shown at all: on Linux, an X11 or Wayland display must be named.</summary>
-    public static bool HasDisplay =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Whether a window can be shown at all: on Linux, a display that answers.</summary>
+    public static bool HasDisplay => DisplayCheck.Problem() is null;
 
     /// <returns><see cref="ExitSuccess"/>, or <see cref="ExitFailure"/> when no window opens or the screenshot cannot be written.</returns>
     public static int Run(World world, DesktopOptions options)
@@ -45,57 +64,115 @@ public sealed class DesktopHost
         ArgumentNullException.ThrowIfNull(options);
         var log = world.Platform.Log;
         // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first.
-        if (!HasDisplay)
+        if (DisplayCheck.Problem() is { } problem)
         {
-            log.Warning("Cannot open a window: no display (DISPLAY or WAYLAND_DISPLAY is not set).");
+            log.Warning($"Cannot open a window: {problem}.");
             return ExitFailure;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Warning("Cannot open a window: no display, or no OpenGL 3.3.");
-            return ExitFailure;
-        }
-        var host = new DesktopHost(world, options);
+        var stored = options.WindowStatePath is { } path ? WindowPlacement.Load(path, log) : null;
+        var host = new DesktopHost(world, options, stored);
         try
         {
-            return host.Loop();
+            return host.Start();
         }
         finally
         {
             host.renderer.Dispose();
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        }
+    }
+
+    private int Start()
+    {
+        var width = stored?.Width ?? options.Width;
+        var height = stored?.Height ?? options.Height;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The pictures the world holds decode while the window opens.
+        renderer.Fit = CanvasFit.Of(new Vector2(width, height), world.CanvasSize);
+        renderer.Refresh(world);
+        sceneVersion = world.Scenes.Version;
+
+        // No multisampling: every picture is a textured quad, which it would not change.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            world.Platform.Log.Warning("Cannot open a window: no display, or no OpenGL 3.3.");
+            return ExitFailure;
+        }
+        world.Platform.Log.Info($"Window open on {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} pixels.");
+        // What a key does is the game's business, Escape included.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        PlaceWindow();
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            KeepPlacement();
+            if (options.Statistics is { } write)
+            {
+                stats.Drawn = redraw.Drawn;
+                stats.Skipped = redraw.Skipped;
+                foreach (var line in stats.Lines()) write(line);
+            }
         }
     }
 
     private int Loop()
     {
-        // What a key does is the game's business, Escape included.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
-        FitOnScreen();
         var frames = 0;
         var captured = false;
         var ok = true;
-        while (!Raylib.WindowShouldClose())
+        var last = Raylib.GetTime();
+        while (!Raylib.WindowShouldClose() && !(options.Signals?.Requested ?? false))
         {
-            WatchWindow();
+            if (Paused())
+            {
+                Thread.Sleep(PausedPollMilliseconds);
+                Raylib.PollInputEvents();
+                // The clock stood still while paused: nothing is cut short or skipped.
+                last = Raylib.GetTime();
+                continue;
+            }
+            var now = Raylib.GetTime();
+            var seconds = now - last;
+            last = now;
+            var resized = WatchWindow();
+            ToggleFullscreenOnRequest();
             ApplyFrameRate();
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
             options.BeforeStep?.Invoke(world);
-            world.Step(Raylib.GetFrameTime());
+            world.Step(seconds);
             (world.Platform.Audio as RaylibAudio)?.Update();
+            stats.Record(seconds);
+            if (world.Scenes.Version != sceneVersion)
+            {
+                sceneVersion = world.Scenes.Version;
+                renderer.Refresh(world);
+            }
             mouse.ShowCursor(world.Pointer);
             frames++;
-            var last = (options.Frames is { } limit && frames >= limit) || world.IsQuitRequested || (options.StopWhen?.Invoke(world) ?? false);
-            var capture = last && options.ScreenshotPath is not null;
-            ok &= Draw(capture);
+            var isLast = (options.Frames is { } limit && frames >= limit) || world.IsQuitRequested || (options.StopWhen?.Invoke(world) ?? false);
+            var capture = isLast && options.ScreenshotPath is not null;
+            if (frames == 1) renderer.WaitForVisible(order, FirstFrameWait);
+            var forced = frames == 1 || capture || resized || renderer.MissedThisFrame || now - lastDrawAt >= RestRedrawSeconds;
+            if (redraw.ShouldDraw(forced))
+            {
+                ok &= Draw(capture);
+                lastDrawAt = now;
+            }
+            else
+            {
+                Rest(now);
+            }
             captured |= capture;
-            if (last) break;
+            if (isLast) break;
         }
+        if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");
         // Closed by the player: the picture is of the world as it was left.
         if (options.ScreenshotPath is not null && !captured) ok &= Draw(capture: true);
         return ok ? ExitSuccess : ExitFailure;
@@ -107,6 +184,7 @@ public sealed class DesktopHost
         Raylib.ClearBackground(Bars);
         var area = fit.Area;
         Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
+        renderer.BeginPass();
         order.Render(renderer);
         Raylib.EndScissorMode();
         Raylib_cs.Image shot = default;
@@ -115,15 +193,50 @@ public sealed class DesktopHost
         return !capture || ScreenCapture.Export(shot, options.ScreenshotPath!, world.Platform.Log);
     }
 
-    private void WatchWindow()
+    /// <summary>A frame not drawn: the window's events are taken and the thread sleeps out the frame's time.</summary>
+    private void Rest(double frameStart)
+    {
+        Raylib.PollInputEvents();
+        var until = frameStart + 1.0 / Math.Max(1, frameRate);
+        var milliseconds = (int)((until - Raylib.GetTime()) * 1000);
+        if (milliseconds > 0) Thread.Sleep(milliseconds);
+    }
+
+    /// <summary>Minimised, or unfocused after having had the focus: the game waits, its sound paused.</summary>
+    private bool Paused()
+    {
+        var focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        // A window that never had the focus (a virtual display without a window manager) is not paused for it.
+        var inactive = options.PauseWhenInactive && (Raylib.IsWindowMinimized() || (everFocused && !focused));
+        if (inactive == paused) return paused;
+        paused = inactive;
+        world.Platform.Audio.SetPaused(paused);
+        world.Platform.Log.Info(paused ? "Paused: the window is not in use." : "Resumed.");
+        return paused;
+    }
+
+    private void ToggleFullscreenOnRequest()
+    {
+        var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+                       && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <returns>Whether the window's size changed since the last frame.</returns>
+    private bool WatchWindow()
     {
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (size == windowSize) return;
+        if (size == windowSize) return false;
         windowSize = size;
-        fit = CanvasFit.Of(size, world.CanvasSize);
+        // The canvas is drawn at the framebuffer's own resolution, which a high-density screen makes larger.
+        var pixels = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        fit = CanvasFit.Of(pixels, world.CanvasSize);
         renderer.Fit = fit;
+        mouse.PixelsPerPoint = size.X > 0 ? pixels.X / size.X : 1f;
         world.Platform.ScreenSize = size;
         world.Platform.SafeArea = new WorldBox(Vector2.Zero, size);
+        return true;
     }
 
     private void ApplyFrameRate()
@@ -133,17 +246,35 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(frameRate);
     }
 
-    /// <summary>Shrinks the window, keeping its shape, when the screen is too short for it.</summary>
-    private void FitOnScreen()
+    /// <summary>Puts the window where it was last time, or shrinks it to fit a screen too short for it.</summary>
+    private void PlaceWindow()
     {
         var monitor = Raylib.GetCurrentMonitor();
         var screenWidth = Raylib.GetMonitorWidth(monitor);
         var screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (stored is not null)
+        {
+            // A place off every screen (a monitor unplugged since) falls back to the middle.
+            var onScreen = stored.X > -stored.Width / 2 && stored.Y >= 0 && stored.X < screenWidth - 40 && stored.Y < screenHeight - 40;
+            if (onScreen) Raylib.SetWindowPosition(stored.X, stored.Y);
+            if (stored.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            return;
+        }
         var room = screenHeight - ScreenMargin;
         if (room <= 0 || options.Height <= room) return;
         var height = room;
         var width = Math.Max(1, (int)MathF.Round(options.Width * (float)height / options.Height));
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+    }
+
+    private void KeepPlacement()
+    {
+        if (options.WindowStatePath is not { } path || !Raylib.IsWindowReady()) return;
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        // A fullscreen window keeps the size it had as a window, for when it is a window again.
+        var size = fullscreen && stored is not null ? new Vector2(stored.Width, stored.Height) : new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var position = Raylib.GetWindowPosition();
+        new WindowPlacement((int)position.X, (int)position.Y, (int)size.X, (int)size.Y, fullscreen).Save(path, world.Platform.Log);
     }
 }

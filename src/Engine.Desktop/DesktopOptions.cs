@@ -18,4 +18,16 @@ public sealed record DesktopOptions
 
     /// <summary>Checked after each frame's step; true makes that frame the last.</summary>
     public Func<World, bool>? StopWhen { get; init; }
+
+    /// <summary>Signals that ask the game to close; answered before each frame like the window's close button.</summary>
+    public CloseSignals? Signals { get; init; }
+
+    /// <summary>Where the window's size, place and fullscreen state are kept between runs; null keeps nothing.</summary>
+    public string? WindowStatePath { get; init; }
+
+    /// <summary>Whether the game stops its clock and sound while the window is minimised or loses the focus.</summary>
+    public bool PauseWhenInactive { get; init; } = true;
+
+    /// <summary>When set, frame statistics are written here at exit, one line each.</summary>
+    public Action<string>? Statistics { get; init; }
 }

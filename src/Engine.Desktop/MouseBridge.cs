@@ -7,6 +7,9 @@ namespace Engine.Desktop;
 internal sealed class MouseBridge
 {
     private Vector2 last = new(float.NaN);
+
+    /// <summary>Framebuffer pixels per window point: more than 1 on a high-density screen.</summary>
+    public float PixelsPerPoint { get; set; } = 1f;
     private bool pointing;
 
     /// <summary>After the frame: a pointing hand while the mouse rests on an interactable button.</summary>
@@ -23,7 +26,7 @@ internal sealed class MouseBridge
 
     public void Forward(PointerInput input, in CanvasFit fit, Vector2 canvas)
     {
-        var point = fit.ToCanvas(Raylib.GetMousePosition());
+        var point = fit.ToCanvas(Raylib.GetMousePosition() * PixelsPerPoint);
         if (point != last)
         {
             input.Move(point);

@@ -13,6 +13,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     private readonly List<AudioVoice> voices = new();
     private readonly List<AudioClip> loadedClips = new();
     private bool open;
+    private bool paused;
 
     private RaylibAudio(Log log, bool open)
     {
@@ -42,6 +43,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         voice.Silence();
         if (source.Streamed) PlayStream(voice, clip);
         else PlaySound(voice, clip);
+        if (paused) voice.Pause(true);
     }
 
     public void Stop(AudioSource source)
@@ -63,7 +65,16 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Feeds the streams and restarts looping sounds; once a frame, allocation-free.</summary>
     public void Update()
     {
+        if (paused) return;
         for (var i = 0; i < voices.Count; i++) voices[i].Update();
+    }
+
+    /// <summary>Holds every voice where it is; resuming goes on from there.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (!open || paused == this.paused) return;
+        this.paused = paused;
+        for (var i = 0; i < voices.Count; i++) voices[i].Pause(paused);
     }
 
     public void Dispose()

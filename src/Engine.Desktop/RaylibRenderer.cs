@@ -4,25 +4,25 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the UI tree into the window: canvas boxes are mapped through <see cref="Fit"/>. Textures and
-/// fonts load on first use into the sprites' and fonts' native slots and are unloaded on dispose.
+/// Draws the UI tree into the window: canvas boxes are mapped through <see cref="Fit"/>. Pictures and fonts are
+/// prepared off the frame thread; one not ready yet is left out of a frame, which <see cref="MissedThisFrame"/> tells.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>Large enough that titles stay sharp; mipmaps keep small text smooth.</summary>
-    public const int FontBaseSize = 96;
-
-    private static readonly int[] Codepoints = BuildCodepoints();
-
-    private readonly Log log;
-    private readonly List<Sprite> sprites = new();
-    private readonly List<Engine.Font> fonts = new();
     private readonly Dictionary<Type, DrawMethod> drawers = new();
-    private LoadedFont? builtInFont;
+    private readonly TextureStore textures;
+    private readonly FontStore fonts;
+    private readonly Prefetcher prefetcher;
+    private readonly List<Engine.Image> images = new();
+    private readonly List<Label> labels = new();
+    private readonly HashSet<Sprite> inUse = new();
+    private CanvasFit fit;
 
     public RaylibRenderer(Log log, Vector2 canvasSize)
     {
-        this.log = log;
+        textures = new TextureStore(log);
+        fonts = new FontStore(log);
+        prefetcher = new Prefetcher(this);
         Fit = CanvasFit.Of(canvasSize, canvasSize);
         // Each kind of drawable has its drawing here; a kind without one is passed over.
         Register<Engine.Image>((Drawable d, in DrawContext c) => DrawImage((Engine.Image)d, c.Box, c.Color));
@@ -31,14 +31,66 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public delegate void DrawMethod(Drawable drawable, in DrawContext context);
 
-    public CanvasFit Fit { get; set; }
+    public CanvasFit Fit
+    {
+        get => fit;
+        set
+        {
+            fit = value;
+            textures.Scale = value.Scale;
+        }
+    }
+
+    /// <summary>Something to draw was not ready in the last pass; drawing again soon shows it.</summary>
+    public bool MissedThisFrame { get; private set; }
+
+    /// <summary>Pictures or fonts still being prepared.</summary>
+    public bool AnyPending => textures.AnyPending || fonts.AnyPending;
 
     public void Register<T>(DrawMethod draw) where T : Drawable => drawers[typeof(T)] = draw;
+
+    /// <summary>Call before a draw pass.</summary>
+    public void BeginPass() => MissedThisFrame = false;
 
     public void Draw(Drawable drawable, in DrawContext context)
     {
         if (drawers.TryGetValue(drawable.GetType(), out var draw)) draw(drawable, context);
     }
+
+    /// <summary>
+    /// Starts preparing every picture and font the world's live images and labels use, shown or not, and frees
+    /// the textures that none of them uses any more. Called when the set of loaded scenes changes.
+    /// </summary>
+    public void Refresh(World world)
+    {
+        world.FindAll(images);
+        world.FindAll(labels);
+        inUse.Clear();
+        for (var i = 0; i < images.Count; i++)
+        {
+            if (images[i].Sprite is not { } sprite) continue;
+            inUse.Add(sprite);
+            textures.Prefetch(sprite);
+        }
+        for (var i = 0; i < labels.Count; i++)
+        {
+            if (labels[i].Font is { } font) fonts.Prefetch(font);
+        }
+        textures.KeepOnly(inUse);
+        images.Clear();
+        labels.Clear();
+    }
+
+    /// <summary>Waits, at most the given time, until what the draw order would show now is ready: for the first frame.</summary>
+    public void WaitForVisible(DrawOrder order, TimeSpan timeout)
+    {
+        order.Render(prefetcher);
+        textures.WaitForPending(timeout);
+        fonts.WaitForPending(timeout);
+    }
+
+    /// <summary>Textures on the GPU now; for tests and statistics.</summary>
+    public int ResidentTextures => textures.ResidentCount;
 
     private void DrawImage(Engine.Image image, in WorldBox box, Rgba color)
     {
@@ -52,9 +104,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.DrawRectangleRec(dest, tint);
             return;
         }
-        var texture = TextureFor(sprite);
-        if (!texture.Valid) return;
-        var t = texture.Texture;
+        if (!textures.TryGet(sprite, out var t))
+        {
+            MissedThisFrame = true;
+            return;
+        }
         var source = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
         Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, tint);
     }
@@ -62,7 +116,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)
     {
         if (color.A <= 0f) return;
-        var font = FontFor(label.Font);
+        if (!fonts.TryGet(label.Font, out var font))
+        {
+            MissedThisFrame = true;
+            return;
+        }
         if (label.Native is not EncodedText text || !text.Matches(label, font))
         {
             text = EncodedText.Encode(label.Text, label.Revision, font);
@@ -105,19 +163,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var sprite in sprites)
-        {
-            if (sprite.Native is LoadedTexture { Valid: true } t) Raylib.UnloadTexture(t.Texture);
-            sprite.Native = null;
-        }
-        sprites.Clear();
-        foreach (var font in fonts)
-        {
-            if (font.Native is LoadedFont { Owned: true } f) Raylib.UnloadFont(f.Font);
-            font.Native = null;
-        }
-        fonts.Clear();
-        builtInFont = null;
+        textures.Dispose();
+        fonts.Dispose();
     }
 
     /// <summary>A box in window pixels with positive size; a box turned inside out is drawn mirrored.</summary>
@@ -133,58 +180,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new Rectangle(left, top, MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
-    private LoadedTexture TextureFor(Sprite sprite)
+    /// <summary>Asks for what a pass would draw, without drawing it.</summary>
+    private sealed class Prefetcher : IRenderer
     {
-        if (sprite.Native is LoadedTexture loaded) return loaded;
-        var texture = Raylib.LoadTexture(sprite.FullPath);
-        var valid = Raylib.IsTextureValid(texture);
-        if (valid)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        }
-        else
-        {
-            log.Warning($"Cannot load the picture {sprite.Path}; it is left out.");
-        }
-        loaded = new LoadedTexture(texture, valid);
-        sprite.Native = loaded;
-        sprites.Add(sprite);
-        return loaded;
-    }
+        private readonly RaylibRenderer owner;
 
-    private LoadedFont FontFor(Engine.Font? font)
-    {
-        if (font is null) return BuiltInFont();
-        if (font.Native is LoadedFont loaded) return loaded;
-        var native = Raylib.LoadFontEx(font.FullPath, FontBaseSize, Codepoints, Codepoints.Length);
-        if (Raylib.IsFontValid(native) && native.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-        {
-            Raylib.GenTextureMipmaps(ref native.Texture);
-            Raylib.SetTextureFilter(native.Texture, TextureFilter.Bilinear);
-            loaded = new LoadedFont(native, 0f, owned: true);
-        }
-        else
-        {
-            log.Warning($"Cannot load the font {font.Path}; the built-in font stands in.");
-            loaded = BuiltInFont();
-        }
-        font.Native = loaded;
-        fonts.Add(font);
-        return loaded;
-    }
+        public Prefetcher(RaylibRenderer owner) => this.owner = owner;
 
-    // The built-in bitmap font has no spacing of its own; a tenth of the size is its usual gap.
-    private LoadedFont BuiltInFont() => builtInFont ??= new LoadedFont(Raylib.GetFontDefault(), 0.1f, owned: false);
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++) list.Add(c);
-        for (var c = 160; c <= 255; c++) list.Add(c);
-        // Typographic punctuation that text files tend to carry.
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
-        return list.ToArray();
+        public void Draw(Drawable drawable, in DrawContext context)
+        {
+            if (drawable is Engine.Image { Sprite: { } sprite }) owner.textures.Prefetch(sprite);
+            else if (drawable is Label { Font: { } font }) owner.fonts.Prefetch(font);
+        }
     }
 }

@@ -16,6 +16,9 @@ public sealed record GameOptions
           --seed N            Seed the card shuffles with the whole number N, to replay a run.
                               Without it a seed is picked from the clock and written to the log.
           --data-dir PATH     Keep saved progress and settings in the directory PATH.
+          --stats             At exit, print frame times, frames drawn and skipped, garbage
+                              collections and the peak memory, one line each.
+          --no-pause          Keep running while the window is minimised or not in use.
           --help              Show this text and quit.
           --version           Show the version and quit.
 
@@ -33,6 +36,8 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
+    public bool PrintStats { get; init; }
+    public bool NoPause { get; init; }
 
     /// <summary>Reads "--name value" and "--name=value" forms; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string? error)
@@ -60,6 +65,16 @@ public sealed record GameOptions
             {
                 options = new GameOptions { ShowVersion = true };
                 return true;
+            }
+            if (name is "--stats" or "--no-pause" && value is null)
+            {
+                if (!seen.Add(name))
+                {
+                    error = $"{name} is given more than once";
+                    return false;
+                }
+                options = name == "--stats" ? options with { PrintStats = true } : options with { NoPause = true };
+                continue;
             }
             if (name is not ("--frames" or "--screenshot" or "--seed" or "--data-dir"))
             {

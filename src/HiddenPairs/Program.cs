@@ -12,6 +12,9 @@ internal static class Program
 {
     public const string LogFileName = "hidden-pairs.log";
 
+    // Beside the save store, apart from the player's data.
+    public const string WindowStateFileName = "window.json";
+
     private static int Main(string[] args)
     {
         if (!GameOptions.TryParse(args, out var options, out var error))
@@ -32,6 +35,8 @@ internal static class Program
             return 0;
         }
 
+        // From here a logout, kill or Ctrl+C closes the game like its close button: saved, and exit 0.
+        using var signals = CloseSignals.Listen();
         var platform = new PlatformServices
         {
             AppVersion = version,
@@ -65,7 +70,7 @@ internal static class Program
         var exit = 1;
         try
         {
-            exit = Play(options, platform, store, log);
+            exit = Play(options, platform, store, log, signals);
         }
         finally
         {
@@ -89,7 +94,7 @@ internal static class Program
         }
     }
 
-    private static int Play(GameOptions options, PlatformServices platform, FileKeyValueStore store, Log log)
+    private static int Play(GameOptions options, PlatformServices platform, FileKeyValueStore store, Log log, CloseSignals signals)
     {
         platform.Storage = store;
         var seed = options.Seed ?? WallClock.NewSeed();
@@ -104,7 +109,16 @@ internal static class Program
             GameSetup.Configure(world);
             // Start-up already saved; that must reach the disk even if no frame ever runs.
             flush();
-            return DesktopHost.Run(world, new DesktopOptions { Title = GameProfile.App.Name, Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            return DesktopHost.Run(world, new DesktopOptions
+            {
+                Title = GameProfile.App.Name,
+                Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                Signals = signals,
+                WindowStatePath = Path.Combine(store.Directory, WindowStateFileName),
+                PauseWhenInactive = !options.NoPause,
+                Statistics = options.PrintStats ? Console.WriteLine : null,
+            });
         }
         catch (ContentException e)
         {

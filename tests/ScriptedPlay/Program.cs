@@ -34,6 +34,8 @@ var exit = DesktopHost.Run(world, new DesktopOptions
 {
     Title = GameProfile.App.Name,
     Frames = 60 * 30,
+    // Scripted to the second: a window that loses the focus must not stop the clock.
+    PauseWhenInactive = false,
     BeforeStep = w =>
     {
         while (script.Count > 0 && w.Time.Now >= script[0].At)

@@ -12,4 +12,9 @@ public interface IAudioOutput
     void Apply(AudioSource source);
 
     bool IsPlaying(AudioSource source);
+
+    /// <summary>Holds every sound where it is, or lets them go on; the host pauses while the window is not in use.</summary>
+    void SetPaused(bool paused)
+    {
+    }
 }

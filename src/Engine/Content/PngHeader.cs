@@ -1,18 +1,24 @@
 namespace Engine;
 
-/// <summary>Reads a PNG file's pixel size from its header, without decoding it.</summary>
+/// <summary>Reads a PNG file's pixel size and makes sure the file is whole and of a size the game can hold.</summary>
 internal static class PngHeader
 {
+    /// <summary>Room above the 1920-pixel canvas; a larger picture costs hundreds of megabytes and stalls the frames it first shows in.</summary>
+    public const int MaxSide = 4096;
+
     private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     public static (int Width, int Height) ReadSize(string fullPath, string displayPath)
     {
-        Span<byte> header = stackalloc byte[24];
+        byte[] header;
         try
         {
-            using var stream = File.OpenRead(fullPath);
-            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+            using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+            Span<byte> signature = stackalloc byte[8];
+            if (stream.ReadAtLeast(signature, signature.Length, throwOnEndOfStream: false) < signature.Length)
                 throw new ContentException(displayPath, "not a PNG file (too short)");
+            if (!signature.SequenceEqual(Signature)) throw new ContentException(displayPath, "not a PNG file");
+            header = PngChunks.Check(stream, displayPath);
         }
         catch (IOException e)
         {
@@ -22,11 +28,11 @@ internal static class PngHeader
         {
             throw new ContentException(displayPath, $"cannot be read: {e.Message}", e);
         }
-        if (!header[..8].SequenceEqual(Signature) || header[12] != 'I' || header[13] != 'H' || header[14] != 'D' || header[15] != 'R')
-            throw new ContentException(displayPath, "not a PNG file");
-        var width = (header[16] << 24) | (header[17] << 16) | (header[18] << 8) | header[19];
-        var height = (header[20] << 24) | (header[21] << 16) | (header[22] << 8) | header[23];
+        var width = (header[0] << 24) | (header[1] << 16) | (header[2] << 8) | header[3];
+        var height = (header[4] << 24) | (header[5] << 16) | (header[6] << 8) | header[7];
         if (width <= 0 || height <= 0) throw new ContentException(displayPath, "PNG has no pixels");
+        if (width > MaxSide || height > MaxSide)
+            throw new ContentException(displayPath, $"{width} × {height} pixels is too large; a picture may be at most {MaxSide} on a side");
         return (width, height);
     }
 }

@@ -25,6 +25,9 @@ public sealed class SceneManager
 
     public Scene? Active { get; private set; }
     public int LoadedCount => loaded.Count;
+
+    /// <summary>Goes up each time a scene finishes loading or unloading, so a host can tell the set changed.</summary>
+    public int Version { get; private set; }
     public Scene GetLoaded(int position) => loaded[position];
 
     public void Register(SceneDefinition definition)
@@ -122,6 +125,7 @@ public sealed class SceneManager
                     throw;
                 }
                 scene.IsLoaded = true;
+                Version++;
                 for (var i = 0; i < scene.RootList.Count; i++) scene.RootList[i].RefreshActivity();
             }
         }
@@ -137,6 +141,7 @@ public sealed class SceneManager
         var scene = loaded.Find(s => s.BuildIndex == buildIndex);
         if (scene is null) return null;
         loaded.Remove(scene);
+        Version++;
         // Gone before its objects go, so nothing their destroyed steps create lands in it.
         scene.IsLoaded = false;
         if (Active == scene) Active = loaded.Count > 0 ? loaded[0] : null;

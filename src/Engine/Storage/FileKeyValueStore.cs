@@ -16,39 +16,40 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private const string BackupSuffix = ".bak";
     private const string TempSuffix = ".tmp";
     private const string LockFileName = "store.lock";
+    private const string ProbeInfix = ".probe-";
 
-    private static readonly JsonWriterOptions s_writerOptions = new()
+    private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
         // Keeps non-ASCII text readable in the file; it is never embedded in HTML.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly object _gate = new();
-    private readonly Dictionary<string, string> _values;
-    private readonly FileStream _lock;
-    private readonly string _backupPath;
-    private readonly string _tempPath;
-    private readonly string _backupTempPath;
+    private readonly object gate = new();
+    private readonly Dictionary<string, string> values;
+    private readonly FileStream heldLock;
+    private readonly string backupPath;
+    private readonly string tempPath;
+    private readonly string backupTempPath;
 
-    // The newest sound generation on disk: it becomes the backup at the next flush.
-    private byte[]? _onDisk;
-    // Set when store.json.bak already holds _onDisk, so the next flush need not rewrite it.
-    private bool _backupCurrent;
-    private bool _dirty;
-    private bool _disposed;
+    // The newest readable generation on disk: it becomes the backup at the next flush.
+    private byte[]? onDisk;
+    // Set when store.json.bak already holds onDisk, so the next flush need not rewrite it.
+    private bool backupCurrent;
+    private bool dirty;
+    private bool disposed;
 
     private FileKeyValueStore(string directory, FileStream lockFile, Dictionary<string, string> values, byte[]? onDisk, bool backupCurrent)
     {
         Directory = directory;
         FilePath = Path.Combine(directory, FileName);
-        _backupPath = FilePath + BackupSuffix;
-        _tempPath = FilePath + TempSuffix;
-        _backupTempPath = _backupPath + TempSuffix;
-        _lock = lockFile;
-        _values = values;
-        _onDisk = onDisk;
-        _backupCurrent = backupCurrent;
+        backupPath = FilePath + BackupSuffix;
+        tempPath = FilePath + TempSuffix;
+        backupTempPath = backupPath + TempSuffix;
+        heldLock = lockFile;
+        this.values = values;
+        this.onDisk = onDisk;
+        this.backupCurrent = backupCurrent;
     }
 
     public string Directory { get; }
@@ -58,10 +59,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>
     /// Opens the store in <paramref name="directory"/>, creating the directory if needed.
     /// An unreadable store file is moved aside (never deleted) and reported through <paramref name="warn"/>;
-    /// the store then starts from the backup if that is sound, else empty.
+    /// the store then starts from the backup if that is readable, else empty.
     /// </summary>
     /// <param name="clock">Gives the time stamped on the name of a moved-aside file.</param>
-    /// <exception cref="StorageUnavailableException">The directory cannot be created or written, or another running copy holds it.</exception>
+    /// <exception cref="StorageUnavailableException">The directory cannot be created or written, another running copy holds it, or a save or lock file there is not a file.</exception>
     public static FileKeyValueStore Open(string directory, Action<string> warn, Func<DateTimeOffset> clock)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
@@ -77,10 +78,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             var backupPath = path + BackupSuffix;
             DeleteIfPresent(path + TempSuffix);
             DeleteIfPresent(backupPath + TempSuffix);
+            RemoveStaleProbes(directory, warn);
 
             var stamp = clock().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             var main = Load(path, stamp, warn);
-            if (main.IsSound)
+            if (main.IsReadable)
             {
                 return new FileKeyValueStore(directory, lockFile, main.Values!, main.Bytes, backupCurrent: false);
             }
@@ -91,17 +93,17 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             }
 
             var backup = Load(backupPath, stamp, warn);
-            if (backup.IsSound)
+            if (backup.IsReadable)
             {
                 warn(main.WasCorrupt
                     ? $"Continuing from the backup {backupPath}."
                     : $"{path} is missing; continuing from the backup {backupPath}.");
-                // Written back at the first flush, so the sound generation is the main file again even if
+                // Written back at the first flush, so the readable generation is the main file again even if
                 // nothing changes before the game is closed.
-                return new FileKeyValueStore(directory, lockFile, backup.Values!, backup.Bytes, backupCurrent: true) { _dirty = true };
+                return new FileKeyValueStore(directory, lockFile, backup.Values!, backup.Bytes, backupCurrent: true) { dirty = true };
             }
 
-            warn("No sound backup was found; starting with an empty store.");
+            warn("No readable backup was found; starting with an empty store.");
             return new FileKeyValueStore(directory, lockFile, new(StringComparer.Ordinal), onDisk: null, backupCurrent: false);
         }
         catch
@@ -114,9 +116,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     public string Read(string key, string fallback)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (gate)
         {
-            return _values.TryGetValue(key, out var value) ? value : fallback;
+            return values.TryGetValue(key, out var value) ? value : fallback;
         }
     }
 
@@ -124,16 +126,16 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     {
         StoredText.EnsureStorable(key, nameof(key));
         StoredText.EnsureStorable(value, nameof(value));
-        lock (_gate)
+        lock (gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            if (_values.TryGetValue(key, out var old) && old == value)
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (values.TryGetValue(key, out var old) && old == value)
             {
                 return;
             }
 
-            _values[key] = value;
-            _dirty = true;
+            values[key] = value;
+            dirty = true;
         }
     }
 
@@ -141,18 +143,18 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// <exception cref="StorageUnavailableException">The file could not be written; the changes stay pending.</exception>
     public void Flush()
     {
-        lock (_gate)
+        lock (gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
+            ObjectDisposedException.ThrowIf(disposed, this);
             FlushLocked();
         }
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_disposed)
+            if (disposed)
             {
                 return;
             }
@@ -163,48 +165,48 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             }
             finally
             {
-                _disposed = true;
-                _lock.Dispose();
+                disposed = true;
+                heldLock.Dispose();
             }
         }
     }
 
     private void FlushLocked()
     {
-        if (!_dirty)
+        if (!dirty)
         {
             return;
         }
 
-        var next = Serialize(_values);
+        var next = Serialize(values);
         try
         {
             // The backup is replaced by rename too, so at every instant both files are complete.
-            if (_onDisk is not null && !_backupCurrent)
+            if (onDisk is not null && !backupCurrent)
             {
-                WriteDurably(_backupTempPath, _onDisk);
-                File.Move(_backupTempPath, _backupPath, overwrite: true);
+                WriteDurably(backupTempPath, onDisk);
+                File.Move(backupTempPath, backupPath, overwrite: true);
             }
 
-            _backupCurrent = false;
-            WriteDurably(_tempPath, next);
-            File.Move(_tempPath, FilePath, overwrite: true);
+            backupCurrent = false;
+            WriteDurably(tempPath, next);
+            File.Move(tempPath, FilePath, overwrite: true);
             DirectorySync.Flush(Directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DeleteQuietly(_tempPath);
-            DeleteQuietly(_backupTempPath);
+            DeleteQuietly(tempPath);
+            DeleteQuietly(backupTempPath);
             throw new StorageUnavailableException($"Cannot write the save file {FilePath}: {e.Message}", e);
         }
 
-        _onDisk = next;
-        _dirty = false;
+        onDisk = next;
+        dirty = false;
     }
 
     private static void EnsureWritable(string directory)
     {
-        var probe = Path.Combine(directory, $"{FileName}.probe-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
+        var probe = Path.Combine(directory, FileName + ProbeInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
             var created = !System.IO.Directory.Exists(directory);
@@ -216,25 +218,65 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            DeleteQuietly(probe);
             throw new StorageUnavailableException($"Cannot write the save directory {directory}: {e.Message}", e);
+        }
+    }
+
+    // Probes of copies that were killed or failed mid-write. Only the lock holder clears them; a copy still
+    // probing before it asks for the lock loses nothing, since its probe is thrown away anyway.
+    private static void RemoveStaleProbes(string directory, Action<string> warn)
+    {
+        foreach (var probe in System.IO.Directory.EnumerateFiles(directory, FileName + ProbeInfix + "*"))
+        {
+            try
+            {
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                warn($"Cannot remove the leftover file {probe}: {e.Message}");
+            }
         }
     }
 
     // Two copies of the game flushing into one directory would overwrite each other's temporary file.
     private static FileStream TakeLock(string directory)
     {
+        var path = Path.Combine(directory, LockFileName);
         try
         {
-            return new FileStream(Path.Combine(directory, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsHeldByAnotherProcess(e))
+        {
+            throw new StorageUnavailableException($"Cannot use the save directory {directory}: another running copy of the game holds its lock file {path}", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StorageUnavailableException($"Cannot use the save directory {directory}: another running copy of the game holds it ({e.Message})", e);
+            var reason = FileKind.NotRegular(path) is { } kind
+                ? $"it is {kind}, not a file"
+                : e is UnauthorizedAccessException ? $"{e.Message} (it may belong to another user)" : e.Message;
+            throw new StorageUnavailableException($"Cannot use the save directory {directory}: cannot open its lock file {path}: {reason}", e);
         }
+    }
+
+    // The runtime locks with flock on Unix and passes on its refusal, EWOULDBLOCK, as the result code; the lock
+    // goes with its process, so a refusal means a live copy holds it. Windows refuses with a sharing violation.
+    private static bool IsHeldByAnotherProcess(IOException e)
+    {
+        if (OperatingSystem.IsWindows()) return e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021);
+        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
     }
 
     private static LoadResult Load(string path, string stamp, Action<string> warn)
     {
+        // Reading a FIFO would wait for a writer for ever, with no window up to say why.
+        if (FileKind.NotRegular(path) is { } kind)
+        {
+            throw new StorageUnavailableException($"Cannot read the save file {path}: it is {kind}, not a file; move it away");
+        }
+
         byte[] bytes;
         try
         {
@@ -260,7 +302,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         return new LoadResult(null, null, WasCorrupt: true);
     }
 
-    /// <returns>Null when sound, else what is wrong.</returns>
+    /// <returns>Null when readable, else what is wrong.</returns>
     private static string? TryParse(byte[] bytes, out Dictionary<string, string> values)
     {
         values = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -329,7 +371,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private static byte[] Serialize(Dictionary<string, string> values)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
             foreach (var key in values.Keys.Order(StringComparer.Ordinal))
@@ -376,6 +418,6 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     private readonly record struct LoadResult(Dictionary<string, string>? Values, byte[]? Bytes, bool WasCorrupt)
     {
-        public bool IsSound => Values is not null;
+        public bool IsReadable => Values is not null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Engine;
 
@@ -12,6 +13,9 @@ public static class CardPairConfigReader
     // Twelve cards drawn from at most eleven pictures always hold a pair; with more, a board can hold none,
     // and since nothing redeals, the player would be stuck.
     public const int MaxDistinctSprites = SupportedRows * SupportedColumns - 1;
+
+    // The board waits out these delays with no way to skip them; longer than this reads as a hung game.
+    public const float MaxDelaySeconds = 10f;
 
     public static CardPairConfig Load(ContentLibrary content, string path) => content.Asset(path, Read);
 
@@ -52,10 +56,8 @@ public static class CardPairConfigReader
         Template? layer = null;
         if (f.Has("gameLayer")) layer = f.Load("gameLayer", content.Template);
 
-        var pairDelay = f.Float("cardPairDelay", 0.5f);
-        var disappearDelay = f.Float("layerDisappearDelay", 3f);
-        if (pairDelay < 0) throw f.Fail("cardPairDelay", "cannot be negative");
-        if (disappearDelay < 0) throw f.Fail("layerDisappearDelay", "cannot be negative");
+        var pairDelay = Delay(f, "cardPairDelay", 0.5f);
+        var disappearDelay = Delay(f, "layerDisappearDelay", 3f);
 
         return new CardPairConfig(
             file,
@@ -70,5 +72,13 @@ public static class CardPairConfigReader
             f.Enum("type", CollectionCardType.Space),
             pairDelay,
             disappearDelay);
+    }
+
+    private static float Delay(JsonFields f, string field, float fallback)
+    {
+        var seconds = f.Float(field, fallback);
+        if (seconds is < 0 or > MaxDelaySeconds)
+            throw f.Fail(field, string.Create(CultureInfo.InvariantCulture, $"{seconds} seconds is outside 0 to {MaxDelaySeconds} seconds"));
+        return seconds;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Content.Scripts.Utilites;
 using Engine;
 
@@ -11,6 +12,19 @@ public sealed class UILevelTitle : Component
 
     protected override void OnShown()
     {
-        if (label is not null) label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, GameSettings.CURRENT_OPENED_LEVEL + 1);
+        if (label is null) return;
+        var levels = SceneController.Instance?.cardPairLevelSequenceSetup?.GetConfigsCount();
+        label.Text = string.Format(CultureInfo.InvariantCulture, format, NumberOf(GameSettings.CURRENT_OPENED_LEVEL, levels));
+    }
+
+    /// <summary>
+    /// The number of the board the level sequence gives for <paramref name="level"/>: a saved level past the last
+    /// plays the last board, one below 0 the first, so a hand-edited save shows that board's number and never
+    /// one that overflows or outgrows the badge.
+    /// </summary>
+    private static int NumberOf(int level, int? levels)
+    {
+        var last = levels is > 0 ? levels.Value - 1 : int.MaxValue - 1;
+        return Math.Clamp(level, 0, last) + 1;
     }
 }

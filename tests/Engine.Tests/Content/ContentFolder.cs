@@ -1,9 +1,10 @@
 using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Text;
 
 namespace Engine.Tests.Content;
 
-/// <summary>A throwaway content folder under the temp directory, with PNG and text files made on demand.</summary>
+/// <summary>A throwaway content folder under the temp directory, with whole PNG files and text files made on demand.</summary>
 internal sealed class ContentFolder : IDisposable
 {
     private readonly ScratchDirectory scratch = new();
@@ -44,20 +45,38 @@ internal sealed class ContentFolder : IDisposable
         return bytes;
     }
 
-    /// <summary>The signature and an IHDR chunk with its CRC: all a reader of the size needs.</summary>
+    /// <summary>A whole PNG of transparent pixels: signature, IHDR, one IDAT and IEND, each chunk with its CRC.</summary>
     public static byte[] Png(int width, int height)
     {
-        var bytes = new byte[8 + 4 + 4 + 13 + 4];
-        byte[] signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        signature.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(8), 13);
-        "IHDR"u8.CopyTo(bytes.AsSpan(12));
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        bytes[24] = 8; // bit depth
-        bytes[25] = 6; // RGBA
-        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(29), Crc32(bytes.AsSpan(12, 17)));
-        return bytes;
+        var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8; // bit depth
+        header[9] = 6; // RGBA
+        WriteChunk(png, "IHDR", header);
+        var pixels = new MemoryStream();
+        using (var zlib = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            // Each row is a filter byte and four bytes a pixel, all zero.
+            zlib.Write(new byte[Math.Max(0, height) * (1 + 4 * Math.Max(0, width))]);
+        }
+        WriteChunk(png, "IDAT", pixels.ToArray());
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void WriteChunk(Stream png, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        png.Write(word);
+        var typeBytes = Encoding.ASCII.GetBytes(type);
+        png.Write(typeBytes);
+        png.Write(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32([.. typeBytes, .. data]));
+        png.Write(word);
     }
 
     private static uint Crc32(ReadOnlySpan<byte> data)

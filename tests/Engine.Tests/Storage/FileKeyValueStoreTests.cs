@@ -8,19 +8,19 @@ namespace Engine.Tests.Storage;
 public sealed class FileKeyValueStoreTests : IDisposable
 {
     // Two hours east of UTC, so a name stamped with local time instead of UTC shows.
-    private static readonly DateTimeOffset s_now = new(2031, 4, 5, 8, 7, 9, TimeSpan.FromHours(2));
+    private static readonly DateTimeOffset Now = new(2031, 4, 5, 8, 7, 9, TimeSpan.FromHours(2));
     private const string Stamp = "20310405-060709";
 
-    private readonly ScratchDirectory _scratch = new();
-    private readonly List<string> _warnings = [];
+    private readonly ScratchDirectory scratch = new();
+    private readonly List<string> warnings = [];
 
-    private string DataDir => _scratch.Combine("data");
+    private string DataDir => scratch.Combine("data");
 
     private string MainPath => Path.Combine(DataDir, "store.json");
 
     private string BackupPath => MainPath + ".bak";
 
-    public void Dispose() => _scratch.Dispose();
+    public void Dispose() => scratch.Dispose();
 
     [Fact]
     public void ValuesSurviveReopenAndTheBackupHoldsThePreviousGeneration()
@@ -44,7 +44,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
             Assert.Equal("fallback", reopened.Read("missing", "fallback"));
         }
 
-        Assert.Empty(_warnings);
+        Assert.Empty(warnings);
     }
 
     public static TheoryData<string> HostileStrings() =>
@@ -75,7 +75,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
             store.Flush();
         }
 
-        Assert.Equal(["data/store.json", "data/store.lock"], _scratch.AllFiles());
+        Assert.Equal(["data/store.json", "data/store.lock"], scratch.AllFiles());
         Assert.Equal(new Dictionary<string, string> { [text] = text, ["plain"] = text }, ReadFile(MainPath));
         using var reopened = Open();
         Assert.Equal(text, reopened.Read(text, "fallback"));
@@ -123,19 +123,19 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         var aside = $"{MainPath}.corrupt-{Stamp}";
         Assert.Equal(main, File.ReadAllText(aside));
-        Assert.Contains(_warnings, w => w.Contains(MainPath + " ", StringComparison.Ordinal) && w.Contains(aside, StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains(MainPath + " ", StringComparison.Ordinal) && w.Contains(aside, StringComparison.Ordinal));
         if (expected == "empty" && backup is not null)
         {
             var backupAside = $"{BackupPath}.corrupt-{Stamp}";
             Assert.Equal(backup, File.ReadAllText(backupAside));
-            Assert.Contains(_warnings, w => w.Contains(BackupPath + " ", StringComparison.Ordinal) && w.Contains(backupAside, StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.Contains(BackupPath + " ", StringComparison.Ordinal) && w.Contains(backupAside, StringComparison.Ordinal));
         }
 
-        _warnings.Clear();
+        warnings.Clear();
         using var reopened = Open();
         Assert.Equal(expected, reopened.Read("k", "empty"));
         Assert.Equal("recovery", reopened.Read("after", "lost"));
-        Assert.Empty(_warnings);
+        Assert.Empty(warnings);
     }
 
     [Theory]
@@ -150,17 +150,17 @@ public sealed class FileKeyValueStoreTests : IDisposable
         using (var store = Open())
         {
             Assert.Equal("from backup", store.Read("k", "empty"));
-            Assert.Contains(_warnings, w => w.Contains(BackupPath, StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.Contains(BackupPath, StringComparison.Ordinal));
             // The game rewrites what it read; nothing changes, and the game is closed.
             store.Write("k", "from backup");
         }
 
         Assert.Equal("from backup", ReadFile(MainPath)["k"]);
         Assert.Equal("from backup", ReadFile(BackupPath)["k"]);
-        _warnings.Clear();
+        warnings.Clear();
         using var reopened = Open();
         Assert.Equal("from backup", reopened.Read("k", "empty"));
-        Assert.Empty(_warnings);
+        Assert.Empty(warnings);
     }
 
     [Fact]
@@ -177,24 +177,27 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("earlier", File.ReadAllText(first));
         Assert.Equal("earlier still", File.ReadAllText(first + "-2"));
         Assert.Equal("{", File.ReadAllText(first + "-3"));
-        Assert.Contains(_warnings, w => w.Contains(first + "-3", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains(first + "-3", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void TemporaryFilesLeftByACrashAreIgnoredAndRemoved()
+    public void TemporaryAndProbeFilesLeftByACrashAreIgnoredAndRemoved()
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(MainPath, "{\"k\": \"sound\"}");
         File.WriteAllText(MainPath + ".tmp", "{\"k\": \"half-wri");
         File.WriteAllText(BackupPath + ".tmp", "{\"k\"");
+        // Probes of the directory by copies killed mid-probe, or whose probe write failed.
+        File.WriteAllText(MainPath + ".probe-4242", "");
+        File.WriteAllText(MainPath + ".probe-1", "\u0001");
 
         using (var store = Open())
         {
             Assert.Equal("sound", store.Read("k", "lost"));
         }
 
-        Assert.Equal(["data/store.json", "data/store.lock"], _scratch.AllFiles());
-        Assert.Empty(_warnings);
+        Assert.Equal(["data/store.json", "data/store.lock"], scratch.AllFiles());
+        Assert.Empty(warnings);
     }
 
     [Theory]
@@ -204,10 +207,10 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void DirectoryThatCannotBeWrittenIsReportedAtOpenWithItsPath(string relative)
     {
         // A regular file in the way defeats even root, unlike file permissions.
-        File.WriteAllText(_scratch.Combine("blocker"), "");
-        var directory = _scratch.Combine(relative.Split('/'));
+        File.WriteAllText(scratch.Combine("blocker"), "");
+        var directory = scratch.Combine(relative.Split('/'));
 
-        var error = Assert.Throws<StorageUnavailableException>(() => FileKeyValueStore.Open(directory, _warnings.Add, () => s_now));
+        var error = Assert.Throws<StorageUnavailableException>(() => FileKeyValueStore.Open(directory, warnings.Add, () => Now));
 
         Assert.Contains($"Cannot write the save directory {directory}:", error.Message, StringComparison.Ordinal);
     }
@@ -227,7 +230,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("first", next.Read("k", "lost"));
     }
 
-    private FileKeyValueStore Open() => FileKeyValueStore.Open(DataDir, _warnings.Add, () => s_now);
+    private FileKeyValueStore Open() => FileKeyValueStore.Open(DataDir, warnings.Add, () => Now);
 
     private static Dictionary<string, string> ReadFile(string path)
     {

@@ -12,16 +12,16 @@ public sealed class StoreCrashTests : IDisposable
     private const int MaxDelayMilliseconds = 50;
 
     // Must match what StoreCrashWriter writes.
-    private static readonly string[] s_counterKeys = ["counter", "a", "../b", "ü\n\"c\""];
+    private static readonly string[] CounterKeys = ["counter", "a", "../b", "ü\n\"c\""];
 
-    private readonly ScratchDirectory _scratch = new();
+    private readonly ScratchDirectory scratch = new();
 
-    public void Dispose() => _scratch.Dispose();
+    public void Dispose() => scratch.Dispose();
 
     [Fact]
     public async Task KillingAWriterAtAnyInstantLeavesACompleteStoreWithNoFlushedGenerationLost()
     {
-        var directory = _scratch.Combine("data");
+        var directory = scratch.Combine("data");
         var mainPath = Path.Combine(directory, "store.json");
         var random = new Random(7321);
         long survived = 0;
@@ -68,9 +68,9 @@ public sealed class StoreCrashTests : IDisposable
         using var document = ParseOrFail(path, kill);
         Assert.Equal(JsonValueKind.Object, document.RootElement.ValueKind);
         var values = document.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
-        Assert.Equal(s_counterKeys.Append("payload").Order(StringComparer.Ordinal), values.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(CounterKeys.Append("payload").Order(StringComparer.Ordinal), values.Keys.Order(StringComparer.Ordinal));
         var counter = values["counter"];
-        Assert.All(s_counterKeys, key => Assert.Equal(counter, values[key]));
+        Assert.All(CounterKeys, key => Assert.Equal(counter, values[key]));
         Assert.Equal(string.Concat(Enumerable.Repeat(counter + ",", 2000)), values["payload"]);
         return long.Parse(counter, CultureInfo.InvariantCulture);
     }

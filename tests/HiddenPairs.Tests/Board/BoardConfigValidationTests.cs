@@ -52,6 +52,11 @@ public sealed class BoardConfigValidationTests : IDisposable
         // Twelve different pictures can deal a board without a pair.
         { Pictures(Enumerable.Range(0, 12).ToArray()), "cardSprites" },
         { "\"cardSprites\": [\"sprites/pictures/p0.png\", \"sprites/pictures/missing.png\"]", "cardSprites[1]" },
+        // A wait no player would sit out, up to one that never ends.
+        { "\"cardPairDelay\": 3e38", "cardPairDelay" },
+        { "\"cardPairDelay\": 10.5", "cardPairDelay" },
+        { "\"layerDisappearDelay\": 3e38", "layerDisappearDelay" },
+        { "\"layerDisappearDelay\": -1", "layerDisappearDelay" },
     };
 
     [Theory]

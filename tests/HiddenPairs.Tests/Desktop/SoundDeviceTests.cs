@@ -5,6 +5,8 @@ using Xunit.Abstractions;
 namespace HiddenPairs.Tests.Desktop;
 
 /// <summary>The game in its window on a real sound device: what the device receives after play and a card.</summary>
+// A new window takes the focus, and a game without it pauses: these run alone.
+[Collection(InProcessWindow.Name)]
 public sealed class SoundDeviceTests : IDisposable
 {
     private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-sound-run-").FullName;
@@ -36,13 +38,13 @@ public sealed class SoundDeviceTests : IDisposable
         // ALSA with no devices at all, and no sound server to fall back on.
         var config = Path.Combine(scratch, "no-devices.conf");
         File.WriteAllText(config, "");
-        var environment = new Dictionary<string, string>
+        var environment = new Dictionary<string, string?>
         {
             ["ALSA_CONFIG_PATH"] = config,
             ["PULSE_SERVER"] = "unix:" + Path.Combine(scratch, "no-sound-server"),
         };
 
-        var result = GameProcess.Run(["--frames", "30", "--data-dir", Path.Combine(scratch, "data")], scratch, environment: environment);
+        var result = GameProcess.Run(["--frames", "30", "--no-pause", "--data-dir", Path.Combine(scratch, "data")], scratch, environment: environment);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
         var said = (result.Output + result.Errors).Split('\n');

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Engine;
 using HiddenPairs.Tests.Support;
@@ -50,6 +51,52 @@ public sealed class WindowTests : IDisposable
         var log = File.ReadAllText(Path.Combine(stateDir, "hidden-pairs.log"));
         Assert.Matches(new Regex(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}[+-]\d\d:\d\d INFO Random seed 3 ", RegexOptions.Multiline), log);
     }
+
+    [WindowFact]
+    public void AScreenshotThatDoesNotReachTheDiskWholeIsAnErrorAndLeavesNoFile()
+    {
+        var shots = Directory.CreateDirectory(Path.Combine(scratch, "shots"));
+        var shotPath = Path.Combine(shots.FullName, "shot.png");
+
+        // The picture is some hundreds of KiB; the save file and the log stay well under the limit.
+        var result = GameProcess.Run(
+            ["--frames", "3", "--screenshot", shotPath, "--data-dir", Path.Combine(scratch, "data")],
+            Path.Combine(scratch, "state"),
+            fileSizeLimitKiB: 64);
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}: {result.Said}");
+        Assert.Contains($"Cannot write the screenshot {shotPath}: ", result.Said);
+        Assert.DoesNotContain("Screenshot written", result.Said);
+        Assert.Empty(shots.GetFileSystemInfos());
+    }
+
+    [WindowTheory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    [InlineData(1, "SIGHUP")]
+    public void ASignalToEndClosesTheGameAsItsCloseButtonDoes(int signal, string name)
+    {
+        var dataDir = Path.Combine(scratch, "data");
+        var sent = -1;
+
+        // No frame limit: only the signal ends this run.
+        var result = GameProcess.Run(
+            ["--data-dir", dataDir, "--seed", "5"],
+            Path.Combine(scratch, "state"),
+            onOutputLine: (line, pid) =>
+            {
+                if (sent == -1 && line.Contains("INFO Window open", StringComparison.Ordinal)) sent = kill(pid, signal);
+            });
+
+        Assert.True(sent == 0, "the window never opened, or the signal could not be sent");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Said}");
+        Assert.Contains($"Closing: {name} asked the game to end.", result.Said);
+        Assert.Contains("\"SessionCount\"", File.ReadAllText(Path.Combine(dataDir, "store.json")));
+        Assert.DoesNotContain(Directory.GetFiles(dataDir), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [DllImport("libc.so.6")]
+    private static extern int kill(int pid, int signal);
 
     /// <summary>Pixels of the title's colour, white, in the top rows of a picture, and where they sit on average.</summary>
     private static (int Count, double MeanX, double MeanY) WhiteIn(PngReader picture, int rows)

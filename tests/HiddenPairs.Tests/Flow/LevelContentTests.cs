@@ -25,7 +25,11 @@ public sealed class LevelContentTests
     [InlineData(0, 0)]
     [InlineData(4, 4)]
     [InlineData(42, 5)]
-    public void TheSavedLevelChoosesTheBoardAtStartUp(int savedLevel, int expectedConfig)
+    // Hand-edited saves: past the last level the last board, below the first the first; the badge names that board.
+    [InlineData(int.MaxValue, 5)]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void TheSavedLevelChoosesTheBoardAtStartUpAndTheBadgeShowsItsNumber(int savedLevel, int expectedConfig)
     {
         var store = new Engine.Storage.MemoryKeyValueStore();
         store.Write("level", $$"""{"m_Version":"0.9","m_Value":{{savedLevel}}}""");
@@ -34,6 +38,10 @@ public sealed class LevelContentTests
         var sequence = game.Controller.cardPairLevelSequenceSetup!;
         Assert.Same(sequence.GetConfig(expectedConfig), GameManager.Instance!.cardsLevelSetup);
         Assert.Equal(savedLevel, Content.Scripts.Utilites.GameSettings.CURRENT_OPENED_LEVEL);
+
+        game.StartPlaying();
+        var badge = game.Root("CardsScreen").FindPath("LevelBadge/LevelText")!.Get<Label>()!;
+        Assert.Equal($"Level {expectedConfig + 1}", badge.Text);
     }
 
     [Theory]

@@ -48,7 +48,7 @@ internal sealed class SoundCapture : IDisposable
     public string ConfigPath { get; }
 
     /// <summary>What a program needs to play into this device and nowhere else.</summary>
-    public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string>
+    public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?>
     {
         ["ALSA_CONFIG_PATH"] = ConfigPath,
         // A sound server would take the sound before ALSA is tried.

@@ -5,12 +5,13 @@ namespace HiddenPairs.Tests.Support;
 /// <summary>A table of tests that open a real window; skipped where there is no display to open it on.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    internal const string NoDisplay = "no display available (set DISPLAY, e.g. run under xvfb-run)";
+    internal const string NoDisplay = "no display that answers (set DISPLAY, e.g. run under xvfb-run)";
 
     public WindowTheoryAttribute()
     {
         if (!HasDisplay) Skip = NoDisplay;
     }
 
-    internal static bool HasDisplay => Engine.Desktop.DesktopHost.HasDisplay;
+    // Asked once: each answer opens a connection to the display.
+    internal static readonly bool HasDisplay = Engine.Desktop.DesktopHost.HasDisplay;
 }
