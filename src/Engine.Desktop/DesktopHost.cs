@@ -63,17 +63,27 @@ public sealed class DesktopHost
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         var log = world.Platform.Log;
-        // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first.
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            log.Warning($"Cannot open a window: {problem}.");
-            return ExitFailure;
-        }
+        // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first, while the game is built.
+        var probe = Task.Run(DisplayCheck.Problem);
         var stored = options.WindowStatePath is { } path ? WindowPlacement.Load(path, log) : null;
         var host = new DesktopHost(world, options, stored);
+        var prepared = Task.Run(() =>
+        {
+            world.MakeRunning();
+            options.Prepare?.Invoke();
+            // The pictures the world holds decode while the window opens.
+            host.renderer.Fit = CanvasFit.Of(new Vector2(stored?.Width ?? options.Width, stored?.Height ?? options.Height), world.CanvasSize);
+            host.renderer.Refresh(world);
+        });
         try
         {
-            return host.Start();
+            if (probe.GetAwaiter().GetResult() is { } problem)
+            {
+                prepared.GetAwaiter().GetResult();
+                log.Warning($"Cannot open a window: {problem}.");
+                return ExitFailure;
+            }
+            return host.Start(prepared);
         }
         finally
         {
@@ -82,20 +92,19 @@ public sealed class DesktopHost
         }
     }
 
-    private int Start()
+    private int Start(Task prepared)
     {
         var width = stored?.Width ?? options.Width;
         var height = stored?.Height ?? options.Height;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The pictures the world holds decode while the window opens.
-        renderer.Fit = CanvasFit.Of(new Vector2(width, height), world.CanvasSize);
-        renderer.Refresh(world);
-        sceneVersion = world.Scenes.Version;
-
         // No multisampling: every picture is a textured quad, which it would not change.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, options.Title);
-        if (!Raylib.IsWindowReady())
+        var opened = Raylib.IsWindowReady();
+        prepared.GetAwaiter().GetResult();
+        world.MakeRunning();
+        sceneVersion = world.Scenes.Version;
+        if (!opened)
         {
             world.Platform.Log.Warning("Cannot open a window: no display, or no OpenGL 3.3.");
             return ExitFailure;
@@ -133,7 +142,6 @@ public sealed class DesktopHost
             {
                 Thread.Sleep(PausedPollMilliseconds);
                 Raylib.PollInputEvents();
-                // The clock stood still while paused: nothing is cut short or skipped.
                 last = Raylib.GetTime();
                 continue;
             }
@@ -158,7 +166,8 @@ public sealed class DesktopHost
             frames++;
             var isLast = (options.Frames is { } limit && frames >= limit) || world.IsQuitRequested || (options.StopWhen?.Invoke(world) ?? false);
             var capture = isLast && options.ScreenshotPath is not null;
-            if (frames == 1) renderer.WaitForVisible(order, FirstFrameWait);
+            // The first frame, and a frame kept as a picture, show everything they hold.
+            if (frames == 1 || capture) renderer.WaitForVisible(order, FirstFrameWait);
             var forced = frames == 1 || capture || resized || renderer.MissedThisFrame || now - lastDrawAt >= RestRedrawSeconds;
             if (redraw.ShouldDraw(forced))
             {
@@ -174,7 +183,11 @@ public sealed class DesktopHost
         }
         if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");
         // Closed by the player: the picture is of the world as it was left.
-        if (options.ScreenshotPath is not null && !captured) ok &= Draw(capture: true);
+        if (options.ScreenshotPath is not null && !captured)
+        {
+            renderer.WaitForVisible(order, FirstFrameWait);
+            ok &= Draw(capture: true);
+        }
         return ok ? ExitSuccess : ExitFailure;
     }
 
@@ -211,6 +224,7 @@ public sealed class DesktopHost
         var inactive = options.PauseWhenInactive && (Raylib.IsWindowMinimized() || (everFocused && !focused));
         if (inactive == paused) return paused;
         paused = inactive;
+        world.IsPaused = paused;
         world.Platform.Audio.SetPaused(paused);
         world.Platform.Log.Info(paused ? "Paused: the window is not in use." : "Resumed.");
         return paused;

@@ -105,12 +105,16 @@ internal static class Program
             var world = new World(platform, GameProfile.CanvasSize);
             var flush = FlushEachFrame(store, log);
             world.FrameEnded += flush;
-            world.Content = new ContentLibrary(GameProfile.LocateContent());
-            GameSetup.Configure(world);
-            // Start-up already saved; that must reach the disk even if no frame ever runs.
-            flush();
             return DesktopHost.Run(world, new DesktopOptions
             {
+                // The game is built while the window opens.
+                Prepare = () =>
+                {
+                    world.Content = new ContentLibrary(GameProfile.LocateContent());
+                    GameSetup.Configure(world);
+                    // Start-up already saved; that must reach the disk even if no frame ever runs.
+                    flush();
+                },
                 Title = GameProfile.App.Name,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,

@@ -81,6 +81,12 @@ public sealed class World
 
     public void RequestQuit() => IsQuitRequested = true;
 
+    /// <summary>
+    /// While paused a step does nothing at all: the clock stands still, so no wait is cut short and no tween
+    /// jumps, and input waits for the resume.
+    /// </summary>
+    public bool IsPaused { get; set; }
+
     /// <summary>Makes this world the one that static instances on this thread resolve through.</summary>
     public void MakeRunning() => running = this;
 
@@ -131,6 +137,7 @@ public sealed class World
     public void Step(double seconds)
     {
         running = this;
+        if (IsPaused) return;
         Time.Advance(seconds);
         Background.Deliver();
         Scenes.ProcessPending();

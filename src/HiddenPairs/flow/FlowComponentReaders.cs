@@ -44,5 +44,7 @@ public static class FlowComponentReaders
         readers.Register<UICardsScreen>((_, _) => { });
         readers.Register<UISettingsPanel>((_, _) => { });
         readers.Register<KeyboardCommands>((_, _) => { });
+        readers.Register<KeyboardFocus>((_, _) => { });
+        readers.Register<CancelControl>((_, _) => { });
     }
 }

@@ -2,11 +2,31 @@ using Engine;
 
 namespace Content.Scripts.UI;
 
-/// <summary>The game's answer to keys that are not aimed at a control: Escape quits.</summary>
+/// <summary>
+/// The game's answer to keys that are not aimed at a control: Escape presses the way out of the topmost open
+/// menu, zoom or panel, and quits when nothing is open to close.
+/// </summary>
 public sealed class KeyboardCommands : Component
 {
+    private readonly List<CancelControl> cancels = new();
+
     protected override void OnFrame()
     {
-        if (World.Keyboard.WasPressed(Key.Escape)) World.RequestQuit();
+        if (!World.Keyboard.WasPressed(Key.Escape)) return;
+        if (TopmostCancel() is { } button) button.Click();
+        else World.RequestQuit();
+    }
+
+    /// <summary>The way out that a press could reach now; one under another panel is covered and does not count.</summary>
+    private Button? TopmostCancel()
+    {
+        World.FindAll(cancels);
+        for (var i = 0; i < cancels.Count; i++)
+        {
+            var button = cancels[i].Get<Button>();
+            if (button is null || !button.Interactable || !button.Owner.ActiveInHierarchy) continue;
+            if (World.Pointer.InteractableButtonAt(button.Rect.WorldBounds.Center) == button) return button;
+        }
+        return null;
     }
 }

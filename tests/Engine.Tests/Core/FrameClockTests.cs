@@ -41,4 +41,35 @@ public class FrameClockTests
 
         Assert.Equal(2, resumedIn);
     }
+
+    [Fact]
+    public void APauseStopsTheClockSoAWaitEndsAsLongAfterTheResumeAsWasLeft()
+    {
+        var host = new HeadlessHost();
+        var holder = new SceneObject(host.World, "holder").AddComponent<Holder>();
+        var moving = new SceneObject(host.World, "moving");
+        double? ended = null;
+        holder.StartRoutine(After(0.5, () => ended = host.World.Time.Now));
+        moving.Rect.MoveTo(new System.Numerics.Vector2(100, 0), 0.5f);
+        host.Run(0.2);
+        var atPause = moving.Rect.AnchoredPosition;
+
+        host.World.IsPaused = true;
+        host.Step(30 * 60);
+        Assert.Null(ended);
+        Assert.Equal(atPause, moving.Rect.AnchoredPosition);
+        Assert.InRange(host.World.Time.Now, 0.2 - 1e-9, 0.25);
+
+        host.World.IsPaused = false;
+        host.Run(0.4);
+        Assert.NotNull(ended);
+        Assert.InRange(ended.Value, 0.5 - 1e-9, 0.5 + 1.0 / 60 + 1e-9);
+        Assert.Equal(new System.Numerics.Vector2(100, 0), moving.Rect.AnchoredPosition);
+    }
+
+    private static IEnumerator<Wait> After(double seconds, Action done)
+    {
+        yield return Wait.Seconds(seconds);
+        done();
+    }
 }
