@@ -43,6 +43,7 @@ public sealed class DesktopHost
     private double lastDrawAt;
     private bool everFocused;
     private bool paused;
+    private WindowPlacement? windowed;
 
     private DesktopHost(World world, DesktopOptions options, WindowPlacement? stored)
     {
@@ -149,10 +150,10 @@ public sealed class DesktopHost
             var seconds = now - last;
             last = now;
             var resized = WatchWindow();
-            ToggleFullscreenOnRequest();
             ApplyFrameRate();
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
+            ToggleFullscreenOnRequest();
             options.BeforeStep?.Invoke(world);
             world.Step(seconds);
             (world.Platform.Audio as RaylibAudio)?.Update();
@@ -232,9 +233,17 @@ public sealed class DesktopHost
 
     private void ToggleFullscreenOnRequest()
     {
-        var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-                       && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+        var altEnter = world.Keyboard.IsAltHeld && keyboard.WasPressed(Key.Enter);
+        if (!keyboard.WasPressed(Key.F11) && !altEnter) return;
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    // The window's own size and place, kept while it fills the screen, for when it is a window again.
+    private void RememberWindowed()
+    {
+        var position = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
     /// <returns>Whether the window's size changed since the last frame.</returns>
@@ -271,7 +280,11 @@ public sealed class DesktopHost
             // A place off every screen (a monitor unplugged since) falls back to the middle.
             var onScreen = stored.X > -stored.Width / 2 && stored.Y >= 0 && stored.X < screenWidth - 40 && stored.Y < screenHeight - 40;
             if (onScreen) Raylib.SetWindowPosition(stored.X, stored.Y);
-            if (stored.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (stored.Fullscreen)
+            {
+                windowed = stored with { Fullscreen = false };
+                Raylib.ToggleBorderlessWindowed();
+            }
             return;
         }
         var room = screenHeight - ScreenMargin;
@@ -286,9 +299,8 @@ public sealed class DesktopHost
     {
         if (options.WindowStatePath is not { } path || !Raylib.IsWindowReady()) return;
         var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        // A fullscreen window keeps the size it had as a window, for when it is a window again.
-        var size = fullscreen && stored is not null ? new Vector2(stored.Width, stored.Height) : new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var position = Raylib.GetWindowPosition();
-        new WindowPlacement((int)position.X, (int)position.Y, (int)size.X, (int)size.Y, fullscreen).Save(path, world.Platform.Log);
+        if (!fullscreen) RememberWindowed();
+        var place = windowed ?? stored ?? new WindowPlacement(0, 0, options.Width, options.Height, false);
+        (place with { Fullscreen = fullscreen }).Save(path, world.Platform.Log);
     }
 }
