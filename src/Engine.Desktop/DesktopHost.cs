@@ -18,8 +18,8 @@ public sealed class DesktopHost
     // Leaves room for a title bar and a panel on a screen shorter than the window.
     private const int ScreenMargin = 64;
 
-    // Even at rest the picture is drawn now and then, in case the window was covered and uncovered.
-    private const double RestRedrawSeconds = 1.0;
+    // Even at rest the picture is drawn now and then, in case the window was covered and uncovered unseen.
+    private const double RestRedrawSeconds = 2.0;
 
     // What the first frame shows is waited for, but never longer than this.
     private static readonly TimeSpan FirstFrameWait = TimeSpan.FromSeconds(5);
@@ -42,6 +42,7 @@ public sealed class DesktopHost
     private int sceneVersion = -1;
     private double lastDrawAt;
     private bool everFocused;
+    private bool wasFocused;
     private bool paused;
     private WindowPlacement? windowed;
 
@@ -150,9 +151,14 @@ public sealed class DesktopHost
             var seconds = now - last;
             last = now;
             var resized = WatchWindow();
+            // Coming back to the window (uncovered, focused again) draws it afresh.
+            var focused = Raylib.IsWindowFocused();
+            resized |= focused != wasFocused;
+            wasFocused = focused;
             ApplyFrameRate();
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
+            TiltBridge.Forward(world.Platform);
             ToggleFullscreenOnRequest();
             options.BeforeStep?.Invoke(world);
             world.Step(seconds);

@@ -15,6 +15,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Prefetcher prefetcher;
     private readonly List<Engine.Image> images = new();
     private readonly List<Label> labels = new();
+    private readonly List<ParticleSystem> particleSystems = new();
     private readonly HashSet<Sprite> inUse = new();
     private CanvasFit fit;
 
@@ -27,6 +28,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // Each kind of drawable has its drawing here; a kind without one is passed over.
         Register<Engine.Image>((Drawable d, in DrawContext c) => DrawImage((Engine.Image)d, c.Box, c.Color));
         Register<Label>((Drawable d, in DrawContext c) => DrawLabel((Label)d, c.Box, c.Scale, c.Color));
+        Register<ParticleSystem>((Drawable d, in DrawContext c) => DrawParticles((ParticleSystem)d, c.Box, c.Scale, c.Color));
     }
 
     public delegate void DrawMethod(Drawable drawable, in DrawContext context);
@@ -65,10 +67,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         world.FindAll(images);
         world.FindAll(labels);
+        world.FindAll(particleSystems);
         inUse.Clear();
         for (var i = 0; i < images.Count; i++)
         {
             if (images[i].Sprite is not { } sprite) continue;
+            inUse.Add(sprite);
+            textures.Prefetch(sprite);
+        }
+        for (var i = 0; i < particleSystems.Count; i++)
+        {
+            if (particleSystems[i].Sprite is not { } sprite) continue;
             inUse.Add(sprite);
             textures.Prefetch(sprite);
         }
@@ -79,6 +88,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         textures.KeepOnly(inUse);
         images.Clear();
         labels.Clear();
+        particleSystems.Clear();
     }
 
     /// <summary>Waits, at most the given time, until what the draw order would show now is ready: for the first frame.</summary>
@@ -111,6 +121,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         var source = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
         Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    // Each particle shrinks and fades over its life.
+    private void DrawParticles(ParticleSystem system, in WorldBox box, float scale, Rgba color)
+    {
+        if (color.A <= 0f || system.Sprite is not { } sprite) return;
+        if (!textures.TryGet(sprite, out var t))
+        {
+            MissedThisFrame = true;
+            return;
+        }
+        var source = new Rectangle(0, 0, t.Width, t.Height);
+        var lifetime = MathF.Max(system.Lifetime, 1e-3f);
+        foreach (ref readonly var p in system.Particles)
+        {
+            if (!p.Alive) continue;
+            var left = 1f - p.Age / lifetime;
+            var size = system.Size * scale * left;
+            var centre = box.Min + p.Offset;
+            var dest = WindowRect(new WorldBox(centre - new Vector2(size * 0.5f), new Vector2(size)), out _, out _);
+            if (dest.Width <= 0f || dest.Height <= 0f) continue;
+            Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, RaylibColors.From(color.WithAlpha(color.A * left)));
+        }
     }
 
     private void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)
@@ -190,6 +223,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public void Draw(Drawable drawable, in DrawContext context)
         {
             if (drawable is Engine.Image { Sprite: { } sprite }) owner.textures.Prefetch(sprite);
+            else if (drawable is ParticleSystem { Sprite: { } spark }) owner.textures.Prefetch(spark);
             else if (drawable is Label { Font: { } font }) owner.fonts.Prefetch(font);
         }
     }

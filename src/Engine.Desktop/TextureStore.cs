@@ -134,6 +134,8 @@ internal sealed unsafe class TextureStore : IDisposable
             var width = Math.Max(1, (int)MathF.Ceiling(image.Width * scale));
             var height = Math.Max(1, (int)MathF.Ceiling(image.Height * scale));
             Raylib.ImageResize(&image, width, height);
+            // Made for the size it is shown at, it needs no smaller copies; they would only cost memory and drawing time.
+            return image;
         }
         Raylib.ImageMipmaps(&image);
         return image;

@@ -1,4 +1,5 @@
 using Content.Scripts.Cards;
+using Content.Scripts.Cards.GameLayers;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Sound;
 using Content.Scripts.Utilites;
@@ -15,12 +16,19 @@ public static class GameScenes
 
     public static void Register(World world, ContentLibrary content)
     {
-        FlowComponentReaders.Register(content.Readers);
-        BoardComponentReaders.Register(content.Readers);
-        TableLayoutGroupReader.Register(content.Readers);
-        SoundComponentReaders.Register(content.Readers);
+        RegisterReaders(content);
         world.Scenes.Register(TemplateReader.Scene(content, GameSettings.PERSISTENT_SCENE_NAME, 0, PersistentFile));
         world.Scenes.Register(TemplateReader.Scene(content, GameSettings.CARDS_SCENE_NAME, 1, CardsFile));
+    }
+
+    /// <summary>The component types the game's files may name; a board configuration checks its layer template with them.</summary>
+    public static void RegisterReaders(ContentLibrary content)
+    {
+        FlowComponentReaders.Register(content.Readers);
+        BoardComponentReaders.Register(content.Readers);
+        LayerComponentReaders.Register(content.Readers);
+        TableLayoutGroupReader.Register(content.Readers);
+        SoundComponentReaders.Register(content.Readers);
     }
 
     /// <summary>Opens the game on the persistent scene, as at launch.</summary>

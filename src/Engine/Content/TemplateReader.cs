@@ -5,7 +5,7 @@ namespace Engine;
 
 /// <summary>
 /// Builds scene-object trees from JSON. A node has "name", and optionally "active", "sortOrder", "rect",
-/// "image", "label", "button", "overlay", "slider", "audio", "layoutSize", "components" (the game's own, by "type")
+/// "image", "particles", "label", "button", "overlay", "slider", "audio", "layoutSize", "components" (the game's own, by "type")
 /// and "children".
 /// </summary>
 public static class TemplateReader
@@ -54,6 +54,20 @@ public static class TemplateReader
             image.Color = i.Color("color", Rgba.White);
             image.TouchTarget = i.Bool("touch", true);
             if (i.Bool("nativeSize", false)) image.SetNativeSize();
+        }
+
+        if (f.Has("particles"))
+        {
+            var p = f.Object("particles");
+            var particles = obj.AddComponent<ParticleSystem>();
+            particles.Sprite = p.OptionalSprite(content, "sprite");
+            particles.Color = p.Color("color", Rgba.White);
+            particles.Rate = NotNegative(p, "rate", particles.Rate);
+            particles.Lifetime = NotNegative(p, "lifetime", particles.Lifetime);
+            particles.Speed = NotNegative(p, "speed", particles.Speed);
+            particles.Size = NotNegative(p, "size", particles.Size);
+            particles.Capacity = p.Int("capacity", particles.Capacity);
+            if (particles.Capacity < 0) throw p.Fail("capacity", "cannot be negative");
         }
 
         if (f.Has("label"))
@@ -148,6 +162,12 @@ public static class TemplateReader
         }
 
         if (!f.Bool("active", true)) obj.SetActive(false);
+    }
+
+    private static float NotNegative(JsonFields f, string field, float fallback)
+    {
+        var value = f.Float(field, fallback);
+        return value >= 0 ? value : throw f.Fail(field, "cannot be negative");
     }
 
     private static void ReadRect(JsonFields r, Rect rect)

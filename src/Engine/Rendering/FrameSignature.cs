@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 public sealed class FrameSignature : IRenderer
 {
+    // Moves smaller than half a canvas unit do not show; a slow drift (a picture easing to rest) is drawn once it adds up.
+    private const float Quantum = 0.5f;
+
     private HashCode hash;
     private int count;
 
@@ -29,9 +32,14 @@ public sealed class FrameSignature : IRenderer
     {
         count++;
         hash.Add(RuntimeHelpers.GetHashCode(drawable));
-        hash.Add(context.Box);
+        hash.Add(Quantised(context.Box.Min.X));
+        hash.Add(Quantised(context.Box.Min.Y));
+        hash.Add(Quantised(context.Box.Size.X));
+        hash.Add(Quantised(context.Box.Size.Y));
         hash.Add(context.Color);
         hash.Add(context.Scale);
         hash.Add(drawable.ContentVersion);
     }
+
+    private static int Quantised(float value) => float.IsFinite(value) ? (int)MathF.Round(value / Quantum) : 0;
 }

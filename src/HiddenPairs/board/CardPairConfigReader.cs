@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Content.Scripts.Cards.GameLayers;
 using Engine;
 
 namespace Content.Scripts.GameSetup;
@@ -54,7 +55,11 @@ public static class CardPairConfigReader
         }
 
         Template? layer = null;
-        if (f.Has("gameLayer")) layer = f.Load("gameLayer", content.Template);
+        if (f.Has("gameLayer"))
+        {
+            layer = f.Load("gameLayer", content.Template);
+            LayerTemplateCheck.Check(f, "gameLayer", layer, sprites);
+        }
 
         var pairDelay = Delay(f, "cardPairDelay", 0.5f);
         var disappearDelay = Delay(f, "layerDisappearDelay", 3f);

@@ -141,7 +141,7 @@ public sealed partial class CardsPairManager
     // cannot be tapped again, and a closing flip gives its card back itself.
     private void ReleaseAfterRefill(SelectingCard card)
     {
-        if (card == firstCard || card == secondCard || card.IsFlipping) return;
+        if (isLevelWon || card == firstCard || card == secondCard || card.IsFlipping) return;
         SetInteractable(card, true);
     }
 }

@@ -82,6 +82,7 @@ public sealed partial class CardsPairManager : Component
             World.Layout.Run();
             RecordCellHomes();
         }
+        SetupLevelLayers();
         onGameStart();
     }
 
@@ -130,6 +131,7 @@ public sealed partial class CardsPairManager : Component
 
     public void CardSelected(SelectingCard card)
     {
+        if (isLevelWon) return;
         if (!Life.IsAlive(firstCard))
         {
             firstCard = card;
@@ -161,6 +163,7 @@ public sealed partial class CardsPairManager : Component
         first.isCardSelected = true;
         second.isCardSelected = true;
         MoveCardsDown(first, second);
+        ObjectCollecting(first);
         first.Owner.Destroy();
         second.Owner.Destroy();
     }

@@ -6,7 +6,13 @@ namespace Content.Scripts.Managers;
 /// <summary>Holds the configuration of the level being played, across reloads of the card scene.</summary>
 public sealed class GameManager : Component
 {
+    private AccelerometerConfig? accelerometerConfig;
     public CardPairConfig? cardsLevelSetup;
+
+    public AccelerometerConfig? AccelerometerConfig => accelerometerConfig;
+
+    /// <summary>Wires the authored parallax coefficients.</summary>
+    internal void SetAccelerometerConfig(AccelerometerConfig? config) => accelerometerConfig = config;
 
     public static GameManager? Instance => Single<GameManager>.Instance;
 

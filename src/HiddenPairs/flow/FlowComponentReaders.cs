@@ -12,6 +12,8 @@ public static class FlowComponentReaders
     {
         readers.Register<GameManager>((manager, source) =>
         {
+            if (source.Fields.Has("accelerometerConfig"))
+                manager.SetAccelerometerConfig(source.Fields.Load("accelerometerConfig", path => AccelerometerConfig.Load(source.Content, path)));
             // The board to play until the level choice picks the saved level's.
             if (source.Fields.Has("cardsLevelSetup"))
                 manager.cardsLevelSetup = source.Fields.Load("cardsLevelSetup", path => CardPairConfigReader.Load(source.Content, path));

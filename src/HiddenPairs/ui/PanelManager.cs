@@ -49,6 +49,11 @@ public sealed class PanelManager : Component
         }
     }
 
+    // Shows the win panel of the level just won.
+    public void ShowCardWinPanel()
+    {
+    }
+
     public void DisableGamePanels()
     {
         Hide(cardsScreen);

@@ -129,7 +129,7 @@ public sealed class BoardRefillTests
     public void EveryRefillLeavesTwelveLiveDistinctCardsNamedAfterTheirCellsAndRestingOnThem(int seed)
     {
         const int matches = 30;
-        var game = new BoardDriver(seed);
+        var game = new BoardDriver(seed, scenePicture: false);
         var random = new Random(seed);
 
         for (var made = 0; made < matches;)

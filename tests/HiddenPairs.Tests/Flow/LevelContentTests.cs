@@ -12,6 +12,7 @@ public sealed class LevelContentTests
     public void TheAuthoredSequenceHasSixBoardsOneForEachCollectionType()
     {
         var content = new ContentLibrary(GameProfile.LocateContent());
+        GameScenes.RegisterReaders(content);
         var sequence = LevelContentReader.LoadCardSequence(content, "config/card_level_sequence.json");
 
         Assert.Equal(6, sequence.GetConfigsCount());

@@ -35,11 +35,13 @@ internal sealed class BoardDriver
     private double origin;
 
     /// <param name="config">The board the level plays, instead of the saved level's.</param>
+    /// <param name="scenePicture">False plays the saved level's board without its scene picture, so it is never won.</param>
     /// <param name="beforeLaunch">Runs on the world before the game starts: devices, settings.</param>
-    public BoardDriver(int seed = 7, Func<ContentLibrary, CardPairConfig>? config = null, Action<World>? beforeLaunch = null)
+    public BoardDriver(int seed = 7, Func<ContentLibrary, CardPairConfig>? config = null, bool scenePicture = true, Action<World>? beforeLaunch = null)
     {
         Game = new GameHarness(seed, beforeLaunch: beforeLaunch);
         if (config is not null) GameManager.Instance!.cardsLevelSetup = config(Content);
+        if (!scenePicture) GameManager.Instance!.cardsLevelSetup = WithoutScenePicture(GameManager.Instance.cardsLevelSetup!);
         Game.StartPlaying();
         order = new DrawOrder(World);
         for (var r = 0; r < Rows; r++)
@@ -57,10 +59,15 @@ internal sealed class BoardDriver
     public double Time => Now - origin;
 
     /// <summary>A board of the game's own card back and face, with the given pictures.</summary>
-    public static CardPairConfig Config(ContentLibrary content, IEnumerable<string> sprites, float cardPairDelay = 0.5f) =>
+    public static CardPairConfig Config(
+        ContentLibrary content, IEnumerable<string> sprites, float cardPairDelay = 0.5f, Template? gameLayer = null, float layerDisappearDelay = 3f) =>
         new("test board", null, content.Sprite("sprites/ui/card_back_cave.png"), content.Sprite("sprites/ui/card_face.png"),
-            Columns, Rows, [new(), new(), new()], sprites.Select(content.Sprite).ToList(), null, CollectionCardType.Cave,
-            cardPairDelay, 3f);
+            Columns, Rows, [new(), new(), new()], sprites.Select(content.Sprite).ToList(), gameLayer, CollectionCardType.Cave,
+            cardPairDelay, layerDisappearDelay);
+
+    public static CardPairConfig WithoutScenePicture(CardPairConfig c) =>
+        new(c.Name, c.Screenshot, c.CardsStyleSheet, c.CardsStyleFront, c.ColumnsCount, c.RowsCount, c.CardSpritesRows,
+            c.CardSprites.ToList(), null, c.Type, c.cardPairDelay, c.layerDisappearDelay);
 
     /// <summary>Every card picture of the game's content, each a different sprite.</summary>
     public static IReadOnlyList<string> CardPictures(ContentLibrary content) =>
