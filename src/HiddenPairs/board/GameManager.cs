@@ -8,6 +8,7 @@ public sealed class GameManager : Component
 {
     private AccelerometerConfig? accelerometerConfig;
     public CardPairConfig? cardsLevelSetup;
+    private CollectionSetup? collectionSetup;
 
     public AccelerometerConfig? AccelerometerConfig => accelerometerConfig;
 
@@ -15,6 +16,12 @@ public sealed class GameManager : Component
     internal void SetAccelerometerConfig(AccelerometerConfig? config) => accelerometerConfig = config;
 
     public static GameManager? Instance => Single<GameManager>.Instance;
+
+    public CollectionSetup? CollectionSetup
+    {
+        get => collectionSetup;
+        internal set => collectionSetup = value;
+    }
 
     protected override void OnCreated()
     {

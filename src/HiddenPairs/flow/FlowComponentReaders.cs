@@ -17,6 +17,8 @@ public static class FlowComponentReaders
             // The board to play until the level choice picks the saved level's.
             if (source.Fields.Has("cardsLevelSetup"))
                 manager.cardsLevelSetup = source.Fields.Load("cardsLevelSetup", path => CardPairConfigReader.Load(source.Content, path));
+            if (source.Fields.Has("collectionSetup"))
+                manager.CollectionSetup = source.Fields.Load("collectionSetup", path => CollectionSetupReader.Load(source.Content, path));
         });
         readers.Register<SceneController>((controller, source) =>
         {
@@ -34,9 +36,17 @@ public static class FlowComponentReaders
             source.OptionalReference("loadingScreenPanel", target => panels.loadingScreenPanel = target);
             source.OptionalReference<UISettingsPanel>("settingPanel", panel => panels.settingPanel = panel);
             source.OptionalReference<UICardsScreen>("cardsScreen", screen => panels.cardsScreen = screen);
+            source.OptionalReference<UIWinScreen>("winPanel", panel => panels.winPanel = panel);
+            source.OptionalReference<UILoseScreen>("losePanel", panel => panels.losePanel = panel);
+            source.OptionalReference<UICollectionPanel>("collectionPanel", panel => panels.collectionPanel = panel);
+            source.OptionalReference<UISettingsScreen>("settingsMenuScreen", screen => panels.settingsMenuScreen = screen);
+            source.OptionalReference<UINoAdsScreen>("noAds", panel => panels.noAds = panel);
+            source.OptionalReference<Image>("backImage", image => panels.backImage = image);
+            source.OptionalReference("winParticles", target => panels.winParticles = target);
         });
         readers.Register<UILoadingScreen>((screen, source) =>
             source.Reference<Button>("playButton", button => screen.playButton = button));
+        PanelComponentReaders.Register(readers);
         readers.Register<SafeAreaFitter>((_, _) => { });
         readers.Register<UILevelTitle>((title, source) =>
         {
@@ -44,7 +54,6 @@ public static class FlowComponentReaders
             source.Reference<Label>("label", label => title.label = label);
         });
         readers.Register<UICardsScreen>((_, _) => { });
-        readers.Register<UISettingsPanel>((_, _) => { });
         readers.Register<KeyboardCommands>((_, _) => { });
         readers.Register<KeyboardFocus>((_, _) => { });
         readers.Register<CancelControl>((_, _) => { });

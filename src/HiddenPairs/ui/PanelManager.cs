@@ -1,23 +1,43 @@
+using Content.Scripts.GameSetup;
+using Content.Scripts.Sound;
 using Content.Scripts.UI;
 using Content.Scripts.Utilites;
 using Engine;
 
 namespace Content.Scripts.Managers;
 
-/// <summary>Decides which full-screen panels lie over the board at each moment of a level's life.</summary>
+/// <summary>
+/// Decides which full-screen panels lie over the board at each moment of a level's life, and does the
+/// bookkeeping of a won level: the next level, the collection, the save.
+/// </summary>
 public sealed class PanelManager : Component
 {
     public SceneObject? loadingScreenPanel;
     public UISettingsPanel? settingPanel;
+    public UIWinScreen? winPanel;
+    public UILoseScreen? losePanel;
+    public UICollectionPanel? collectionPanel;
     public UICardsScreen? cardsScreen;
+    public UISettingsScreen? settingsMenuScreen;
+    public UINoAdsScreen? noAds;
+    public Image? backImage;
+    public SceneObject? winParticles;
+    public NoAdsPanelType noAdsType = NoAdsPanelType.PremiumOffer;
+
+    // Opened from play, the collection gives the play panels back when it closes; otherwise the level
+    // badge and the coins would stay hidden for the rest of the level.
+    private bool isCollectionOverPlay;
 
     public static PanelManager? Instance => Single<PanelManager>.Instance;
 
     public UICardsScreen? CardsScreen => cardsScreen;
 
+    private static PlayerData.Settings PlayerSettings => PlayerData.Instance.settings.Value;
+
     protected override void OnCreated()
     {
         if (World.Instances.Get<PanelManager>() is null) World.Instances.Set(this);
+        // Analytics: SendAnalyticSessionStarted reports the session start here.
         World.Platform.KeepScreenAwake = true;
         GameSettings.CURRENT_OPENED_LEVEL = PlayerData.Instance.level.Value;
     }
@@ -26,10 +46,12 @@ public sealed class PanelManager : Component
     {
         Show(loadingScreenPanel);
         DisableGamePanels();
+        if (winPanel is not null) winPanel.OnWinPanelCloseButtonClicked += CloseWinPanelWithoutMultiply;
     }
 
     protected override void OnDestroyed()
     {
+        if (winPanel is not null) winPanel.OnWinPanelCloseButtonClicked -= CloseWinPanelWithoutMultiply;
         World.Instances.Remove(this);
     }
 
@@ -49,23 +71,180 @@ public sealed class PanelManager : Component
         }
     }
 
-    // Shows the win panel of the level just won.
-    public void ShowCardWinPanel()
-    {
-    }
-
     public void DisableGamePanels()
     {
         Hide(cardsScreen);
         Hide(settingPanel);
+        Hide(settingsMenuScreen);
+        HideWinPanel();
+        Hide(losePanel);
+        Hide(noAds);
     }
 
     public void EnableCardPanels()
     {
         Hide(loadingScreenPanel);
+        Hide(backImage);
+        Hide(settingsMenuScreen);
+        HideWinPanel();
+        Hide(losePanel);
         Show(cardsScreen);
         Show(settingPanel);
     }
+
+    /// <summary>The level is won: the win panel, then the next level, the collection and the save.</summary>
+    public void ShowCardWinPanel()
+    {
+        HideForResultPanel();
+        Show(settingPanel);
+        // Before the level changes, so the panel shows the picture of the level just won.
+        Show(winPanel);
+        Show(winParticles);
+
+        var data = PlayerData.Instance;
+        var sequence = SceneController.Instance?.cardPairLevelSequenceSetup;
+        var level = data.level.Value + 1;
+        if (sequence is not null && level >= sequence.GetConfigsCount()) level = 0;
+        data.level.Value = level;
+
+        var gameManager = GameManager.Instance;
+        var won = gameManager?.cardsLevelSetup;
+        if (won is not null)
+        {
+            var cardTypes = data.collection.Value.cardTypes ??= new List<CollectionCardType>();
+            if (!cardTypes.Contains(won.Type)) cardTypes.Add(won.Type);
+        }
+        if (gameManager is not null && sequence is not null) gameManager.cardsLevelSetup = sequence.GetConfig(level);
+        GameSettings.CURRENT_OPENED_LEVEL = level;
+        data.SaveAll();
+    }
+
+    public void ShowNoAdsPanel()
+    {
+        HideForResultPanel();
+        Show(settingPanel);
+        Show(noAds);
+    }
+
+    /// <summary>Opens the collection; closing it then leads to the next level.</summary>
+    public void ShowCollectionByWin()
+    {
+        if (collectionPanel is not null) collectionPanel.switchLevelAfterClose = true;
+        ShowCollectionPanel();
+    }
+
+    public void ShowCollectionPanel()
+    {
+        isCollectionOverPlay = IsShown(cardsScreen);
+        HideForResultPanel();
+        Hide(noAds);
+        Show(settingPanel);
+        Show(collectionPanel);
+        if (PlayerSettings.isMusicEnable) UIFeedback.ClickButton();
+    }
+
+    public void CloseCollectionPanel()
+    {
+        Hide(collectionPanel);
+        if (collectionPanel is { switchLevelAfterClose: true })
+        {
+            collectionPanel.switchLevelAfterClose = false;
+            isCollectionOverPlay = false;
+            SwitchLevel();
+            return;
+        }
+        if (isCollectionOverPlay) Show(cardsScreen);
+        isCollectionOverPlay = false;
+    }
+
+    public void ShowCardLosePanel()
+    {
+        HideForResultPanel();
+        Hide(noAds);
+        Show(settingPanel);
+        Show(losePanel);
+    }
+
+    public void CloseWinPanel() => HideWinPanel();
+
+    public void CloseWinPanelWithoutMultiply()
+    {
+        HideWinPanel();
+        SwitchLevel();
+    }
+
+    public void CloseLosePanel() => Hide(losePanel);
+
+    /// <summary>Replaces the card scene by a fresh one for the level that the win has chosen.</summary>
+    public void SwitchLevel()
+    {
+        var controller = SceneController.Instance;
+        if (Life.IsAlive(controller)) StartRoutine(controller.LoadSceneByFade(GameSettings.CARDS_SCENE_NAME));
+    }
+
+    public void ChangeMusicStatus()
+    {
+        var data = PlayerData.Instance;
+        var settings = data.settings.Value;
+        settings.isMusicEnable = !settings.isMusicEnable;
+        data.SaveAll();
+        var sound = SoundManager.Instance;
+        if (Life.IsAlive(sound)) sound.SyncSettingsWithPlayerSettings();
+        settingsMenuScreen?.MusicModel?.ChangeView(settings.isMusicEnable);
+        if (settings.isMusicEnable) UIFeedback.ClickButton();
+    }
+
+    public void ChangeVibrationStatus()
+    {
+        var data = PlayerData.Instance;
+        var settings = data.settings.Value;
+        settings.isVibrationEnable = !settings.isVibrationEnable;
+        data.SaveAll();
+        settingsMenuScreen?.VibrationModel?.ChangeView(settings.isVibrationEnable);
+        if (settings.isMusicEnable) UIFeedback.ClickButton();
+    }
+
+    /// <summary>Loads a scene behind the fader, or without a scene controller reloads the active scene at once.</summary>
+    public void LoadScene(string sceneName)
+    {
+        var controller = SceneController.Instance;
+        if (Life.IsAlive(controller))
+        {
+            StartRoutine(controller.LoadSceneByFade(sceneName));
+            return;
+        }
+        var active = World.Scenes.Active;
+        if (active is null) return;
+        // The same build-list entry, unloaded and loaded afresh in the next frame.
+        World.Scenes.Unload(active.BuildIndex);
+        World.Scenes.LoadAdditive(active.Name);
+    }
+
+    /// <summary>Waits, then calls back once.</summary>
+    public IEnumerator<Wait> SetDelay(float delay, Action onCompleteAwaiting)
+    {
+        yield return Wait.Seconds(delay);
+        onCompleteAwaiting();
+    }
+
+    // The hides every result panel starts with, in the table's order.
+    private void HideForResultPanel()
+    {
+        Hide(loadingScreenPanel);
+        Hide(backImage);
+        Hide(cardsScreen);
+        Hide(settingsMenuScreen);
+        HideWinPanel();
+        Hide(losePanel);
+    }
+
+    private void HideWinPanel()
+    {
+        Hide(winPanel);
+        Hide(winParticles);
+    }
+
+    private static bool IsShown(Component? panel) => Life.IsAlive(panel) && panel.Owner.ActiveSelf;
 
     private static void Show(Component? panel) => Show(panel?.Owner);
 

@@ -1,4 +1,3 @@
-using Content.Scripts.Sound;
 using Content.Scripts.Utilites;
 using Engine;
 
@@ -32,6 +31,6 @@ public sealed class UILoadingScreen : Component
     {
         var controller = SceneController.Instance;
         if (Life.IsAlive(controller)) StartRoutine(controller.LoadSceneByFade(GameSettings.CARDS_SCENE_NAME));
-        Feedback.Effect(AudioDefault.ClickButton);
+        if (PlayerData.Instance.settings.Value.isMusicEnable) UIFeedback.ClickButton();
     }
 }

@@ -208,27 +208,10 @@ public sealed class PlayWindowTests : IDisposable
         return sum / points.Count;
     }
 
-    // Mean difference per channel between the screenshot inside a world box and a sprite stretched over it.
-    private static double DifferenceOverBox(PngReader shot, PngReader sprite, WorldBox box, float from, float to, bool opaqueOnly = false)
-    {
-        double sum = 0;
-        var count = 0;
-        for (var u = from; u <= to + 1e-4f; u += (to - from) / 6)
-        {
-            for (var v = from; v <= to + 1e-4f; v += (to - from) / 6)
-            {
-                var spritePixel = sprite[(int)(u * (sprite.Width - 1)), (int)((1 - v) * (sprite.Height - 1))];
-                if (opaqueOnly && spritePixel.A < 250) continue;
-                var (sx, sy) = WindowGame.Pixel(shot, box.Min + box.Size * new Vector2(u, v));
-                sum += ChannelDifference(shot[sx, sy], spritePixel);
-                count++;
-            }
-        }
-        return count == 0 ? double.PositiveInfinity : sum / count;
-    }
+    private static double DifferenceOverBox(PngReader shot, PngReader sprite, WorldBox box, float from, float to, bool opaqueOnly = false) =>
+        ShotCompare.OverBox(shot, sprite, box, from, to, opaqueOnly);
 
-    private static double ChannelDifference((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
-        (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)) / 3.0;
+    private static double ChannelDifference((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) => ShotCompare.Channel(a, b);
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 }

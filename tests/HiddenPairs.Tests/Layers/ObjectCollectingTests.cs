@@ -124,6 +124,8 @@ public sealed class ObjectCollectingTests
 
         var tappable = game.Driver.CellCards().Where(c => c.CardButton!.Interactable).ToList();
         Assert.Empty(tappable);
+        // The win panel now covers the board; put it away to reach the board itself.
+        Content.Scripts.Managers.PanelManager.Instance!.CloseWinPanel();
         game.Driver.Card("C").CardButton!.Interactable = true;
         Assert.Equal([TapOutcome.Ignored], game.Driver.Tap("C"));
         Assert.False(Engine.Life.IsAlive(game.Driver.Board.firstCard));

@@ -1,4 +1,4 @@
-using Content.Scripts.Sound;
+using Content.Scripts.GameSetup;
 using Engine;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -75,6 +75,80 @@ public sealed class FeedbackMomentsTests
                     board.Run(1.2);
                     break;
             }
+        }
+
+        Assert.Equal(expected, string.Join(", ", recorder.Requests));
+    }
+
+    [Theory]
+    // moment, sound on, what is asked for; the panels give no haptics, so vibration is off throughout
+    [InlineData("open the settings menu", true, "effect ClickButton")]
+    [InlineData("open the settings menu", false, "")]
+    [InlineData("close the settings menu", true, "effect ClickButton")]
+    [InlineData("close the settings menu", false, "")]
+    [InlineData("switch sound", true, "")]
+    [InlineData("switch sound", false, "effect ClickButton")]
+    [InlineData("switch vibration", true, "effect ClickButton")]
+    [InlineData("switch vibration", false, "")]
+    [InlineData("open the collection", true, "effect ShowPopup, effect ClickButton")]
+    [InlineData("open the collection", false, "")]
+    [InlineData("close the collection", true, "effect ClickButton")]
+    [InlineData("close the collection", false, "")]
+    [InlineData("zoom a won card", true, "effect ClickObject")]
+    [InlineData("zoom a won card", false, "")]
+    [InlineData("close the zoom", true, "effect ClickButton")]
+    [InlineData("close the zoom", false, "")]
+    [InlineData("the eye of a won card", true, "effect ClickObject")]
+    [InlineData("the eye of a won card", false, "")]
+    [InlineData("the eye of an empty slot", true, "")]
+    public void EveryPanelMomentAsksForItsEffectOnlyWithSoundOn(string moment, bool music, string expected)
+    {
+        FeedbackRecorder recorder = null!;
+        var game = new GameHarness(beforeLaunch: Settings(music, vibration: false, r => recorder = r));
+        game.StartPlaying();
+        PlayerData.Instance.collection.Value.cardTypes = [CollectionCardType.Forest];
+        void Click(string root, string path) => game.Host.Tap(game.Root(root).FindPath(path)!);
+        var firstSlot = () => game.Panels.collectionPanel!.collectionCards[0];
+        var emptySlot = () => game.Panels.collectionPanel!.collectionCards[1];
+
+        var opening = moment.StartsWith("open", StringComparison.Ordinal);
+        if (!opening && (moment.Contains("settings menu") || moment.StartsWith("switch", StringComparison.Ordinal))) Click("SettingsPanel", "GearButton");
+        if (!opening && (moment.Contains("collection") || moment.Contains("zoom") || moment.Contains("eye"))) Click("SettingsPanel", "CollectionButton");
+        if (moment == "close the zoom") game.Host.Tap(firstSlot().zoomButton!.Owner);
+        game.Run(0.5);
+        recorder.Clear();
+        switch (moment)
+        {
+            case "open the settings menu":
+                Click("SettingsPanel", "GearButton");
+                break;
+            case "close the settings menu":
+                Click("SettingsMenu", "Plate/CloseButton");
+                break;
+            case "switch sound":
+                Click("SettingsMenu", "Plate/Rows/Sound/Toggle");
+                break;
+            case "switch vibration":
+                Click("SettingsMenu", "Plate/Rows/Vibration/Toggle");
+                break;
+            case "open the collection":
+                Click("SettingsPanel", "CollectionButton");
+                break;
+            case "close the collection":
+                Click("CollectionPanel", "Plate/CloseButton");
+                break;
+            case "zoom a won card":
+                game.Host.Tap(firstSlot().zoomButton!.Owner);
+                break;
+            case "close the zoom":
+                game.Host.Tap(game.Panels.collectionPanel!.closeCardZoom!.Owner);
+                break;
+            case "the eye of a won card":
+                game.Host.Tap(firstSlot().eyeButton!.Owner);
+                break;
+            case "the eye of an empty slot":
+                game.Host.Tap(emptySlot().eyeButton!.Owner);
+                break;
         }
 
         Assert.Equal(expected, string.Join(", ", recorder.Requests));

@@ -49,6 +49,27 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void TheSoundToggleMutesBothSourcesSilentlyAndUnmutesThemBeforeItClicks()
+    {
+        var (game, recorder) = Game();
+        game.StartPlaying();
+        game.Host.Tap(game.Root("SettingsPanel").FindPath("GearButton")!);
+        var toggle = game.Root("SettingsMenu").FindPath("Plate/Rows/Sound/Toggle")!;
+        recorder.Played.Clear();
+
+        game.Host.Tap(toggle);
+        Assert.True(Manager.ambientSource!.Mute);
+        Assert.True(Manager.effectsSource!.Mute);
+        Assert.Empty(recorder.Played);
+        Assert.True(Manager.ambientSource.IsPlaying);
+
+        game.Host.Tap(toggle);
+        Assert.False(Manager.ambientSource.Mute);
+        var click = Assert.Single(recorder.Played);
+        Assert.Equal(("sounds/click_button.wav", false), (click.Clip.Path, click.Muted));
+    }
+
+    [Fact]
     public void ANewEffectCutsTheLastOnTheOneEffectSource()
     {
         var (_, recorder) = Game();

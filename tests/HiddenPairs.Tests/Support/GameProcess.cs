@@ -89,4 +89,55 @@ internal static class GameProcess
         process.WaitForExit();
         lock (output) lock (errors) return new Result(process.ExitCode, output.ToString(), errors.ToString());
     }
+
+    /// <summary>Starts the game and returns at once, for a test that plays it from outside; its output is read as it comes.</summary>
+    public static Running Start(IEnumerable<string> args, string stateDir)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HiddenPairs.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["HIDDEN_PAIRS_STATE_DIR"] = stateDir;
+        start.Environment.Remove("HIDDEN_PAIRS_DATA_DIR");
+        start.Environment.Remove("HIDDEN_PAIRS_CONTENT_DIR");
+        return new Running(Process.Start(start)!);
+    }
+
+    /// <summary>A started game; a full pipe never stalls it, since both streams are read from the start.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Task<string> output;
+        private readonly Task<string> errors;
+
+        internal Running(Process process)
+        {
+            Process = process;
+            output = process.StandardOutput.ReadToEndAsync();
+            errors = process.StandardError.ReadToEndAsync();
+        }
+
+        public Process Process { get; }
+
+        /// <summary>Waits for the game to quit and collects what it wrote.</summary>
+        public Result Finish()
+        {
+            // A guard against a hung window, not a measure of speed.
+            if (!Process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the game did not quit on its own");
+            }
+            return new Result(Process.ExitCode, output.Result, errors.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
+    }
 }

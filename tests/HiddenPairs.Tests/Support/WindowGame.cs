@@ -13,7 +13,7 @@ namespace HiddenPairs.Tests.Support;
 internal sealed class WindowGame
 {
     private readonly List<(double At, Action<World> Act)> script = new();
-    private double? stopAt;
+    private readonly List<Action<World>> everyFrame = new();
 
     public WindowGame(int seed = 11)
     {
@@ -43,10 +43,21 @@ internal sealed class WindowGame
         return At(at + 0.05, world => world.Pointer.Release(point));
     }
 
-    /// <summary>Runs until the clock passes <paramref name="seconds"/> and returns the last frame's picture.</summary>
-    public PngReader RunUntil(double seconds, string screenshotPath)
+    /// <summary>Does something before every frame, for a script that decides as the game goes.</summary>
+    public WindowGame EachFrame(Action<World> act)
     {
-        stopAt = seconds;
+        everyFrame.Add(act);
+        return this;
+    }
+
+    /// <summary>Runs until <paramref name="done"/> holds after a frame, and returns that frame's picture.</summary>
+    public PngReader RunUntil(Func<World, bool> done, string screenshotPath) => Run(done, screenshotPath);
+
+    /// <summary>Runs until the clock passes <paramref name="seconds"/> and returns the last frame's picture.</summary>
+    public PngReader RunUntil(double seconds, string screenshotPath) => Run(world => world.Time.Now >= seconds, screenshotPath);
+
+    private PngReader Run(Func<World, bool> done, string screenshotPath)
+    {
         var pending = script.OrderBy(s => s.At).ToList();
         var exit = DesktopHost.Run(World, new DesktopOptions
         {
@@ -61,8 +72,9 @@ internal sealed class WindowGame
                     pending[0].Act(world);
                     pending.RemoveAt(0);
                 }
+                foreach (var act in everyFrame) act(world);
             },
-            StopWhen = world => world.Time.Now >= stopAt,
+            StopWhen = done,
         });
         if (exit != 0) throw new InvalidOperationException($"the window run ended with {exit}");
         return PngReader.Read(screenshotPath);

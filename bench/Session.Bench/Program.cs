@@ -1,0 +1,42 @@
+// A scripted session in the real window: the game played by clicks through whole level cycles (play, every
+// pair, the win, continue, the next level's board), with the frame statistics printed at the end.
+// Run under a display: dotnet run -c Release --project bench/Session.Bench -- [LEVELS]
+using Bench;
+using Engine;
+using Engine.Desktop;
+using Engine.Storage;
+using HiddenPairs;
+
+var levels = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1;
+var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(2024) };
+var world = new World(platform, GameProfile.CanvasSize);
+platform.Log.Attach(new WarningsToConsole());
+var driver = new PlayDriver();
+var exit = DesktopHost.Run(world, new DesktopOptions
+{
+    Title = GameProfile.App.Name,
+    Prepare = () =>
+    {
+        world.Content = new ContentLibrary(GameProfile.LocateContent());
+        GameSetup.Configure(world);
+    },
+    BeforeStep = driver.Step,
+    // One level cycle ends when the next level's board has been dealt.
+    StopWhen = w => driver.LevelsDone >= levels && w.Time.Now > 0 && Content.Scripts.Cards.CardsPairManager.Instance is { cards.Count: 12 } && !InTransition(w),
+    Frames = 60 * 60 * 10,
+    PauseWhenInactive = false,
+    Statistics = Console.WriteLine,
+});
+Console.WriteLine($"levels won and continued: {driver.LevelsDone}");
+return exit;
+
+static bool InTransition(World w) => SceneController.Instance?.IsSwitching ?? false;
+
+/// <summary>Only what went wrong reaches the console; the saves' lines would drown the figures.</summary>
+internal sealed class WarningsToConsole : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Warning) Console.Error.WriteLine(message);
+    }
+}

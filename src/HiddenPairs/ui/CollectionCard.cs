@@ -1,0 +1,89 @@
+using System.Numerics;
+using Content.Scripts.Managers;
+using Content.Scripts.UI;
+using Engine;
+
+namespace Content.Scripts.Cards;
+
+/// <summary>
+/// One slot of the collection panel: the picture of a won card type or the card back, an eye button that
+/// flips between them and a zoom button that asks the panel for the large picture.
+/// </summary>
+public sealed class CollectionCard : Component
+{
+    private const float SqueezeSeconds = 0.25f;
+    private const float HalfFlipSeconds = 0.2f;
+    private const float SqueezedScale = 0.1f;
+
+    public Image? cardView;
+    public Image? eyeView;
+    public Button? eyeButton;
+    public Button? zoomButton;
+    public string? cardName;
+    public Sprite? opendView;
+    public Sprite? screenshot;
+    public bool isCardOpend = true;
+
+    public event Action<CollectionCard> OnCardZoomed = delegate { };
+
+    public Image? CardView => cardView;
+
+    private static GameSetup.CollectionSetup? Setup => GameManager.Instance?.CollectionSetup;
+
+    protected override void OnStart()
+    {
+        eyeButton?.AddListener(ChangeCardView);
+        zoomButton?.AddListener(ZoomCard);
+        if (cardView is not null) cardView.Sprite = Setup?.CardBottom;
+        ChangeEyeState();
+    }
+
+    /// <summary>Shows the eye of a collected or an empty slot; a collected slot not flipped to its back shows its picture.</summary>
+    public void ChangeEyeState()
+    {
+        var setup = Setup;
+        Sprite? icon;
+        if (opendView is null) icon = setup?.ClosedEye;
+        else
+        {
+            icon = setup?.OpendEye;
+            if (isCardOpend && cardView is not null) cardView.Sprite = opendView;
+        }
+        if (eyeView is null) return;
+        eyeView.Sprite = icon;
+        eyeView.SetNativeSize();
+        var centre = new Vector2(0.5f, 0.5f);
+        eyeView.Rect.AnchorMaxTo(centre, 0);
+        eyeView.Rect.AnchorMinTo(centre, 0);
+        eyeView.Rect.MoveTo(Vector2.Zero, 0);
+    }
+
+    /// <summary>The eye button: flips a collected card between its picture and its back.</summary>
+    public void ChangeCardView()
+    {
+        if (opendView is null) return;
+        if (IsMusicEnable) UIFeedback.ClickObject();
+        StartRoutine(ChangeViewAnimation());
+    }
+
+    public void ZoomCard() => OnCardZoomed(this);
+
+    // The face changes while the card is squeezed; the widening starts just before the squeeze ends.
+    private IEnumerator<Wait> ChangeViewAnimation()
+    {
+        Rect.ScaleXTo(SqueezedScale, SqueezeSeconds);
+        yield return Wait.Seconds(HalfFlipSeconds);
+        SetCardView();
+        Rect.ScaleXTo(1, SqueezeSeconds);
+        yield return Wait.Seconds(HalfFlipSeconds);
+    }
+
+    private void SetCardView()
+    {
+        if (cardView is not null) cardView.Sprite = isCardOpend ? Setup?.CardBottom : opendView;
+        isCardOpend = !isCardOpend;
+        if (zoomButton is not null) zoomButton.Interactable = isCardOpend;
+    }
+
+    private static bool IsMusicEnable => PlayerData.Instance.settings.Value.isMusicEnable;
+}

@@ -1,0 +1,97 @@
+using Content.Scripts.Cards;
+using Engine;
+
+namespace Content.Scripts.UI;
+
+/// <summary>The panels' components that the scene files may name.</summary>
+public static class PanelComponentReaders
+{
+    public static void Register(ComponentReaders readers)
+    {
+        readers.Register<UIWinScreen>((screen, source) =>
+        {
+            var f = source.Fields;
+            screen.multiplyCoefficient = f.Int("multiplyCoefficient", screen.multiplyCoefficient);
+            screen.baseReward = f.Int("baseReward", screen.baseReward);
+            if (screen.baseReward < 0) throw f.Fail("baseReward", "cannot be negative");
+            source.OptionalReference<Label>("earnedCoins", label => screen.earnedCoins = label);
+            source.OptionalReference<Image>("screenshot", image => screen.screenshot = image);
+            source.OptionalReference<Slider>("slider", slider => screen.slider = slider);
+            source.OptionalReference<Button>("multiplyButton", button => screen.multiplyButton = button);
+            source.OptionalReference<Button>("continueButton", button => screen.continueButton = button);
+        });
+        readers.Register<UIWinParticles>((particles, source) =>
+        {
+            var f = source.Fields;
+            particles.minFallSeconds = f.Float("minFallSeconds", particles.minFallSeconds);
+            particles.maxFallSeconds = f.Float("maxFallSeconds", particles.maxFallSeconds);
+            if (particles.minFallSeconds <= 0) throw f.Fail("minFallSeconds", "must be greater than 0");
+            if (particles.maxFallSeconds < particles.minFallSeconds) throw f.Fail("maxFallSeconds", "cannot be less than minFallSeconds");
+        });
+        readers.Register<UIMoneyLabel>((money, source) => source.Reference<Label>("label", label => money.label = label));
+        readers.Register<CollectionCard>((card, source) =>
+        {
+            source.Reference<Image>("cardView", image => card.cardView = image);
+            source.Reference<Image>("eyeView", image => card.eyeView = image);
+            source.Reference<Button>("eyeButton", button => card.eyeButton = button);
+            source.Reference<Button>("zoomButton", button => card.zoomButton = button);
+        });
+        readers.Register<UICollectionPanel>((panel, source) =>
+        {
+            source.References("collectionCards", target => panel.collectionCards.Add(source.Component<CollectionCard>(target, "collectionCards")));
+            source.Reference("zoomedCardContainer", target => panel.zoomedCardContainer = target);
+            source.Reference<Image>("zoomedCardView", image => panel.zoomedCardView = image);
+            source.Reference<Label>("cardName", label => panel.cardName = label);
+            source.Reference<Button>("closeCardZoom", button => panel.closeCardZoom = button);
+            source.OptionalReference<Button>("closeButton", button => panel.closeButton = button);
+        });
+        readers.Register<UISettingsScreen>((screen, source) =>
+        {
+            ReadModel(source, "musicModel", screen.musicModel);
+            ReadModel(source, "vibrationModel", screen.vibrationModel);
+            source.OptionalReference<Button>("musicButton", button => screen.musicButton = button);
+            source.OptionalReference<Button>("vibrationButton", button => screen.vibrationButton = button);
+            source.OptionalReference<Button>("closeButton", button => screen.closeButton = button);
+        });
+        readers.Register<UISettingsPanel>((panel, source) =>
+        {
+            source.OptionalReference<Button>("settingsButton", button => panel.settingsButton = button);
+            source.OptionalReference<Button>("collectionButton", button => panel.collectionButton = button);
+            source.OptionalReference<UISettingsScreen>("settingsMenu", screen => panel.settingsMenu = screen);
+        });
+        readers.Register<UILoseScreen>((screen, source) =>
+            source.OptionalReference<Button>("restartButton", button => screen.restartButton = button));
+        readers.Register<UINoAdsScreen>((screen, source) =>
+            source.OptionalReference<Button>("closeButton", button => screen.closeButton = button));
+        readers.Register<UIPremiumOfferScreen>((screen, source) =>
+        {
+            source.OptionalReference<Button>("bonusButton", button => screen.bonusButton = button);
+            source.OptionalReference<Button>("continueButton", button => screen.continueButton = button);
+        });
+    }
+
+    // A toggle's record sits inside the menu's own fields: four pictures and the two images that show them.
+    private static void ReadModel(ComponentSource source, string field, ChangeDataStatusModel model)
+    {
+        var f = source.Fields.Object(field);
+        model.spriteIfEnabled = f.OptionalSprite(source.Content, "spriteIfEnabled");
+        model.buttonIfEnabled = f.OptionalSprite(source.Content, "buttonIfEnabled");
+        model.spriteIfDisabled = f.OptionalSprite(source.Content, "spriteIfDisabled");
+        model.buttonIfDisabled = f.OptionalSprite(source.Content, "buttonIfDisabled");
+        ImageAt(source, f, "modelView", image => model.modelView = image);
+        ImageAt(source, f, "buttonView", image => model.buttonView = image);
+    }
+
+    private static void ImageAt(ComponentSource source, JsonFields f, string name, Action<Image> assign)
+    {
+        if (!f.Has(name)) return;
+        var path = f.String(name);
+        var where = f.Where(name);
+        var from = source.Object;
+        source.Context.Later(() =>
+        {
+            var target = source.Context.Resolve(from, path) ?? throw new ContentException(source.File, $"{where}: no object at \"{path}\"");
+            assign(target.Get<Image>() ?? throw new ContentException(source.File, $"{where}: \"{target.Name}\" has no Image"));
+        });
+    }
+}

@@ -1,0 +1,68 @@
+using Content.Scripts.Cards;
+using Content.Scripts.Managers;
+using Engine;
+
+namespace Content.Scripts.UI;
+
+/// <summary>
+/// The collection: one slot per card type, filled with the won types in the order they were first won,
+/// and an overlay that shows a card's large picture and name.
+/// </summary>
+public sealed class UICollectionPanel : Component
+{
+    public List<CollectionCard> collectionCards = new();
+    public SceneObject? zoomedCardContainer;
+    public Image? zoomedCardView;
+    public Label? cardName;
+    public Button? closeCardZoom;
+    public Button? closeButton;
+    public bool switchLevelAfterClose;
+
+    private static bool IsMusicEnable => PlayerData.Instance.settings.Value.isMusicEnable;
+
+    protected override void OnShown()
+    {
+        if (IsMusicEnable) UIFeedback.ShowPopup();
+        var setup = GameManager.Instance?.CollectionSetup;
+        var cardTypes = PlayerData.Instance.collection.Value.cardTypes;
+        if (cardTypes is not null)
+        {
+            for (var i = 0; i < cardTypes.Count && i < collectionCards.Count; i++)
+            {
+                var record = setup?.Find(cardTypes[i]) ?? GameSetup.CollectionCard.Empty;
+                var slot = collectionCards[i];
+                slot.opendView = record.CardView;
+                slot.screenshot = record.Screenshot;
+                slot.cardName = record.CardName;
+                slot.ChangeEyeState();
+                slot.OnCardZoomed += ZoomCard;
+            }
+        }
+        closeCardZoom?.AddListener(CloseCardZoom);
+    }
+
+    protected override void OnCreated() => closeButton?.AddListener(Close);
+
+    protected override void OnHidden()
+    {
+        if (IsMusicEnable) UIFeedback.ClickButton();
+        for (var i = 0; i < collectionCards.Count; i++) collectionCards[i].OnCardZoomed -= ZoomCard;
+        closeCardZoom?.RemoveListener(CloseCardZoom);
+    }
+
+    public void ZoomCard(CollectionCard view)
+    {
+        if (zoomedCardView is not null) zoomedCardView.Sprite = view.screenshot;
+        if (cardName is not null) cardName.Text = view.cardName ?? "";
+        if (Life.IsAlive(zoomedCardContainer)) zoomedCardContainer.SetActive(true);
+        if (IsMusicEnable) UIFeedback.ClickObject();
+    }
+
+    public void CloseCardZoom()
+    {
+        if (Life.IsAlive(zoomedCardContainer)) zoomedCardContainer.SetActive(false);
+        if (IsMusicEnable) UIFeedback.ClickButton();
+    }
+
+    private static void Close() => PanelManager.Instance?.CloseCollectionPanel();
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+
+namespace Content.Scripts.UI;
+
+/// <summary>Confetti over the win panel: each child piece falls from above the top edge, again and again, while shown.</summary>
+public sealed class UIWinParticles : Component
+{
+    public float minFallSeconds = 2.2f;
+    public float maxFallSeconds = 3.6f;
+
+    // Its own sequence, so the celebration never shifts the card deals of a seeded run.
+    private RandomSource? random;
+
+    protected override void OnShown()
+    {
+        var random = this.random ??= new RandomSource(World.Platform.Random.Seed);
+        var children = Owner.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var piece = children[i].Rect;
+            // Spread the first pieces over the height, so the shower does not start as one line.
+            var head = random.Range(0, 1000) / 1000f;
+            StartRoutine(Fall(piece, head));
+        }
+    }
+
+    private IEnumerator<Wait> Fall(Rect piece, float head)
+    {
+        var random = this.random!;
+        var size = Rect.Size;
+        var first = true;
+        while (true)
+        {
+            var seconds = minFallSeconds + (maxFallSeconds - minFallSeconds) * random.Range(0, 1000) / 1000f;
+            var x = size.X * random.Range(0, 1000) / 1000f;
+            var drift = random.Range(-160, 161);
+            var top = size.Y + piece.Size.Y;
+            var startY = first ? top - (size.Y + 2 * piece.Size.Y) * head : top;
+            var remaining = first ? seconds * (startY + piece.Size.Y) / (size.Y + 2 * piece.Size.Y) : seconds;
+            first = false;
+            piece.AnchorMin = Vector2.Zero;
+            piece.AnchorMax = Vector2.Zero;
+            piece.AnchoredPosition = new Vector2(x, startY);
+            piece.MoveTo(new Vector2(x + drift, -piece.Size.Y), remaining).WithEase(Ease.Linear);
+            yield return Wait.Seconds(remaining);
+        }
+    }
+}

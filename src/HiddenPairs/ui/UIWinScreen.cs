@@ -1,0 +1,146 @@
+using System.Globalization;
+using Content.Scripts.Managers;
+using Engine;
+
+namespace Content.Scripts.UI;
+
+/// <summary>
+/// The win panel: the finished picture, a reward that a sweeping slider multiplies, a multiply control that
+/// takes the multiplied reward and a continue control that takes the base one and leads to the next level.
+/// </summary>
+public sealed class UIWinScreen : Component
+{
+    // The zone bounds, each compared in single precision. The upper bound of the middle zone is one step
+    // above the nearest value to 0.58, so that value itself still counts as the middle.
+    public const float OuterLow = 0.22f;
+    public const float InnerLow = 0.42f;
+    public static readonly float InnerHigh = BitConverter.Int32BitsToSingle(0x3F147AE2);
+    public const float OuterHigh = 0.78f;
+
+    private const float SweepStep = 0.01f;
+
+    public Label? earnedCoins;
+    public Image? screenshot;
+    public Slider? slider;
+    public Button? multiplyButton;
+    public Button? continueButton;
+    public int multiplyCoefficient = 1;
+    public int reward;
+    public int baseReward = 10;
+    public bool isRightSliding = true;
+    public bool isSliding;
+
+    // A win pays once, whichever way the panel is left.
+    private bool isRewardDue;
+    private int shownReward = -1;
+
+    public event Action OnCoinsEarned = delegate { };
+    public event Action OnWinPanelCloseButtonClicked = delegate { };
+    public event Action OnMultiplyRewardButtonClicked = delegate { };
+
+    public bool IsRewardDue => isRewardDue;
+
+    protected override void OnShown()
+    {
+        SetScreenshotSprite();
+        isSliding = true;
+        isRewardDue = true;
+        reward = baseReward * multiplyCoefficient;
+        ShowReward();
+    }
+
+    // Subscribed when first shown, so a click in the frame the panel appears already counts.
+    protected override void OnCreated()
+    {
+        multiplyButton?.AddListener(MultiplyRewardButton);
+        continueButton?.AddListener(CloseWinPanel);
+    }
+
+    // Left without either control (the collection opened over it), the win still pays its base.
+    protected override void OnHidden() => PayOnce(baseReward);
+
+    protected override void OnFrame()
+    {
+        if (isSliding) ModeSlider();
+    }
+
+    public void SetScreenshotSprite()
+    {
+        if (screenshot is not null) screenshot.Sprite = GameManager.Instance?.cardsLevelSetup?.Screenshot;
+    }
+
+    /// <summary>Stops the sweep and takes the reward it stopped on; the panel stays open.</summary>
+    public void MultiplyRewardButton()
+    {
+        isSliding = false;
+        var data = PlayerData.Instance;
+        data.moneyAmountReceived.Value = reward;
+        if (isRewardDue)
+        {
+            isRewardDue = false;
+            data.money.Value += reward;
+        }
+        // At once: a player who quits on the panel keeps what was paid.
+        data.SaveAll();
+        OnMultiplyRewardButtonClicked();
+    }
+
+    /// <summary>Takes the base reward unless multiply took one, then reports the close.</summary>
+    public void CloseWinPanel()
+    {
+        PayOnce(baseReward);
+        OnCoinsEarned();
+        OnWinPanelCloseButtonClicked();
+    }
+
+    public void CoinsEarnedEventHandler() => OnCoinsEarned();
+
+    /// <summary>One step of the sweep: a hundredth of the range towards the current end, turning at the ends.</summary>
+    public void ModeSlider()
+    {
+        if (slider is null) return;
+        var value = slider.Value;
+        if (isRightSliding)
+        {
+            slider.Value = value + SweepStep;
+            if (Math.Abs(slider.Value - 1f) < SweepStep) isRightSliding = false;
+        }
+        else
+        {
+            slider.Value = value - SweepStep;
+            if (slider.Value == 0f) isRightSliding = true;
+        }
+        SetReward();
+    }
+
+    /// <summary>The multiplier of the zone the slider stands in; exactly on an outer bound it stays as it was.</summary>
+    public void SetReward()
+    {
+        var value = slider?.Value ?? 0f;
+        if (value > OuterLow && value < OuterHigh)
+        {
+            multiplyCoefficient = 3;
+            if (value > InnerLow && value < InnerHigh) multiplyCoefficient = 5;
+        }
+        if (value < OuterLow || value > OuterHigh) multiplyCoefficient = 1;
+        if (isSliding) reward = baseReward * multiplyCoefficient;
+        ShowReward();
+    }
+
+    private void PayOnce(int amount)
+    {
+        if (!isRewardDue) return;
+        isRewardDue = false;
+        var data = PlayerData.Instance;
+        data.money.Value += amount;
+        data.SaveAll();
+    }
+
+    // Only when the number changes: the sweep runs every frame and must not make a string each time.
+    private void ShowReward()
+    {
+        if (earnedCoins is null || reward == shownReward) return;
+        shownReward = reward;
+        earnedCoins.Text = reward.ToString(CultureInfo.InvariantCulture);
+    }
+}

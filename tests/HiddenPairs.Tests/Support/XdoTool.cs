@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace HiddenPairs.Tests.Support;
+
+/// <summary>A player's hand on another program's window, through the X server: real mouse clicks and key presses.</summary>
+internal sealed class XdoTool
+{
+    private const string Program = "xdotool";
+
+    private XdoTool(string window) => Window = window;
+
+    public string Window { get; }
+
+    /// <summary>Waits for the window of a running process to be mapped.</summary>
+    public static XdoTool WaitForWindow(Process process, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < timeout)
+        {
+            if (process.HasExited) throw new InvalidOperationException($"the game exited with {process.ExitCode} before its window appeared");
+            var found = Run("search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Trim();
+            if (found.Length > 0) return new XdoTool(found.Split('\n')[0].Trim());
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException("the game's window did not appear");
+    }
+
+    public Vector2 Size
+    {
+        get
+        {
+            var shell = Run("getwindowgeometry", "--shell", Window);
+            int Read(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+            return new Vector2(Read("WIDTH"), Read("HEIGHT"));
+        }
+    }
+
+    /// <summary>Presses and releases the left button at a point of the window, a tenth of a second apart.</summary>
+    public void Click(Vector2 windowPoint)
+    {
+        Run("mousemove", "--window", Window, Whole(windowPoint.X), Whole(windowPoint.Y));
+        // Through the X test extension, as a real mouse: events sent to a window are often ignored.
+        Run("mousedown", "1");
+        Thread.Sleep(100);
+        Run("mouseup", "1");
+    }
+
+    /// <summary>Resizes the window, as a player dragging its corner would.</summary>
+    public void Resize(int width, int height) => Run("windowsize", "--sync", Window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    public void Key(string key)
+    {
+        Run("windowfocus", "--sync", Window);
+        // Held across frames: a press and release inside one frame reads as no press at all.
+        Run("keydown", key);
+        Thread.Sleep(100);
+        Run("keyup", key);
+    }
+
+    private static string Whole(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
+
+    private static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(Program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+}
