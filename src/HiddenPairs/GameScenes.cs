@@ -1,6 +1,7 @@
 using Content.Scripts.Cards;
 using Content.Scripts.Cards.GameLayers;
 using Content.Scripts.GameSetup;
+using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Sound;
 using Content.Scripts.Utilites;
 using Content.Scripts.Utilities;
@@ -28,6 +29,7 @@ public static class GameScenes
         BoardComponentReaders.Register(content.Readers);
         LayerComponentReaders.Register(content.Readers);
         TableLayoutGroupReader.Register(content.Readers);
+        AnalyticsComponentReaders.Register(content.Readers);
         SoundComponentReaders.Register(content.Readers);
     }
 

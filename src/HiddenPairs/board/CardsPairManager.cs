@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
+using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Sound;
 using Engine;
 
@@ -55,6 +56,8 @@ public sealed partial class CardsPairManager : Component
 
     protected override void OnStart()
     {
+        levelStartType = AnalyticLevelStartType.Start;
+        SendAnalyticLevelStarted(levelStartType);
         if (Life.IsAlive(SceneController.Instance) && GameManager.Instance?.cardsLevelSetup is { } config && cardsGrid is not null && cardTemplate is not null)
         {
             cardPairConfig = config;
@@ -154,6 +157,7 @@ public sealed partial class CardsPairManager : Component
     {
         var matched = first.picture is not null && ReferenceEquals(first.picture, second.picture);
         Feedback.Haptic(World, matched ? HapticKind.SoftImpact : HapticKind.Failure);
+        CheckAnalyticVariable(matched ? cardsMatchedCount : cardsNotMatchedCount, first);
         return matched;
     }
 

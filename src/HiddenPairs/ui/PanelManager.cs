@@ -1,4 +1,5 @@
 using Content.Scripts.GameSetup;
+using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Sound;
 using Content.Scripts.UI;
 using Content.Scripts.Utilites;
@@ -37,10 +38,12 @@ public sealed class PanelManager : Component
     protected override void OnCreated()
     {
         if (World.Instances.Get<PanelManager>() is null) World.Instances.Set(this);
-        // Analytics: SendAnalyticSessionStarted reports the session start here.
+        SendAnalyticSessionStarted();
         World.Platform.KeepScreenAwake = true;
         GameSettings.CURRENT_OPENED_LEVEL = PlayerData.Instance.level.Value;
     }
+
+    private static void SendAnalyticSessionStarted() => SessionReport.Send();
 
     protected override void OnStart()
     {

@@ -46,7 +46,7 @@ public sealed class FeedbackMomentsTests
         }
         else
         {
-            var board = new BoardDriver(beforeLaunch: setup);
+            var board = new BoardDriver(game: new GameHarness(beforeLaunch: setup));
             board.Pictures("AB");
             switch (moment)
             {
@@ -158,7 +158,7 @@ public sealed class FeedbackMomentsTests
     public void TheGateIsReadAtEachRequestSoAChangedSettingCountsAtOnce()
     {
         FeedbackRecorder recorder = null!;
-        var board = new BoardDriver(beforeLaunch: Settings(true, true, r => recorder = r));
+        var board = new BoardDriver(game: new GameHarness(beforeLaunch: Settings(true, true, r => recorder = r)));
         board.Pictures("AB");
         var settings = PlayerData.Instance.settings.Value;
 

@@ -49,6 +49,9 @@ internal static class GameProcess
         start.Environment["HIDDEN_PAIRS_STATE_DIR"] = stateDir;
         start.Environment.Remove("HIDDEN_PAIRS_DATA_DIR");
         start.Environment.Remove("HIDDEN_PAIRS_CONTENT_DIR");
+        // Nor may the runs report anywhere a shell of ours points at.
+        foreach (var name in start.Environment.Keys.Where(k => k.StartsWith("HIDDEN_PAIRS_ANALYTICS", StringComparison.Ordinal) || k.StartsWith("HIDDEN_PAIRS_ATTRIBUTION", StringComparison.Ordinal)).ToList())
+            start.Environment.Remove(name);
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");
