@@ -162,6 +162,7 @@ public sealed class DesktopHost
             ToggleFullscreenOnRequest();
             options.BeforeStep?.Invoke(world);
             world.Step(seconds);
+            (world.Platform.Audio as RaylibAudio)?.Update();
             // The first frame's time is the launch's, not play's.
             if (frames > 1) stats.Record(seconds);
             // After the first frame the rest of what the world holds is prepared too, and again when scenes change.

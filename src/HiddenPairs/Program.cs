@@ -64,6 +64,11 @@ internal static class Program
             return 1;
         }
 
+        // The sound device lives as long as the world that plays on it; without one the game is silent.
+        using var audio = RaylibAudio.Open(log);
+        platform.Audio = audio;
+        log.Info("No haptic device on the desktop: haptic feedback is off.");
+
         var exit = 1;
         try
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Content.Scripts.Managers.Analytics;
+using Content.Scripts.Sound;
 using Engine;
 
 namespace Content.Scripts.Cards;
@@ -155,6 +156,7 @@ public sealed partial class CardsPairManager : Component
     private bool IsCardMatched(SelectingCard first, SelectingCard second)
     {
         var matched = first.picture is not null && ReferenceEquals(first.picture, second.picture);
+        Feedback.Haptic(World, matched ? HapticKind.SoftImpact : HapticKind.Failure);
         CheckAnalyticVariable(matched ? cardsMatchedCount : cardsNotMatchedCount, first);
         return matched;
     }

@@ -1,5 +1,6 @@
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers.Analytics;
+using Content.Scripts.Sound;
 using Content.Scripts.UI;
 using Content.Scripts.Utilites;
 using Engine;
@@ -190,7 +191,8 @@ public sealed class PanelManager : Component
         var settings = data.settings.Value;
         settings.isMusicEnable = !settings.isMusicEnable;
         data.SaveAll();
-        // Sound: SyncSettingsWithPlayerSettings brings the sound manager's mute state in line here.
+        var sound = SoundManager.Instance;
+        if (Life.IsAlive(sound)) sound.SyncSettingsWithPlayerSettings();
         settingsMenuScreen?.MusicModel?.ChangeView(settings.isMusicEnable);
         if (settings.isMusicEnable) UIFeedback.ClickButton();
     }

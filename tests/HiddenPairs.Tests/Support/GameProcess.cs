@@ -13,6 +13,7 @@ internal static class GameProcess
     }
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
+    /// <param name="program">The program's assembly next to this one: the game, or a scripted run of it.</param>
     /// <param name="fileSizeLimitKiB">Runs the game under this file-size limit, so a larger write fails part-way as on a full disk.</param>
     /// <param name="onOutputLine">Sees each line the game prints on standard output, with its process id, as it comes.</param>
     public static Result Run(
@@ -21,9 +22,10 @@ internal static class GameProcess
         bool withoutDisplay = false,
         IReadOnlyDictionary<string, string?>? environment = null,
         int? fileSizeLimitKiB = null,
-        Action<string, int>? onOutputLine = null)
+        Action<string, int>? onOutputLine = null,
+        string program = "HiddenPairs.dll")
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "HiddenPairs.dll");
+        var dll = Path.Combine(AppContext.BaseDirectory, program);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         ProcessStartInfo start;
         if (fileSizeLimitKiB is { } limit)
