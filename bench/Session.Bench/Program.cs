@@ -7,6 +7,7 @@ using Engine.Desktop;
 using Engine.Storage;
 using HiddenPairs;
 
+MallocArenas.Limit();
 var levels = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1;
 var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(2024) };
 var world = new World(platform, GameProfile.CanvasSize);

@@ -73,9 +73,10 @@ public sealed class DesktopHost
         {
             world.MakeRunning();
             options.Prepare?.Invoke();
-            // The pictures the world holds decode while the window opens.
+            // A step that takes no time settles what the first frame shows, whose pictures then decode while the window opens.
+            world.Step(0);
             host.renderer.Fit = CanvasFit.Of(new Vector2(stored?.Width ?? options.Width, stored?.Height ?? options.Height), world.CanvasSize);
-            host.renderer.Refresh(world);
+            host.renderer.PrefetchVisible(host.order);
         });
         try
         {
@@ -105,7 +106,6 @@ public sealed class DesktopHost
         var opened = Raylib.IsWindowReady();
         prepared.GetAwaiter().GetResult();
         world.MakeRunning();
-        sceneVersion = world.Scenes.Version;
         if (!opened)
         {
             world.Platform.Log.Warning("Cannot open a window: no display, or no OpenGL 3.3.");
@@ -162,8 +162,11 @@ public sealed class DesktopHost
             ToggleFullscreenOnRequest();
             options.BeforeStep?.Invoke(world);
             world.Step(seconds);
-            stats.Record(seconds);
-            if (world.Scenes.Version != sceneVersion)
+            (world.Platform.Audio as RaylibAudio)?.Update();
+            // The first frame's time is the launch's, not play's.
+            if (frames > 1) stats.Record(seconds);
+            // After the first frame the rest of what the world holds is prepared too, and again when scenes change.
+            if (frames > 1 && world.Scenes.Version != sceneVersion)
             {
                 sceneVersion = world.Scenes.Version;
                 renderer.Refresh(world);
@@ -177,11 +180,13 @@ public sealed class DesktopHost
             var forced = frames == 1 || capture || resized || renderer.MissedThisFrame || now - lastDrawAt >= RestRedrawSeconds;
             if (redraw.ShouldDraw(forced))
             {
+                if (!renderer.MissedThisFrame) renderer.UploadAhead();
                 ok &= Draw(capture);
                 lastDrawAt = now;
             }
             else
             {
+                renderer.UploadAhead();
                 Rest(now);
             }
             captured |= capture;

@@ -11,7 +11,10 @@ public sealed class FrameStats
     private const double BucketMs = 0.1;
     private readonly long[] buckets = new long[20_000];
     private readonly int[] collectionsAtStart = new int[3];
+    // A frame longer than two frames' time at 60 per second is a hitch a player sees.
+    private const double HitchMs = 33.4;
     private long frames;
+    private long hitches;
     private double maxMs;
 
     public FrameStats()
@@ -28,6 +31,7 @@ public sealed class FrameStats
         if (!(ms >= 0)) return;
         frames++;
         if (ms > maxMs) maxMs = ms;
+        if (ms > HitchMs) hitches++;
         var bucket = (int)(ms / BucketMs);
         buckets[Math.Min(bucket, buckets.Length - 1)]++;
     }
@@ -50,7 +54,7 @@ public sealed class FrameStats
     public IEnumerable<string> Lines()
     {
         var c = CultureInfo.InvariantCulture;
-        yield return string.Format(c, "frame time: p50 {0:0.0} ms, p99 {1:0.0} ms, max {2:0.0} ms over {3} frames", Percentile(0.5), Percentile(0.99), maxMs, frames);
+        yield return string.Format(c, "frame time: p50 {0:0.0} ms, p99 {1:0.0} ms, max {2:0.0} ms over {3} frames after the first, {4} over 33 ms", Percentile(0.5), Percentile(0.99), maxMs, frames, hitches);
         yield return string.Format(c, "frames: {0} drawn, {1} skipped", Drawn, Skipped);
         yield return string.Format(c, "garbage collections: gen0 {0}, gen1 {1}, gen2 {2}",
             GC.CollectionCount(0) - collectionsAtStart[0], GC.CollectionCount(1) - collectionsAtStart[1], GC.CollectionCount(2) - collectionsAtStart[2]);

@@ -91,13 +91,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         particleSystems.Clear();
     }
 
+    /// <summary>Starts preparing what the draw order would show now, ahead of everything else.</summary>
+    public void PrefetchVisible(DrawOrder order)
+    {
+        prefetcher.Waiting = null;
+        order.Render(prefetcher);
+    }
+
     /// <summary>Waits, at most the given time, until what the draw order would show now is ready: for the first frame.</summary>
     public void WaitForVisible(DrawOrder order, TimeSpan timeout)
     {
+        prefetcher.Waiting = timeout;
         order.Render(prefetcher);
-        textures.WaitForPending(timeout);
+        prefetcher.Waiting = null;
         fonts.WaitForPending(timeout);
     }
+
+    /// <summary>Uploads a few pictures decoded ahead of their first showing.</summary>
+    public void UploadAhead() => textures.UploadAhead(most: 2);
 
     /// <summary>Textures on the GPU now; for tests and statistics.</summary>
     public int ResidentTextures => textures.ResidentCount;
@@ -220,9 +231,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         public Prefetcher(RaylibRenderer owner) => this.owner = owner;
 
+        /// <summary>When set, each picture asked for is also waited for, up to this long.</summary>
+        public TimeSpan? Waiting { get; set; }
+
         public void Draw(Drawable drawable, in DrawContext context)
         {
-            if (drawable is Engine.Image { Sprite: { } sprite }) owner.textures.Prefetch(sprite);
+            if (drawable is Engine.Image { Sprite: { } sprite })
+            {
+                owner.textures.Prefetch(sprite);
+                if (Waiting is { } timeout) owner.textures.WaitFor(sprite, timeout);
+            }
             else if (drawable is ParticleSystem { Sprite: { } spark }) owner.textures.Prefetch(spark);
             else if (drawable is Label { Font: { } font }) owner.fonts.Prefetch(font);
         }

@@ -15,6 +15,9 @@ internal sealed unsafe class TextureStore : IDisposable
     // A picture decoded for a smaller window is made again once the window needs this much more.
     private const float RegrowFactor = 1.25f;
 
+    // A few decodes at a time: enough to fill the first frame quickly, few enough to keep the peak of memory down.
+    private static readonly SemaphoreSlim Decoders = new(4);
+
     private readonly Log log;
     private readonly List<Sprite> known = new();
 
@@ -58,13 +61,25 @@ internal sealed unsafe class TextureStore : IDisposable
         return slot.Resident;
     }
 
-    /// <summary>Waits for the decodes under way, at most the given time; for the first frame only.</summary>
-    public void WaitForPending(TimeSpan timeout)
+    /// <summary>
+    /// Uploads finished decodes before anything draws them, a few a frame, so a panel that opens later does not
+    /// pay for all its pictures in its first frame.
+    /// </summary>
+    public void UploadAhead(int most)
     {
-        for (var i = 0; i < known.Count; i++)
+        for (var i = 0; i < known.Count && most > 0; i++)
         {
-            if (known[i].Native is TextureSlot { Decoding: { } task }) task.Wait(timeout);
+            var sprite = known[i];
+            if (sprite.Native is not TextureSlot { Decoding: { IsCompleted: true } done } slot) continue;
+            Upload(sprite, slot, done);
+            most--;
         }
+    }
+
+    /// <summary>Waits, at most the given time, for a picture's decode if one is under way.</summary>
+    public void WaitFor(Sprite sprite, TimeSpan timeout)
+    {
+        if (sprite.Native is TextureSlot { Decoding: { } task }) task.Wait(timeout);
     }
 
     /// <summary>Frees the textures of pictures nothing shows any more; they are decoded again if they come back.</summary>
@@ -126,6 +141,19 @@ internal sealed unsafe class TextureStore : IDisposable
         slot.ResidentScale < 1f && TargetScale(sprite) > slot.ResidentScale * RegrowFactor;
 
     private static Raylib_cs.Image Decode(string path, float scale)
+    {
+        Decoders.Wait();
+        try
+        {
+            return DecodeAndScale(path, scale);
+        }
+        finally
+        {
+            Decoders.Release();
+        }
+    }
+
+    private static Raylib_cs.Image DecodeAndScale(string path, float scale)
     {
         var image = Raylib.LoadImage(path);
         if (image.Data == null) return image;

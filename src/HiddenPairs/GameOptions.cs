@@ -19,6 +19,7 @@ public sealed record GameOptions
           --stats             At exit, print frame times, frames drawn and skipped, garbage
                               collections and the peak memory, one line each.
           --no-pause          Keep running while the window is minimised or not in use.
+          --no-analytics      Report nothing about the play: no events are sent or kept.
           --help              Show this text and quit.
           --version           Show the version and quit.
 
@@ -28,6 +29,11 @@ public sealed record GameOptions
           HIDDEN_PAIRS_STATE_DIR    Log directory
                                     (default: $XDG_STATE_HOME/hidden-pairs, else ~/.local/state/hidden-pairs).
           HIDDEN_PAIRS_CONTENT_DIR  Content folder to load instead of the one next to the program.
+          HIDDEN_PAIRS_ANALYTICS    "off" reports nothing, as --no-analytics does.
+          HIDDEN_PAIRS_ANALYTICS_ENDPOINT, HIDDEN_PAIRS_ANALYTICS_KEY,
+          HIDDEN_PAIRS_ATTRIBUTION_ENDPOINT, HIDDEN_PAIRS_ATTRIBUTION_KEY,
+          HIDDEN_PAIRS_ATTRIBUTION_APP_ID
+                                    Where reports go, and their keys (see the README).
         """;
 
     public int? Frames { get; init; }
@@ -38,6 +44,7 @@ public sealed record GameOptions
     public bool ShowVersion { get; init; }
     public bool PrintStats { get; init; }
     public bool NoPause { get; init; }
+    public bool NoAnalytics { get; init; }
 
     /// <summary>Reads "--name value" and "--name=value" forms; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out GameOptions options, out string? error)
@@ -65,6 +72,16 @@ public sealed record GameOptions
             {
                 options = new GameOptions { ShowVersion = true };
                 return true;
+            }
+            if (name == "--no-analytics")
+            {
+                if (value is not null)
+                {
+                    error = "--no-analytics takes no value";
+                    return false;
+                }
+                options = options with { NoAnalytics = true };
+                continue;
             }
             if (name is "--stats" or "--no-pause" && value is null)
             {

@@ -1,6 +1,8 @@
 using Content.Scripts.Cards;
 using Content.Scripts.Cards.GameLayers;
 using Content.Scripts.GameSetup;
+using Content.Scripts.Managers.Analytics;
+using Content.Scripts.Sound;
 using Content.Scripts.Utilites;
 using Content.Scripts.Utilities;
 using Engine;
@@ -27,6 +29,8 @@ public static class GameScenes
         BoardComponentReaders.Register(content.Readers);
         LayerComponentReaders.Register(content.Readers);
         TableLayoutGroupReader.Register(content.Readers);
+        AnalyticsComponentReaders.Register(content.Readers);
+        SoundComponentReaders.Register(content.Readers);
     }
 
     /// <summary>Opens the game on the persistent scene, as at launch.</summary>

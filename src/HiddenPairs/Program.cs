@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Content.Scripts.Managers.Analytics;
 using Engine;
 using Engine.Desktop;
 using Engine.Storage;
@@ -17,6 +18,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        MallocArenas.Limit();
         if (!GameOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"HiddenPairs: {error}.");
@@ -62,6 +64,11 @@ internal static class Program
             return 1;
         }
 
+        // The sound device lives as long as the world that plays on it; without one the game is silent.
+        using var audio = RaylibAudio.Open(log);
+        platform.Audio = audio;
+        log.Info("No haptic device on the desktop: haptic feedback is off.");
+
         var exit = 1;
         try
         {
@@ -100,24 +107,32 @@ internal static class Program
             var world = new World(platform, GameProfile.CanvasSize);
             var flush = FlushEachFrame(store, log);
             world.FrameEnded += flush;
-            return DesktopHost.Run(world, new DesktopOptions
+            try
             {
-                // The game is built while the window opens.
-                Prepare = () =>
+                return DesktopHost.Run(world, new DesktopOptions
                 {
-                    world.Content = new ContentLibrary(GameProfile.LocateContent());
-                    GameSetup.Configure(world);
-                    // Start-up already saved; that must reach the disk even if no frame ever runs.
-                    flush();
-                },
-                Title = GameProfile.App.Name,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-                Signals = signals,
-                WindowStatePath = Path.Combine(store.Directory, WindowStateFileName),
-                PauseWhenInactive = !options.NoPause,
-                Statistics = options.PrintStats ? Console.WriteLine : null,
-            });
+                    // The game is built while the window opens.
+                    Prepare = () =>
+                    {
+                        world.Content = new ContentLibrary(GameProfile.LocateContent());
+                        ReadAnalyticsSettings(world, options, log).Install(world);
+                        GameSetup.Configure(world);
+                        // Start-up already saved; that must reach the disk even if no frame ever runs.
+                        flush();
+                    },
+                    Title = GameProfile.App.Name,
+                    Frames = options.Frames,
+                    ScreenshotPath = options.ScreenshotPath,
+                    Signals = signals,
+                    WindowStatePath = Path.Combine(store.Directory, WindowStateFileName),
+                    PauseWhenInactive = !options.NoPause,
+                    Statistics = options.PrintStats ? Console.WriteLine : null,
+                });
+            }
+            finally
+            {
+                AnalyticsShutdown.Flush(world, AnalyticsShutdown.ExitAllowance);
+            }
         }
         catch (ContentException e)
         {
@@ -128,6 +143,21 @@ internal static class Program
         {
             throw;
         }
+    }
+
+    /// <exception cref="ContentException">The settings file is missing or wrong.</exception>
+    private static AnalyticsSettings ReadAnalyticsSettings(World world, GameOptions options, Log log)
+    {
+        string? queueDirectory = null;
+        try
+        {
+            queueDirectory = StateDirectory.Resolve(GameProfile.App);
+        }
+        catch (StorageUnavailableException e)
+        {
+            log.Warning($"Reports are kept in memory only: {e.Message}");
+        }
+        return AnalyticsSettingsReader.Read(world.Content!, Environment.GetEnvironmentVariable, options.NoAnalytics, queueDirectory, WallClock.Now);
     }
 
     private static FileLogSink? OpenLogFile(Log log)

@@ -20,7 +20,7 @@ internal static class CrashCommand
                 Console.WriteLine(outcome);
             }
         }
-        Console.WriteLine($"seed {seed}: {kills} kills, {faults} faults, {injector.WinsSeen} kills found a newer level saved");
+        Console.WriteLine($"seed {seed}: {kills} kills, {faults} faults, {injector.WinsSeen} kills found a newer level saved, {injector.QueuedEvents} events in the analytics queues at the end");
         return faults == 0 ? 0 : 1;
     }
 }

@@ -20,9 +20,13 @@ public sealed record KillOutcome(int Kill, string Where, int DelayMs, string? Fa
 public sealed class CrashInjector(string game, string quality, int seed, string dataDir)
 {
     private readonly Random random = new(seed);
+    private readonly string stateDir = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(dataDir))!, "state");
     private string current = string.Empty;
 
     public int WinsSeen { get; private set; }
+
+    /// <summary>The events in the program's analytics queues after its last kill.</summary>
+    public int QueuedEvents { get; private set; }
 
     public KillOutcome KillOnce(int kill)
     {
@@ -51,10 +55,12 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
     {
         var before = StoreState.Progress(current);
         using var run = new GameRun(game, ["--frames", "100000", "--no-pause", "--data-dir", dataDir, "--seed", delay.ToString(System.Globalization.CultureInfo.InvariantCulture)],
-            Path.Combine(dataDir, "..", "state"));
+            stateDir);
         Thread.Sleep(delay);
         if (run.WaitForExit(TimeSpan.Zero)) return $"the program ended before the kill (exit {run.ExitCode}): {run.Said}";
         run.KillHard();
+        if (QueueFileCheck.Problem(stateDir, out var events) is { } queueFault) return queueFault;
+        QueuedEvents = events;
         var after = ReadState(out var fault);
         if (fault is not null || after is null) return fault;
         var progress = StoreState.Progress(after);

@@ -15,6 +15,12 @@ public sealed class AudioSource : Component
         set => Change(ref loop, value);
     }
 
+    /// <summary>
+    /// Plays the clip from its file as it goes instead of decoding it whole first: for long tracks.
+    /// Takes effect from the next <see cref="Play"/>.
+    /// </summary>
+    public bool Streamed { get; set; }
+
     public bool Mute
     {
         get => mute;

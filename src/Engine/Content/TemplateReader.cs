@@ -5,7 +5,7 @@ namespace Engine;
 
 /// <summary>
 /// Builds scene-object trees from JSON. A node has "name", and optionally "active", "sortOrder", "rect",
-/// "image", "particles", "label", "button", "overlay", "slider", "layoutSize", "components" (the game's own, by "type")
+/// "image", "particles", "label", "button", "overlay", "slider", "audio", "layoutSize", "components" (the game's own, by "type")
 /// and "children".
 /// </summary>
 public static class TemplateReader
@@ -96,6 +96,19 @@ public static class TemplateReader
             var group = obj.AddComponent<OverlayGroup>();
             group.Opacity = o.Float("opacity", 1);
             group.BlocksTouches = o.Bool("blocksTouches", true);
+        }
+
+        if (f.Has("audio"))
+        {
+            var a = f.Object("audio");
+            var source = obj.AddComponent<AudioSource>();
+            if (a.Has("clip")) source.Clip = a.Load("clip", content.Clip);
+            source.Loop = a.Bool("loop", false);
+            source.Mute = a.Bool("mute", false);
+            var volume = a.Float("volume", 1);
+            if (volume is < 0 or > 1) throw a.Fail("volume", $"must be from 0 to 1, not {volume}");
+            source.Volume = volume;
+            source.Streamed = a.Bool("stream", false);
         }
 
         if (f.Has("layoutSize"))

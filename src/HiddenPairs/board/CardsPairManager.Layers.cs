@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Scripts.Cards.GameLayers;
 using Content.Scripts.Managers;
+using Content.Scripts.Managers.Analytics;
 using Engine;
 
 namespace Content.Scripts.Cards;
@@ -59,7 +60,7 @@ public sealed partial class CardsPairManager
                     layerObject.isObjectCollected = true;
                     currentLayer = layer;
                     StartRoutine(PictureCollectedAnimation(flying));
-                    CountCollected(picture.Name);
+                    CheckAnalyticVariable(cardsMatchedFirstTimeCount, card);
                     collectedHere = true;
                 }
                 // Every layer this match collected in is checked, so one completed beside another still passes.
@@ -69,9 +70,6 @@ public sealed partial class CardsPairManager
         }
         if (!collectedAny) StartRoutine(CheckLayerCoverage(currentLayer));
     }
-
-    private void CountCollected(string pictureName) =>
-        cardsMatchedFirstTimeCount[pictureName] = cardsMatchedFirstTimeCount.GetValueOrDefault(pictureName) + 1;
 
     private SceneObject InstantiatePicture(Sprite? picture, SceneObject parent)
     {
@@ -149,14 +147,9 @@ public sealed partial class CardsPairManager
         if (isLevelWon) yield break;
         isLevelWon = true;
         foreach (var card in cards) SetInteractable(card, false);
-        ReportLevelCompleted();
+        SendAnalyticLevelEnded(AnalyticLevelEndType.Win);
         yield return Wait.Seconds(WinPanelDelay);
         WinPanelRequested?.Invoke();
         PanelManager.Instance?.ShowCardWinPanel();
-    }
-
-    // The level-completion report goes here, before the wait for the win panel.
-    private void ReportLevelCompleted()
-    {
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
+using Content.Scripts.Managers.Analytics;
+using Content.Scripts.Sound;
 using Engine;
 
 namespace Content.Scripts.Cards;
@@ -54,6 +56,8 @@ public sealed partial class CardsPairManager : Component
 
     protected override void OnStart()
     {
+        levelStartType = AnalyticLevelStartType.Start;
+        SendAnalyticLevelStarted(levelStartType);
         if (Life.IsAlive(SceneController.Instance) && GameManager.Instance?.cardsLevelSetup is { } config && cardsGrid is not null && cardTemplate is not null)
         {
             cardPairConfig = config;
@@ -149,8 +153,13 @@ public sealed partial class CardsPairManager : Component
         else StartRoutine(HideCards(firstCard!, secondCard, delay));
     }
 
-    private bool IsCardMatched(SelectingCard first, SelectingCard second) =>
-        first.picture is not null && ReferenceEquals(first.picture, second.picture);
+    private bool IsCardMatched(SelectingCard first, SelectingCard second)
+    {
+        var matched = first.picture is not null && ReferenceEquals(first.picture, second.picture);
+        Feedback.Haptic(World, matched ? HapticKind.SoftImpact : HapticKind.Failure);
+        CheckAnalyticVariable(matched ? cardsMatchedCount : cardsNotMatchedCount, first);
+        return matched;
+    }
 
     private IEnumerator<Wait> CardMatchedRoutine(SelectingCard first, SelectingCard second, float delay)
     {

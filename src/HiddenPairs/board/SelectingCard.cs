@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Scripts.Sound;
 using Engine;
 
 namespace Content.Scripts.Cards;
@@ -109,7 +110,12 @@ public sealed class SelectingCard : Component
         objectPicture.Owner.SetActive(true);
     }
 
-    private void SetClosed() => ShowBack();
+    // Every card dealt or fallen in ticks; twelve in one frame restart the one effect, so one tick is heard.
+    private void SetClosed()
+    {
+        ShowBack();
+        Feedback.Effect(AudioDefault.TapWrong);
+    }
 
     private void ShowBack()
     {
@@ -117,7 +123,12 @@ public sealed class SelectingCard : Component
         objectPicture?.Owner.SetActive(false);
     }
 
-    private void ButtonClickHandler() => OnCardSelected(this);
+    private void ButtonClickHandler()
+    {
+        Feedback.Haptic(World, HapticKind.LightImpact);
+        Feedback.Effect(AudioDefault.ClickObject);
+        OnCardSelected(this);
+    }
 
     protected override void OnDestroyed()
     {

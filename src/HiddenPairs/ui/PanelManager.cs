@@ -1,4 +1,6 @@
 using Content.Scripts.GameSetup;
+using Content.Scripts.Managers.Analytics;
+using Content.Scripts.Sound;
 using Content.Scripts.UI;
 using Content.Scripts.Utilites;
 using Engine;
@@ -36,10 +38,12 @@ public sealed class PanelManager : Component
     protected override void OnCreated()
     {
         if (World.Instances.Get<PanelManager>() is null) World.Instances.Set(this);
-        // Analytics: SendAnalyticSessionStarted reports the session start here.
+        SendAnalyticSessionStarted();
         World.Platform.KeepScreenAwake = true;
         GameSettings.CURRENT_OPENED_LEVEL = PlayerData.Instance.level.Value;
     }
+
+    private static void SendAnalyticSessionStarted() => SessionReport.Send();
 
     protected override void OnStart()
     {
@@ -187,7 +191,8 @@ public sealed class PanelManager : Component
         var settings = data.settings.Value;
         settings.isMusicEnable = !settings.isMusicEnable;
         data.SaveAll();
-        // Sound: SyncSettingsWithPlayerSettings brings the sound manager's mute state in line here.
+        var sound = SoundManager.Instance;
+        if (Life.IsAlive(sound)) sound.SyncSettingsWithPlayerSettings();
         settingsMenuScreen?.MusicModel?.ChangeView(settings.isMusicEnable);
         if (settings.isMusicEnable) UIFeedback.ClickButton();
     }

@@ -1,3 +1,6 @@
+using Content.Scripts.Sound;
+using Engine;
+
 namespace Content.Scripts.UI;
 
 /// <summary>
@@ -7,20 +10,17 @@ namespace Content.Scripts.UI;
 public static class UIFeedback
 {
     /// <summary>A button was pressed.</summary>
-    public static void ClickButton()
-    {
-        // Sound: the ClickButton effect.
-    }
+    public static void ClickButton() => Play(AudioDefault.ClickButton);
 
     /// <summary>A panel popped up.</summary>
-    public static void ShowPopup()
-    {
-        // Sound: the ShowPopup effect.
-    }
+    public static void ShowPopup() => Play(AudioDefault.ShowPopup);
 
     /// <summary>Something on a panel was picked.</summary>
-    public static void ClickObject()
+    public static void ClickObject() => Play(AudioDefault.ClickObject);
+
+    private static void Play(AudioDefault category)
     {
-        // Sound: the ClickObject effect.
+        var manager = SoundManager.Instance;
+        if (Life.IsAlive(manager)) manager.PlayEffectSound(category);
     }
 }

@@ -31,5 +31,6 @@ public sealed class UILoadingScreen : Component
     {
         var controller = SceneController.Instance;
         if (Life.IsAlive(controller)) StartRoutine(controller.LoadSceneByFade(GameSettings.CARDS_SCENE_NAME));
+        if (PlayerData.Instance.settings.Value.isMusicEnable) UIFeedback.ClickButton();
     }
 }

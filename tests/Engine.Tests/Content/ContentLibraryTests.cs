@@ -70,6 +70,31 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.StartsWith(path + ": ", error.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("sounds/missing.wav", null)]
+    [InlineData("sounds/text.wav", "a few words where a sound should be")]
+    [InlineData("sounds/short.wav", "RIFF")]
+    public void AMissingOrUnreadableSoundFailsNamingTheFile(string path, string? text)
+    {
+        if (text is not null) folder.WriteText(path, text);
+
+        var error = Assert.Throws<ContentException>(() => content.Clip(path));
+
+        Assert.Equal(path, error.File);
+        Assert.StartsWith(path + ": ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASoundIsOneClipHoweverItsPathIsSpelled()
+    {
+        folder.WriteWav("sounds/tick.wav");
+
+        var clip = content.Clip("sounds/tick.wav");
+
+        Assert.Same(clip, content.Clip("./sounds//tick.wav"));
+        Assert.Equal("sounds/tick.wav", clip.Path);
+    }
+
     [Fact]
     public void AContentFolderNamedWithATrailingSlashServesItsFiles()
     {

@@ -90,6 +90,27 @@ public sealed class TemplateTests : IDisposable
         Assert.NotSame(copy, template.Instantiate(parent));
     }
 
+    [Fact]
+    public void AnAudioNodeMakesASourceThatPlaysOnlyWhenAsked()
+    {
+        folder.WriteWav("sounds/hum.wav");
+        folder.WriteText("templates/speaker.json", """
+            { "name": "speaker", "audio": { "clip": "sounds/hum.wav", "loop": true, "mute": true, "volume": 0.25, "stream": true } }
+            """);
+        var audio = new RecordingAudio();
+        host.World.Platform.Audio = audio;
+
+        var source = content.Template("templates/speaker.json").Instantiate(parent).Get<AudioSource>()!;
+        host.Step();
+
+        Assert.Same(content.Clip("sounds/hum.wav"), source.Clip);
+        Assert.Equal((true, true, 0.25f, true), (source.Loop, source.Mute, source.Volume, source.Streamed));
+        Assert.Empty(audio.Played);
+        source.Play();
+        Assert.Equal([new PlayedClip(source, source.Clip!, true, 0.25f, true)], audio.Played);
+        Assert.True(source.IsPlaying);
+    }
+
     [Theory]
     [InlineData("""{ "name": 5 }""", "name")]
     [InlineData("""{ "name": "t", "rect": { "position": "left" } }""", "rect.position")]
@@ -99,6 +120,8 @@ public sealed class TemplateTests : IDisposable
     [InlineData("""{ "name": "t", "button": { "interactable": "yes" } }""", "button.interactable")]
     [InlineData("""{ "name": "t", "label": { "align": "Sideways" } }""", "label.align")]
     [InlineData("""{ "name": "t", "slider": { "fill": "nowhere" } }""", "slider.fill")]
+    [InlineData("""{ "name": "t", "audio": { "clip": "sounds/missing.wav" } }""", "audio.clip")]
+    [InlineData("""{ "name": "t", "audio": { "volume": 1.5 } }""", "audio.volume")]
     [InlineData("""{ "name": "t", "children": [ { "label": {} } ] }""", "children[0].name")]
     [InlineData("""{ "name": "t", "children": [ { "name": "a" }, { "name": "b", "image": { "color": "red" } } ] }""", "children[1].image.color")]
     [InlineData("""{ "name": "t", "children": [ { "name": "a", "children": [ { "name": "b", "label": { "size": "big" } } ] } ] }""", "children[0].children[0].label.size")]

@@ -14,6 +14,7 @@ public sealed class GameOptionsTests
         { ["--screenshot", "out/Shot.PNG"], new GameOptions { ScreenshotPath = "out/Shot.PNG" } },
         { ["--data-dir", "saves dir"], new GameOptions { DataDir = "saves dir" } },
         { ["--data-dir=a=b"], new GameOptions { DataDir = "a=b" } },
+        { ["--no-analytics", "--seed", "3"], new GameOptions { NoAnalytics = true, Seed = 3 } },
         {
             ["--seed", "5", "--frames", "90", "--screenshot", "shots/s.png", "--data-dir", "saves"],
             new GameOptions { Seed = 5, Frames = 90, ScreenshotPath = "shots/s.png", DataDir = "saves" }
@@ -48,6 +49,7 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs the path of a .png file")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a directory path")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed is given more than once")]
+    [InlineData(new[] { "--no-analytics=yes" }, "--no-analytics takes no value")]
     public void RefusesBadOptionsAndSaysWhich(string[] args, string message)
     {
         Assert.False(GameOptions.TryParse(args, out _, out var error));

@@ -39,7 +39,8 @@ public sealed class ContentFuzzTests
         var fuzzer = new ContentFuzzer(Path.Combine(AppContext.BaseDirectory, "HiddenPairs.dll"), seed);
         fuzzer.Calibrate();
         var outcomes = new FuzzOutcome[8];
-        Parallel.For(0, outcomes.Length, run => outcomes[run] = fuzzer.RunOne(run));
+        // Two at a time: the suite runs other programs beside it.
+        Parallel.For(0, outcomes.Length, new ParallelOptions { MaxDegreeOfParallelism = 2 }, run => outcomes[run] = fuzzer.RunOne(run));
         var faults = outcomes.Where(o => o.IsFault).Select(o => $"seed {seed} {o}");
         Assert.True(!faults.Any(), string.Join('\n', faults));
     }

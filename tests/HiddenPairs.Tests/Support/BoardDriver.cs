@@ -36,9 +36,10 @@ internal sealed class BoardDriver
 
     /// <param name="config">The board the level plays, instead of the saved level's.</param>
     /// <param name="scenePicture">False plays the saved level's board without its scene picture, so it is never won.</param>
-    public BoardDriver(int seed = 7, Func<ContentLibrary, CardPairConfig>? config = null, bool scenePicture = true)
+    /// <param name="game">A game made but not yet playing, to drive instead of a new one.</param>
+    public BoardDriver(int seed = 7, Func<ContentLibrary, CardPairConfig>? config = null, bool scenePicture = true, GameHarness? game = null)
     {
-        Game = new GameHarness(seed);
+        Game = game ?? new GameHarness(seed);
         if (config is not null) GameManager.Instance!.cardsLevelSetup = config(Content);
         if (!scenePicture) GameManager.Instance!.cardsLevelSetup = WithoutScenePicture(GameManager.Instance.cardsLevelSetup!);
         Game.StartPlaying();

@@ -51,4 +51,12 @@ internal sealed class GameHarness
     }
 
     public void Run(double seconds) => Host.Run(seconds);
+
+    /// <summary>Leaves the player's settings in the store, as a run before this one saved them.</summary>
+    public static void StoreSettings(World world, bool music, bool vibration)
+    {
+        static string Json(bool on) => on ? "true" : "false";
+        world.Platform.Storage.Write("Settings",
+            "{\"m_Version\":\"1.0.0\",\"m_Value\":{\"isMusicEnable\":" + Json(music) + ",\"isVibrationEnable\":" + Json(vibration) + "}}");
+    }
 }

@@ -13,6 +13,7 @@ internal static class GameProcess
     }
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
+    /// <param name="program">The program's assembly next to this one: the game, or a scripted run of it.</param>
     /// <param name="fileSizeLimitKiB">Runs the game under this file-size limit, so a larger write fails part-way as on a full disk.</param>
     /// <param name="onOutputLine">Sees each line the game prints on standard output, with its process id, as it comes.</param>
     public static Result Run(
@@ -21,9 +22,10 @@ internal static class GameProcess
         bool withoutDisplay = false,
         IReadOnlyDictionary<string, string?>? environment = null,
         int? fileSizeLimitKiB = null,
-        Action<string, int>? onOutputLine = null)
+        Action<string, int>? onOutputLine = null,
+        string program = "HiddenPairs.dll")
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "HiddenPairs.dll");
+        var dll = Path.Combine(AppContext.BaseDirectory, program);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         ProcessStartInfo start;
         if (fileSizeLimitKiB is { } limit)
@@ -47,6 +49,9 @@ internal static class GameProcess
         start.Environment["HIDDEN_PAIRS_STATE_DIR"] = stateDir;
         start.Environment.Remove("HIDDEN_PAIRS_DATA_DIR");
         start.Environment.Remove("HIDDEN_PAIRS_CONTENT_DIR");
+        // Nor may the runs report anywhere a shell of ours points at.
+        foreach (var name in start.Environment.Keys.Where(k => k.StartsWith("HIDDEN_PAIRS_ANALYTICS", StringComparison.Ordinal) || k.StartsWith("HIDDEN_PAIRS_ATTRIBUTION", StringComparison.Ordinal)).ToList())
+            start.Environment.Remove(name);
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");

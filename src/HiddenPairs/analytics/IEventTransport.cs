@@ -1,0 +1,7 @@
+namespace Content.Scripts.Managers.Analytics;
+
+/// <summary>Carries one batch to a service. Called off the frame thread only.</summary>
+public interface IEventTransport
+{
+    DeliveryOutcome Send(DeliveryTarget target, string body, CancellationToken cancel);
+}
