@@ -4,7 +4,7 @@ using Engine;
 namespace HiddenPairs;
 
 /// <summary>
-/// Builds the card scene, a card and a collected picture once, in a world of their own, at start-up: the card
+/// Builds the card scene (whose reader builds a card) and a collected picture once, in a world of their own, at start-up: the card
 /// scene is first loaded only when play is pressed, so a broken file there would otherwise stop the game mid-play
 /// instead of being refused at start.
 /// </summary>
@@ -24,7 +24,6 @@ public static class CardSceneCheck
             foreach (var root in roots)
             {
                 if (root.GetInChildren<CardsPairManager>() is not { } board) continue;
-                board.cardTemplate?.Instantiate(holder);
                 board.pictureTemplate?.Instantiate(holder);
             }
         }

@@ -26,6 +26,7 @@ public static class BoardComponentReaders
             source.Reference<TableLayoutGroup>("cardsGrid", grid => board.cardsGrid = grid);
             source.OptionalReference("topContainer", container => board.topContainer = container);
             board.cardTemplate = f.Load("cardTemplate", source.Content.Template);
+            CardTemplateCheck.Check(f, "cardTemplate", board.cardTemplate);
             if (f.Has("pictureTemplate")) board.pictureTemplate = f.Load("pictureTemplate", source.Content.Template);
             source.OptionalReference<ParticleSystem>("particles", system => board.particles = system);
         });

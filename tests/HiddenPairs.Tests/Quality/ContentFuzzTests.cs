@@ -14,6 +14,7 @@ public sealed class ContentFuzzTests
     {
         { "the collected picture's template cut off", root => Cut(root, "templates/picture.json", 106), "templates/picture.json: invalid JSON" },
         { "a card's size too large to draw", root => Set(root, "templates/card.json", j => j["children"]![0]!["rect"]!["size"]![1] = 1e308), "templates/card.json: children[0].rect.size: 1E+308 is too large a number" },
+        { "a card template without its card", root => Set(root, "templates/card.json", j => j.AsObject().Remove("components")), "templates/card.json: the root \"Card\" has no SelectingCard" },
         { "the collected picture's anchor an object", root => Set(root, "templates/picture.json", j => j["rect"]!["anchor"]![1] = new JsonObject()), "templates/picture.json: rect.anchor: expected a number, found an object" },
     };
 
