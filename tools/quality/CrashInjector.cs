@@ -14,8 +14,9 @@ public sealed record KillOutcome(int Kill, string Where, int DelayMs, string? Fa
 /// Kills the game with SIGKILL at random moments, over and over on one save directory, as a player whose machine
 /// keeps losing power would: after every kill the store and its backup must parse, and the next start must find
 /// a state the game really had (never an older one than it had made durable).
-/// Two victims take turns: the real program in its window, killed around its start-up and first frames, and the
-/// game's full level cycle on the headless host with the same file store, killed anywhere in play.
+/// Three victims take turns: the real program, killed around its start-up and first frames; the game in its real
+/// window with the real file store, played by random taps through its level cycle; and the same cycle on the
+/// headless host, which plays many times faster, so its kills land on many more wins, payments and toggles.
 /// </summary>
 public sealed class CrashInjector(string game, string quality, int seed, string dataDir)
 {
@@ -32,12 +33,14 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
     {
         current = ReadState(out var openFault) ?? current;
         if (openFault is not null) return new KillOutcome(kill, "before", 0, openFault, StoreState.Progress(current));
-        var real = random.Next(4) == 0;
-        var delay = real ? random.Next(0, 1500) : random.Next(100, 2500);
+        var roll = random.Next(4);
+        var real = roll == 0;
+        var window = roll == 1;
+        var delay = real ? random.Next(0, 1500) : window ? random.Next(300, 8000) : random.Next(100, 2500);
         var allowed = new HashSet<string> { current };
         string? fault;
         if (real) fault = KillProgram(delay, allowed);
-        else fault = KillCycle(kill, delay, allowed);
+        else fault = KillCycle(kill, delay, allowed, window ? "crash-window-child" : "crash-child");
         var after = ReadState(out var readFault);
         fault ??= readFault;
         if (fault is null && after is not null && !allowed.Contains(after))
@@ -47,7 +50,7 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
             if (StoreState.Progress(after).Level != StoreState.Progress(current).Level) WinsSeen++;
             current = after;
         }
-        return new KillOutcome(kill, real ? "program" : "cycle", delay, fault, StoreState.Progress(current));
+        return new KillOutcome(kill, real ? "program" : window ? "window cycle" : "cycle", delay, fault, StoreState.Progress(current));
     }
 
     // The real program saves at start-up: the kill finds the state before it, or the one it made.
@@ -72,11 +75,11 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
         return null;
     }
 
-    private string? KillCycle(int kill, int delay, HashSet<string> allowed)
+    private string? KillCycle(int kill, int delay, HashSet<string> allowed, string victim)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { quality, "crash-child", "--seed", unchecked(seed * 1000 + kill).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", dataDir })
+        foreach (var arg in new[] { quality, victim, "--seed", unchecked(seed * 1000 + kill).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", dataDir })
             start.ArgumentList.Add(arg);
         using var child = Process.Start(start)!;
         var errors = new System.Text.StringBuilder();

@@ -30,6 +30,7 @@ internal static class Program
                 "fuzz" => options.ContainsKey("run")
                     ? FuzzCommand.Replay(Int(options, "seed", 1), Int(options, "run", 0), Game(options))
                     : FuzzCommand.Run(Int(options, "seed", 1), Int(options, "runs", 300), Game(options)),
+                "crash-window-child" => WindowCrashChild.Run(Int(options, "seed", 1), options["data"]),
                 "crash-child" => CrashChild.Run(Int(options, "seed", 1), options["data"]),
                 "crash" => CrashCommand.Run(Int(options, "seed", 1), Int(options, "kills", 300), Game(options)),
                 _ => Unknown(args[0]),
