@@ -17,10 +17,7 @@ var queues = Directory.CreateTempSubdirectory("hidden-pairs-analytics-bench-").F
 var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(7) };
 var log = new MemoryLogSink();
 platform.Log.Attach(log);
-var host = new HeadlessHost(platform, canvasSize: GameProfile.CanvasSize);
-var world = host.World;
-world.Content = new ContentLibrary(GameProfile.LocateContent());
-new AnalyticsSettings
+var host = HeadlessGame.Launch(platform, beforeLaunch: w => new AnalyticsSettings
 {
     ProductEndpoint = server.Url + "analytics",
     ApiKey = "0123456789abcdef0123456789abcdef",
@@ -28,13 +25,9 @@ new AnalyticsSettings
     AttributionKey = "bench-key",
     AttributionAppId = "bench.app",
     QueueDirectory = queues,
-}.Install(world);
-GameScenes.Register(world, world.Content);
-GameScenes.Launch(world);
-host.Step();
-var loading = world.Scenes.GetLoaded(0).Roots.First(r => r.Name == "LoadingScreen");
-host.Tap(loading.FindPath("SafeArea/PlayButton")!);
-host.Run(3);
+}.Install(w));
+var world = host.World;
+HeadlessGame.Play(host);
 var product = world.Instances.Get<ProductAnalyticsClient>()!.Delivery!;
 var attribution = world.Instances.Get<AttributionClient>()!.Delivery!;
 // Quiet the client's own logging so the figures are the queue's, not the console's.

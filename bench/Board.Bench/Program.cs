@@ -22,15 +22,9 @@ const int Collections = 200;
 const int CollectionFrames = 217;
 
 var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(7) };
-var host = new HeadlessHost(platform, canvasSize: GameProfile.CanvasSize);
+var host = HeadlessGame.Launch(platform);
 var world = host.World;
-world.Content = new ContentLibrary(GameProfile.LocateContent());
-GameScenes.Register(world, world.Content);
-GameScenes.Launch(world);
-host.Step();
-var loading = world.Scenes.GetLoaded(0).Roots.First(r => r.Name == "LoadingScreen");
-host.Tap(loading.FindPath("SafeArea/PlayButton")!);
-host.Run(3);
+HeadlessGame.Play(host);
 var board = CardsPairManager.Instance ?? throw new InvalidOperationException("the card scene did not start");
 var order = new DrawOrder(world);
 var renderer = new NullRenderer();

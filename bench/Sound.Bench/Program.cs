@@ -17,15 +17,9 @@ var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new Memory
 platform.Log.Attach(new ConsoleLogSink(() => DateTimeOffset.UtcNow));
 using var audio = RaylibAudio.Open(platform.Log);
 platform.Audio = audio;
-var host = new HeadlessHost(platform, canvasSize: GameProfile.CanvasSize);
+var host = HeadlessGame.Launch(platform);
 var world = host.World;
-world.Content = new ContentLibrary(GameProfile.LocateContent());
-GameScenes.Register(world, world.Content);
-GameScenes.Launch(world);
-host.Step();
-var loading = world.Scenes.GetLoaded(0).Roots.First(r => r.Name == "LoadingScreen");
-host.Tap(loading.FindPath("SafeArea/PlayButton")!);
-host.Run(3);
+HeadlessGame.Play(host);
 var board = CardsPairManager.Instance ?? throw new InvalidOperationException("the card scene did not start");
 var sound = SoundManager.Instance ?? throw new InvalidOperationException("no sound manager");
 if (!sound.ambientSource!.IsPlaying) throw new InvalidOperationException("the ambient track is not playing");

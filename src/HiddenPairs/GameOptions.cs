@@ -29,6 +29,7 @@ public sealed record GameOptions
           HIDDEN_PAIRS_STATE_DIR    Log directory
                                     (default: $XDG_STATE_HOME/hidden-pairs, else ~/.local/state/hidden-pairs).
           HIDDEN_PAIRS_CONTENT_DIR  Content folder to load instead of the one next to the program.
+          HIDDEN_PAIRS_PAUSE=off    Keep running while the window is not in use, as --no-pause.
           HIDDEN_PAIRS_ANALYTICS    "off" reports nothing, as --no-analytics does.
           HIDDEN_PAIRS_ANALYTICS_ENDPOINT, HIDDEN_PAIRS_ANALYTICS_KEY,
           HIDDEN_PAIRS_ATTRIBUTION_ENDPOINT, HIDDEN_PAIRS_ATTRIBUTION_KEY,

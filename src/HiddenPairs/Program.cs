@@ -125,7 +125,7 @@ internal static class Program
                     ScreenshotPath = options.ScreenshotPath,
                     Signals = signals,
                     WindowStatePath = Path.Combine(store.Directory, WindowStateFileName),
-                    PauseWhenInactive = !options.NoPause,
+                    PauseWhenInactive = !options.NoPause && !PauseSwitchedOff(),
                     Statistics = options.PrintStats ? Console.WriteLine : null,
                 });
             }
@@ -200,4 +200,8 @@ internal static class Program
         log.Warning($"The game stopped on an error: {e}");
         return false;
     }
+
+    // Set where several copies share one display, each opening window taking the focus from the last.
+    private static bool PauseSwitchedOff() =>
+        string.Equals(Environment.GetEnvironmentVariable(GameProfile.App.Variable("PAUSE")), "off", StringComparison.OrdinalIgnoreCase);
 }

@@ -21,7 +21,7 @@ public sealed class BrokenContentTests : IDisposable
             "fonts/Quicksand-Bold.ttf: font is cut off"
         },
         {
-            "a scene picture of 8000 pixels across", content => File.WriteAllBytes(Path.Combine(content, "sprites/backgrounds/scene_forest.png"), PngWriter.Solid(8000, 8)),
+            "a scene picture of 8000 pixels across", content => File.WriteAllBytes(Path.Combine(content, "sprites/backgrounds/scene_forest.png"), Testing.TestPng.Transparent(8000, 8)),
             "sprites/backgrounds/scene_forest.png: 8000 × 8 pixels is too large; a picture may be at most 4096 on a side"
         },
         {

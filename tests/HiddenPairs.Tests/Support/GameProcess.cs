@@ -47,6 +47,8 @@ internal static class GameProcess
         foreach (var arg in args) start.ArgumentList.Add(arg);
         // Keeps the runs out of the real player's folders.
         start.Environment["HIDDEN_PAIRS_STATE_DIR"] = stateDir;
+        // Copies running side by side take the focus from one another; none may pause for it.
+        start.Environment["HIDDEN_PAIRS_PAUSE"] = "off";
         start.Environment.Remove("HIDDEN_PAIRS_DATA_DIR");
         start.Environment.Remove("HIDDEN_PAIRS_CONTENT_DIR");
         // Nor may the runs report anywhere a shell of ours points at.
@@ -105,6 +107,8 @@ internal static class GameProcess
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HiddenPairs.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["HIDDEN_PAIRS_STATE_DIR"] = stateDir;
+        // Copies running side by side take the focus from one another; none may pause for it.
+        start.Environment["HIDDEN_PAIRS_PAUSE"] = "off";
         start.Environment.Remove("HIDDEN_PAIRS_DATA_DIR");
         start.Environment.Remove("HIDDEN_PAIRS_CONTENT_DIR");
         return new Running(Process.Start(start)!);

@@ -18,11 +18,14 @@ internal sealed class WindowGame
     public WindowGame(int seed = 11)
     {
         var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(seed) };
+        platform.Log.Attach(log);
         World = new World(platform, GameProfile.CanvasSize) { Content = new ContentLibrary(GameProfile.LocateContent()) };
         GameSetup.Configure(World);
     }
 
     public World World { get; }
+
+    private readonly MemoryLogSink log = new();
 
     /// <summary>When the world's clock passes <paramref name="at"/> seconds, does something.</summary>
     public WindowGame At(double at, Action<World> act)
@@ -62,6 +65,8 @@ internal sealed class WindowGame
         var exit = DesktopHost.Run(World, new DesktopOptions
         {
             Title = GameProfile.App.Name,
+            // Other tests' windows take the focus; this one must not pause for it.
+            PauseWhenInactive = false,
             ScreenshotPath = screenshotPath,
             // A failing script must not leave a window open for ever.
             Frames = 60 * 60,
@@ -76,7 +81,11 @@ internal sealed class WindowGame
             },
             StopWhen = done,
         });
-        if (exit != 0) throw new InvalidOperationException($"the window run ended with {exit}");
+        if (exit != 0)
+        {
+            var warnings = string.Join("; ", log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message));
+            throw new InvalidOperationException($"the window run ended with {exit}: {warnings}");
+        }
         return PngReader.Read(screenshotPath);
     }
 

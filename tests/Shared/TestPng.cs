@@ -2,12 +2,13 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace HiddenPairs.Tests.Support;
+namespace Testing;
 
-/// <summary>Writes whole PNG files of one colour, for pictures the game's content does not have.</summary>
-internal static class PngWriter
+/// <summary>Whole PNG files of transparent pixels, for pictures the game's content does not have.</summary>
+internal static class TestPng
 {
-    public static byte[] Solid(int width, int height)
+    /// <summary>Signature, IHDR, one IDAT and IEND, each chunk with its CRC.</summary>
+    public static byte[] Transparent(int width, int height)
     {
         var png = new MemoryStream();
         png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
@@ -16,30 +17,30 @@ internal static class PngWriter
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bit depth
         header[9] = 6; // RGBA
-        Chunk(png, "IHDR", header);
+        WriteChunk(png, "IHDR", header);
         var pixels = new MemoryStream();
         using (var zlib = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
         {
-            // Each row is a filter byte and four bytes a pixel.
-            zlib.Write(new byte[height * (1 + 4 * width)]);
+            // Each row is a filter byte and four bytes a pixel, all zero.
+            zlib.Write(new byte[Math.Max(0, height) * (1 + 4 * Math.Max(0, width))]);
         }
-        Chunk(png, "IDAT", pixels.ToArray());
-        Chunk(png, "IEND", []);
+        WriteChunk(png, "IDAT", pixels.ToArray());
+        WriteChunk(png, "IEND", []);
         return png.ToArray();
     }
 
-    private static void Chunk(Stream png, string type, byte[] data)
+    private static void WriteChunk(Stream png, string type, byte[] data)
     {
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
         png.Write(word);
         byte[] typed = [.. Encoding.ASCII.GetBytes(type), .. data];
         png.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typed));
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
         png.Write(word);
     }
 
-    private static uint Crc(ReadOnlySpan<byte> data)
+    private static uint Crc32(ReadOnlySpan<byte> data)
     {
         var crc = 0xFFFFFFFFu;
         foreach (var b in data)
