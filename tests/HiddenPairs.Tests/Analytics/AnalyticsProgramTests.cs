@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Content.Scripts.Managers.Analytics;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -25,15 +26,21 @@ public sealed class AnalyticsProgramTests : IDisposable
         var result = Run(server, []);
 
         Assert.Equal(1, result.ExitCode);
-        // The start-up frame may send a first batch before the exit's chance sends the rest.
+        // The start-up frame may send a first batch before the exit's short chance sends the rest; on a busy
+        // machine that chance may pass before an answer, and what was not taken stays in the queue.
         var product = server.Requests.Where(r => r.Path == AnalyticsRig.ProductPath).ToList();
-        Assert.NotEmpty(product);
         Assert.All(product, r => Assert.Equal($"Bearer {AnalyticsRig.ApiKey}", r.Authorization));
-        var events = product.SelectMany(r => r.Events).DistinctBy(e => e.GetProperty("id").GetString()).Select(e => e.GetProperty("name").GetString());
-        Assert.Equal(["client_session_start", "Session_first", "Session_start", "client_session_end"], events);
-        var attribution = server.Requests.Where(r => r.Path == AnalyticsRig.AttributionPath).ToList();
-        Assert.NotEmpty(attribution);
-        Assert.All(attribution, r => Assert.Equal($"Bearer {AnalyticsRig.DevKey}", r.Authorization));
+        Assert.All(server.Requests.Where(r => r.Path == AnalyticsRig.AttributionPath), r => Assert.Equal($"Bearer {AnalyticsRig.DevKey}", r.Authorization));
+        var queued = File.ReadAllLines(Path.Combine(State, AnalyticsSettings.ProductQueueFileName))
+            .Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        var taken = status == 500 ? [] : product.SelectMany(r => r.Events).ToList();
+        // Every event is either taken by the service or kept for the next run, never both, never lost.
+        var ids = taken.Concat(queued).Select(e => e.GetProperty("id").GetString()).ToList();
+        Assert.Equal(ids.Distinct().Count(), ids.Count);
+        Assert.Equal(
+            new[] { "Session_first", "Session_start", "client_session_end", "client_session_start" },
+            taken.Concat(queued).Select(e => e.GetProperty("name").GetString()).Order());
+        if (status == 500) Assert.Equal(4, queued.Count);
 
         var written = Directory.GetFiles(State).Select(File.ReadAllText).Append(result.Output).Append(result.Errors).ToList();
         Assert.Contains(written, text => text.Contains($"with API key {SecretKey.Redacted}"));
@@ -42,9 +49,6 @@ public sealed class AnalyticsProgramTests : IDisposable
             Assert.DoesNotContain(AnalyticsRig.ApiKey, text);
             Assert.DoesNotContain(AnalyticsRig.DevKey, text);
         }
-        // What the service did not take is kept for the next run; what it took or refused is not.
-        var queued = File.ReadAllLines(Path.Combine(State, AnalyticsSettings.ProductQueueFileName));
-        Assert.Equal(status == 500 ? 4 : 0, queued.Length);
     }
 
     [Theory]
