@@ -75,8 +75,7 @@ internal sealed class PlayDriver
     }
 
     private static bool Tappable(World world, SelectingCard card) =>
-        Life.IsAlive(card) && card.CardButton is { Interactable: true } button && button.Owner.ActiveInHierarchy
-        && world.Pointer.InteractableButtonAt(button.Rect.WorldBounds.Center) == button;
+        Life.IsAlive(card) && card.CardButton is { } button && world.Pointer.CanReach(button);
 
     private static SceneObject? Reachable(World world, string root, string path)
     {
@@ -86,8 +85,7 @@ internal sealed class PlayDriver
             {
                 if (r.Name != root || !r.ActiveInHierarchy) continue;
                 var target = r.FindPath(path);
-                var button = target?.Get<Button>();
-                if (button is { Interactable: true } && target!.ActiveInHierarchy && world.Pointer.InteractableButtonAt(target.Rect.WorldBounds.Center) == button) return target;
+                if (target?.Get<Button>() is { } button && world.Pointer.CanReach(button)) return target;
             }
         }
         return null;

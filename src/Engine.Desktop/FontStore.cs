@@ -25,8 +25,6 @@ internal sealed unsafe class FontStore : IDisposable
 
     public LoadedFont BuiltIn => builtIn ??= new LoadedFont(Raylib.GetFontDefault(), 0.1f, owned: false);
 
-    public bool AnyPending => rasterising.Count > 0;
-
     public void Prefetch(Engine.Font font)
     {
         if (font.Native is LoadedFont || rasterising.ContainsKey(font)) return;

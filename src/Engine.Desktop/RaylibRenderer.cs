@@ -46,8 +46,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Something to draw was not ready in the last pass; drawing again soon shows it.</summary>
     public bool MissedThisFrame { get; private set; }
 
-    /// <summary>Pictures or fonts still being prepared.</summary>
-    public bool AnyPending => textures.AnyPending || fonts.AnyPending;
 
     public void Register<T>(DrawMethod draw) where T : Drawable => drawers[typeof(T)] = draw;
 
@@ -110,8 +108,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Uploads a few pictures decoded ahead of their first showing.</summary>
     public void UploadAhead() => textures.UploadAhead(most: 2);
 
-    /// <summary>Textures on the GPU now; for tests and statistics.</summary>
-    public int ResidentTextures => textures.ResidentCount;
 
     private void DrawImage(Engine.Image image, in WorldBox box, Rgba color)
     {

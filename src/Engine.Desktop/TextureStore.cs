@@ -26,19 +26,6 @@ internal sealed unsafe class TextureStore : IDisposable
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale { get; set; } = 1f;
 
-    /// <summary>Whether some picture asked for is still being decoded.</summary>
-    public bool AnyPending
-    {
-        get
-        {
-            for (var i = 0; i < known.Count; i++)
-            {
-                if (known[i].Native is TextureSlot { Decoding: not null }) return true;
-            }
-            return false;
-        }
-    }
-
     /// <summary>Starts decoding a picture that is neither resident nor on its way, or is too small for the window now.</summary>
     public void Prefetch(Sprite sprite)
     {
@@ -92,19 +79,6 @@ internal sealed unsafe class TextureStore : IDisposable
             if (slot.Resident) Raylib.UnloadTexture(slot.Texture);
             sprite.Native = null;
             known.RemoveAt(i);
-        }
-    }
-
-    public int ResidentCount
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < known.Count; i++)
-            {
-                if (known[i].Native is TextureSlot { Resident: true }) n++;
-            }
-            return n;
         }
     }
 

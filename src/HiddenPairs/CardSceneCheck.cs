@@ -13,10 +13,8 @@ public static class CardSceneCheck
     /// <exception cref="ContentException">The card scene or a template it names is missing or wrong.</exception>
     public static void Check(ContentLibrary content)
     {
-        var previous = World.Running;
-        try
+        World.Scratch(scratch =>
         {
-            var scratch = new World { Content = content };
             scratch.Scenes.Register(TemplateReader.Scene(content, "check", 0, GameScenes.CardsFile));
             var scene = scratch.Scenes.LoadNow("check");
             var roots = scene.Roots.ToList();
@@ -26,10 +24,6 @@ public static class CardSceneCheck
                 if (root.GetInChildren<CardsPairManager>() is not { } board) continue;
                 board.pictureTemplate?.Instantiate(holder);
             }
-        }
-        finally
-        {
-            previous?.MakeRunning();
-        }
+        }, content);
     }
 }

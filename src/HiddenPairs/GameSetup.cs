@@ -12,7 +12,6 @@ public static class GameSetup
         var content = world.Content ?? throw new InvalidOperationException("Set the world's content library before configuring the game.");
         GameScenes.Register(world, content);
         CardSceneCheck.Check(content);
-        world.MakeRunning();
         GameScenes.Launch(world);
     }
 }

@@ -122,7 +122,7 @@ public sealed class Monkey
         {
             var b = buttons[i];
             // Only what a tap at its centre would press: nothing hidden or covered by a panel.
-            if (!b.Owner.ActiveInHierarchy || !b.Interactable || world.Pointer.TopButtonAt(b.Owner.Rect.WorldBounds.Center) != b)
+            if (!world.Pointer.CanReach(b))
             {
                 buttons.RemoveAt(i);
                 continue;

@@ -57,7 +57,7 @@ internal static class WindowCrashChild
                 next = random.Next(3, 25);
                 w.FindAll(buttons);
                 cards.Clear();
-                buttons.RemoveAll(b => !b.Owner.ActiveInHierarchy || !b.Interactable || w.Pointer.TopButtonAt(b.Owner.Rect.WorldBounds.Center) != b);
+                buttons.RemoveAll(b => !w.Pointer.CanReach(b));
                 foreach (var b in buttons)
                     if (b.Owner.Get<SelectingCard>() is not null) cards.Add(b);
                 var pool = cards.Count > 0 && random.Next(8) != 0 ? cards : buttons;

@@ -87,6 +87,24 @@ public sealed class World
     /// </summary>
     public bool IsPaused { get; set; }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> in a world of its own, for checking content by building it: nothing else sees
+    /// that world, and this thread's running world is the same afterwards as before.
+    /// </summary>
+    public static void Scratch(Action<World> work, ContentLibrary? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var previous = running;
+        try
+        {
+            work(new World { Content = content });
+        }
+        finally
+        {
+            running = previous;
+        }
+    }
+
     /// <summary>Makes this world the one that static instances on this thread resolve through.</summary>
     public void MakeRunning() => running = this;
 

@@ -93,6 +93,14 @@ public sealed class PointerInput
         return button is { Interactable: true } && button.Owner.ActiveInHierarchy ? button : null;
     }
 
+    /// <summary>
+    /// Whether a press at the button's centre would land on it and click it now: live, interactable, shown, and
+    /// not covered by anything above it. What keyboard play and scripted players may press.
+    /// </summary>
+    public bool CanReach(Button button) =>
+        Life.IsAlive(button) && button.Interactable && button.Owner.ActiveInHierarchy
+        && InteractableButtonAt(button.Rect.WorldBounds.Center) == button;
+
     /// <summary>The button a press at the point would land on, interactable or not; null when none or something else covers it.</summary>
     public Button? TopButtonAt(Vector2 point)
     {

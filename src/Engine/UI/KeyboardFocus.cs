@@ -105,9 +105,7 @@ public sealed class KeyboardFocus : Component
         reachable.Clear();
         for (var i = 0; i < all.Count; i++)
         {
-            var button = all[i];
-            if (!button.Interactable || !button.Owner.ActiveInHierarchy) continue;
-            if (World.Pointer.InteractableButtonAt(button.Rect.WorldBounds.Center) == button) reachable.Add(button);
+            if (World.Pointer.CanReach(all[i])) reachable.Add(all[i]);
         }
     }
 

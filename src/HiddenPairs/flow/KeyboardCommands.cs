@@ -24,8 +24,7 @@ public sealed class KeyboardCommands : Component
         for (var i = 0; i < cancels.Count; i++)
         {
             var button = cancels[i].Get<Button>();
-            if (button is null || !button.Interactable || !button.Owner.ActiveInHierarchy) continue;
-            if (World.Pointer.InteractableButtonAt(button.Rect.WorldBounds.Center) == button) return button;
+            if (button is not null && World.Pointer.CanReach(button)) return button;
         }
         return null;
     }

@@ -12,10 +12,8 @@ public static class LayerTemplateCheck
     /// <summary>Throws a <see cref="ContentException"/> at <paramref name="field"/> of the configuration when the template is unwinnable.</summary>
     public static void Check(JsonFields config, string field, Template template, IReadOnlyList<Sprite> cardSprites)
     {
-        var previous = World.Running;
-        try
+        World.Scratch(scratch =>
         {
-            var scratch = new World();
             var holder = new SceneObject(scratch, "check");
             SceneObject root;
             try
@@ -41,11 +39,7 @@ public static class LayerTemplateCheck
                         throw config.Fail(field, $"object \"{where}\" needs a parent and a grandparent inside the layer set");
                 }
             }
-        }
-        finally
-        {
-            previous?.MakeRunning();
-        }
+        });
     }
 
     private static bool IsWithin(SceneObject node, SceneObject root)

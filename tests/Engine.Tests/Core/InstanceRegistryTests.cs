@@ -57,4 +57,21 @@ public sealed class InstanceRegistryTests
         Assert.Null(Registered.Instance);
         Assert.Null(second.World.Instances.Get<Registered>());
     }
+
+    [Fact]
+    public void AScratchWorldLeavesTheThreadsRunningWorldAsItWasEvenWhenItThrows()
+    {
+        var host = new HeadlessHost();
+        World? inside = null;
+
+        Assert.Throws<InvalidOperationException>(() => World.Scratch(scratch =>
+        {
+            inside = World.Running;
+            throw new InvalidOperationException("bad content");
+        }));
+
+        Assert.NotNull(inside);
+        Assert.NotSame(host.World, inside);
+        Assert.Same(host.World, World.Running);
+    }
 }

@@ -84,8 +84,7 @@ internal sealed class WinningHand
     }
 
     private static bool IsTappable(World world, SelectingCard card) =>
-        Life.IsAlive(card) && card.CardButton is { Interactable: true } button
-        && world.Pointer.InteractableButtonAt(card.Rect.WorldBounds.Center) == button;
+        Life.IsAlive(card) && card.CardButton is { } button && world.Pointer.CanReach(button);
 
     private static (SelectingCard First, SelectingCard Second)? Pair(World world, CardsPairManager board)
     {
