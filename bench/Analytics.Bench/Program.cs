@@ -6,7 +6,7 @@ using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Utilites;
 using Engine;
 using Engine.Storage;
-using HiddenPairs;
+using HiddenPairs.Launch;
 
 const int Warmup = 600;
 const int Frames = 6_000;

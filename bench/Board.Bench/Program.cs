@@ -10,7 +10,7 @@ using Content.Scripts.Cards;
 using Content.Scripts.Cards.GameLayers;
 using Engine;
 using Engine.Storage;
-using HiddenPairs;
+using HiddenPairs.Launch;
 
 const int Warmup = 3_000;
 const int RestFrames = 30_000;

@@ -4,8 +4,10 @@
 using Bench;
 using Engine;
 using Engine.Desktop;
+using Engine.Desktop.Hosting;
+using Engine.Desktop.Linux;
 using Engine.Storage;
-using HiddenPairs;
+using HiddenPairs.Launch;
 
 MallocArenas.Limit();
 var levels = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1;

@@ -7,8 +7,10 @@ using Content.Scripts.Cards;
 using Content.Scripts.Sound;
 using Engine;
 using Engine.Desktop;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Logging;
 using Engine.Storage;
-using HiddenPairs;
+using HiddenPairs.Launch;
 
 const int Warmup = 3_000;
 const int Frames = 30_000;

@@ -1,8 +1,11 @@
 using Content.Scripts.Cards;
 using Engine;
 using Engine.Desktop;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Hosting;
+using Engine.Desktop.Logging;
 using Engine.Storage;
-using HiddenPairs;
+using HiddenPairs.Launch;
 
 // The game in its window on the real sound device, played by a script: play at 0.5 s, a card at 2 s, quit at 3 s.
 // "--sound off" starts it with the sound setting saved off. Tests listen to what reaches the device.

@@ -1,3 +1,5 @@
+using HiddenPairs.Launch;
+
 namespace HiddenPairs.Quality;
 
 /// <summary>What one run of the program made of one mutated content file.</summary>

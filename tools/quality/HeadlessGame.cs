@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Storage;
 
+using HiddenPairs.Launch;
+
 namespace HiddenPairs.Quality;
 
 /// <summary>The whole game on the headless host, as the program builds it: the real scenes and content, a given store, a manual clock.</summary>

@@ -3,6 +3,8 @@ using Content.Scripts.Cards;
 using Engine;
 using Engine.Storage;
 
+using HiddenPairs.Launch;
+
 namespace HiddenPairs.Quality;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using HiddenPairs.Launch;
+
 namespace HiddenPairs.Quality;
 
 internal static class MonkeyCommand

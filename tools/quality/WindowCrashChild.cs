@@ -1,7 +1,10 @@
 using Content.Scripts.Cards;
 using Engine;
 using Engine.Desktop;
+using Engine.Desktop.Hosting;
+using Engine.Desktop.Logging;
 using Engine.Storage;
+using HiddenPairs.Launch;
 
 namespace HiddenPairs.Quality;
 

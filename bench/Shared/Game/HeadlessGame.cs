@@ -1,5 +1,5 @@
 using Engine;
-using HiddenPairs;
+using HiddenPairs.Launch;
 
 namespace Bench;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
+using Engine.Desktop.Hosting;
+using HiddenPairs.Launch;
 using Xunit;
 
 namespace HiddenPairs.Tests.Desktop;

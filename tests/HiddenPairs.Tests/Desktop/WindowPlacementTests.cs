@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Engine.Desktop.Hosting;
 using Xunit;
 
 namespace HiddenPairs.Tests.Desktop;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine;
+using HiddenPairs.Launch;
 using HiddenPairs.Quality;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -29,7 +30,7 @@ public sealed class ContentFuzzTests
         var host = new HeadlessHost(canvasSize: GameProfile.CanvasSize);
         host.World.Content = new ContentLibrary(content);
 
-        var refused = Assert.Throws<ContentException>(() => GameSetup.Configure(host.World));
+        var refused = Assert.Throws<ContentException>(() => HiddenPairs.Launch.GameSetup.Configure(host.World));
         Assert.True(refused.Message.Contains(message, StringComparison.Ordinal), $"{why}: {refused.Message}");
     }
 

@@ -1,3 +1,4 @@
+using HiddenPairs.Launch;
 using HiddenPairs.Quality;
 using Xunit;
 

@@ -1,5 +1,7 @@
 using Engine;
 
+using HiddenPairs.Launch;
+
 namespace HiddenPairs.Tests.Support;
 
 /// <summary>A throwaway content folder for data-file tests.</summary>

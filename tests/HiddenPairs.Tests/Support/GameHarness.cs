@@ -3,7 +3,7 @@ using Content.Scripts.Managers;
 using Content.Scripts.Utilites;
 using Engine;
 using Engine.Storage;
-using HiddenPairs;
+using HiddenPairs.Launch;
 
 namespace HiddenPairs.Tests.Support;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
+using Engine.Desktop.Hosting;
 using Engine.Storage;
-using HiddenPairs;
+using HiddenPairs.Launch;
 
 namespace HiddenPairs.Tests.Support;
 
@@ -20,7 +21,7 @@ internal sealed class WindowGame
         var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(seed) };
         platform.Log.Attach(log);
         World = new World(platform, GameProfile.CanvasSize) { Content = new ContentLibrary(GameProfile.LocateContent()) };
-        GameSetup.Configure(World);
+        HiddenPairs.Launch.GameSetup.Configure(World);
     }
 
     public World World { get; }

@@ -1,3 +1,4 @@
+using Engine.Desktop.Hosting;
 using Xunit;
 
 namespace HiddenPairs.Tests.Support;
@@ -13,5 +14,5 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     }
 
     // Asked once: each answer opens a connection to the display.
-    internal static readonly bool HasDisplay = Engine.Desktop.DesktopHost.HasDisplay;
+    internal static readonly bool HasDisplay = Engine.Desktop.Hosting.DesktopHost.HasDisplay;
 }

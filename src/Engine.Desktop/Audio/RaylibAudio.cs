@@ -1,0 +1,138 @@
+using Raylib_cs;
+
+namespace Engine.Desktop.Audio;
+
+/// <summary>
+/// Plays audio sources through Raylib's audio device. A streamed source is decoded from its file as it plays
+/// and fed once a frame by <see cref="Update"/>; any other plays its clip decoded once and kept. Without a
+/// device it stays silent: the game never fails for want of sound.
+/// </summary>
+public sealed class RaylibAudio : IAudioOutput, IDisposable
+{
+    private readonly Log log;
+    private readonly List<AudioVoice> voices = new();
+    private readonly List<AudioClip> loadedClips = new();
+    private bool open;
+    private bool paused;
+
+    private RaylibAudio(Log log, bool open)
+    {
+        this.log = log;
+        this.open = open;
+    }
+
+    public bool HasDevice => open;
+
+    /// <summary>Opens the default sound device; without one, says so once and plays nothing.</summary>
+    public static RaylibAudio Open(Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        // Raylib reports a missing device at length on the console; the one warning below is the game's.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        AlsaMessages.QuietWhile(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var ready = Raylib.IsAudioDeviceReady();
+        if (!ready) log.Warning("No audio device: the game runs without sound.");
+        return new RaylibAudio(log, ready);
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (!open || source.Clip is not { } clip) return;
+        var voice = VoiceOf(source, create: true)!;
+        voice.Silence();
+        if (source.Streamed) PlayStream(voice, clip);
+        else PlaySound(voice, clip);
+        if (paused) voice.Pause(true);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (!open || VoiceOf(source, create: false) is not { } voice) return;
+        voice.Silence();
+        if (!source.IsDestroyed) return;
+        voice.UnloadStream();
+        voices.Remove(voice);
+    }
+
+    public void Apply(AudioSource source)
+    {
+        if (open && VoiceOf(source, create: false) is { } voice) voice.ApplySettings();
+    }
+
+    public bool IsPlaying(AudioSource source) => open && VoiceOf(source, create: false) is { } voice && voice.IsPlaying;
+
+    /// <summary>Feeds the streams and restarts looping sounds; once a frame, allocation-free.</summary>
+    public void Update()
+    {
+        if (paused) return;
+        for (var i = 0; i < voices.Count; i++) voices[i].Update();
+    }
+
+    /// <summary>Holds every voice where it is; resuming goes on from there.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (!open || paused == this.paused) return;
+        this.paused = paused;
+        for (var i = 0; i < voices.Count; i++) voices[i].Pause(paused);
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        foreach (var voice in voices) voice.Silence();
+        foreach (var voice in voices) voice.UnloadStream();
+        voices.Clear();
+        foreach (var clip in loadedClips)
+        {
+            if (clip.Native is LoadedSound { Valid: true } loaded) Raylib.UnloadSound(loaded.Sound);
+            clip.Native = null;
+        }
+        loadedClips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private void PlayStream(AudioVoice voice, AudioClip clip)
+    {
+        if (voice.StreamClip != clip)
+        {
+            voice.UnloadStream();
+            var music = Raylib.LoadMusicStream(clip.FullPath);
+            var valid = Raylib.IsMusicValid(music);
+            if (!valid) log.Warning($"Cannot load the sound {clip.Path}; it is left out.");
+            voice.SetStream(clip, music, valid);
+        }
+        voice.StartStream();
+    }
+
+    private void PlaySound(AudioVoice voice, AudioClip clip)
+    {
+        var loaded = SoundOf(clip);
+        voice.StartSound(loaded);
+    }
+
+    private LoadedSound SoundOf(AudioClip clip)
+    {
+        if (clip.Native is LoadedSound loaded) return loaded;
+        var sound = Raylib.LoadSound(clip.FullPath);
+        var valid = Raylib.IsSoundValid(sound);
+        if (!valid) log.Warning($"Cannot load the sound {clip.Path}; it is left out.");
+        loaded = new LoadedSound(sound, valid);
+        clip.Native = loaded;
+        loadedClips.Add(clip);
+        return loaded;
+    }
+
+    private AudioVoice? VoiceOf(AudioSource source, bool create)
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            if (voices[i].Source == source) return voices[i];
+        }
+        if (!create) return null;
+        var voice = new AudioVoice(source);
+        voices.Add(voice);
+        return voice;
+    }
+}

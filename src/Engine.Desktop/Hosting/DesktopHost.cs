@@ -1,0 +1,320 @@
+using System.Numerics;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Input;
+using Engine.Desktop.Linux;
+using Engine.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop.Hosting;
+
+/// <summary>
+/// Runs a world in a native window: input, the world's frame, drawing, until the window closes. A frame that
+/// would look like the last one drawn is not drawn: the world still steps, so no timing changes, but the window
+/// rests until something moves or input comes.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int ExitSuccess = 0;
+    public const int ExitFailure = 1;
+
+    private static readonly Color Bars = new(14, 11, 24, 255);
+
+    // Leaves room for a title bar and a panel on a screen shorter than the window.
+    private const int ScreenMargin = 64;
+
+    // Even at rest the picture is drawn now and then, in case the window was covered and uncovered unseen.
+    private const double RestRedrawSeconds = 2.0;
+
+    // What the first frame shows is waited for, but never longer than this.
+    private static readonly TimeSpan FirstFrameWait = TimeSpan.FromSeconds(5);
+
+    // While paused the window only listens for its return.
+    private const int PausedPollMilliseconds = 50;
+
+    private readonly World world;
+    private readonly DesktopOptions options;
+    private readonly RaylibRenderer renderer;
+    private readonly DrawOrder order;
+    private readonly RedrawDecider redraw;
+    private readonly FrameStats stats = new();
+    private readonly MouseBridge mouse = new();
+    private readonly KeyboardBridge keyboard = new();
+    private readonly WindowPlacement? stored;
+    private Vector2 windowSize = new(-1);
+    private CanvasFit fit;
+    private int frameRate = -1;
+    private int sceneVersion = -1;
+    private double lastDrawAt;
+    private bool everFocused;
+    private bool wasFocused;
+    private bool paused;
+    private WindowPlacement? windowed;
+
+    private DesktopHost(World world, DesktopOptions options, WindowPlacement? stored)
+    {
+        this.world = world;
+        this.options = options;
+        this.stored = stored;
+        renderer = new RaylibRenderer(world.Platform.Log, world.CanvasSize);
+        order = new DrawOrder(world);
+        redraw = new RedrawDecider(world, order);
+    }
+
+    /// <summary>Whether a window can be shown at all: on Linux, a display that answers.</summary>
+    public static bool HasDisplay => DisplayCheck.Problem() is null;
+
+    /// <returns><see cref="ExitSuccess"/>, or <see cref="ExitFailure"/> when no window opens or the screenshot cannot be written.</returns>
+    public static int Run(World world, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        var log = world.Platform.Log;
+        // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first, while the game is built.
+        var probe = Task.Run(DisplayCheck.Problem);
+        var stored = options.WindowStatePath is { } path ? WindowPlacement.Load(path, log) : null;
+        var host = new DesktopHost(world, options, stored);
+        var prepared = Task.Run(() =>
+        {
+            world.MakeRunning();
+            options.Prepare?.Invoke();
+            // A step that takes no time settles what the first frame shows, whose pictures then decode while the window opens.
+            world.Step(0);
+            host.renderer.Fit = CanvasFit.Of(new Vector2(stored?.Width ?? options.Width, stored?.Height ?? options.Height), world.CanvasSize);
+            host.renderer.PrefetchVisible(host.order);
+        });
+        try
+        {
+            if (probe.GetAwaiter().GetResult() is { } problem)
+            {
+                prepared.GetAwaiter().GetResult();
+                log.Warning($"Cannot open a window: {problem}.");
+                return ExitFailure;
+            }
+            return host.Start(prepared);
+        }
+        finally
+        {
+            host.renderer.Dispose();
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        }
+    }
+
+    private int Start(Task prepared)
+    {
+        var width = stored?.Width ?? options.Width;
+        var height = stored?.Height ?? options.Height;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: every picture is a textured quad, which it would not change.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, options.Title);
+        var opened = Raylib.IsWindowReady();
+        prepared.GetAwaiter().GetResult();
+        world.MakeRunning();
+        if (!opened)
+        {
+            world.Platform.Log.Warning("Cannot open a window: no display, or no OpenGL 3.3.");
+            return ExitFailure;
+        }
+        world.Platform.Log.Info($"Window open on {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} pixels.");
+        // What a key does is the game's business, Escape included.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        PlaceWindow();
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            KeepPlacement();
+            if (options.Statistics is { } write)
+            {
+                stats.Drawn = redraw.Drawn;
+                stats.Skipped = redraw.Skipped;
+                foreach (var line in stats.Lines()) write(line);
+            }
+        }
+    }
+
+    private int Loop()
+    {
+        var frames = 0;
+        var captured = false;
+        var ok = true;
+        var last = Raylib.GetTime();
+        while (!Raylib.WindowShouldClose() && !(options.Signals?.Requested ?? false))
+        {
+            if (Paused())
+            {
+                Thread.Sleep(PausedPollMilliseconds);
+                Raylib.PollInputEvents();
+                last = Raylib.GetTime();
+                continue;
+            }
+            var now = Raylib.GetTime();
+            var seconds = now - last;
+            last = now;
+            var resized = WatchWindow();
+            // Coming back to the window (uncovered, focused again) draws it afresh.
+            var focused = Raylib.IsWindowFocused();
+            resized |= focused != wasFocused;
+            wasFocused = focused;
+            ApplyFrameRate();
+            mouse.Forward(world.Pointer, fit, world.CanvasSize);
+            keyboard.Forward(world.Keyboard);
+            TiltBridge.Forward(world.Platform);
+            ToggleFullscreenOnRequest();
+            options.BeforeStep?.Invoke(world);
+            world.Step(seconds);
+            (world.Platform.Audio as RaylibAudio)?.Update();
+            // The first frame's time is the launch's, not play's.
+            if (frames > 1) stats.Record(seconds);
+            // After the first frame the rest of what the world holds is prepared too, and again when scenes change.
+            if (frames > 1 && world.Scenes.Version != sceneVersion)
+            {
+                sceneVersion = world.Scenes.Version;
+                renderer.Refresh(world);
+            }
+            mouse.ShowCursor(world.Pointer);
+            frames++;
+            var isLast = (options.Frames is { } limit && frames >= limit) || world.IsQuitRequested || (options.StopWhen?.Invoke(world) ?? false);
+            var capture = isLast && options.ScreenshotPath is not null;
+            // The first frame, and a frame kept as a picture, show everything they hold.
+            if (frames == 1 || capture) renderer.WaitForVisible(order, FirstFrameWait);
+            var forced = frames == 1 || capture || resized || renderer.MissedThisFrame || now - lastDrawAt >= RestRedrawSeconds;
+            if (redraw.ShouldDraw(forced))
+            {
+                if (!renderer.MissedThisFrame) renderer.UploadAhead();
+                ok &= Draw(capture);
+                lastDrawAt = now;
+            }
+            else
+            {
+                renderer.UploadAhead();
+                Rest(now);
+            }
+            captured |= capture;
+            if (isLast) break;
+        }
+        if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");
+        // Closed by the player: the picture is of the world as it was left.
+        if (options.ScreenshotPath is not null && !captured)
+        {
+            renderer.WaitForVisible(order, FirstFrameWait);
+            ok &= Draw(capture: true);
+        }
+        return ok ? ExitSuccess : ExitFailure;
+    }
+
+    private bool Draw(bool capture)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        var area = fit.Area;
+        Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
+        renderer.BeginPass();
+        order.Render(renderer);
+        Raylib.EndScissorMode();
+        Raylib_cs.Image shot = default;
+        if (capture) shot = ScreenCapture.ReadBackBuffer();
+        Raylib.EndDrawing();
+        return !capture || ScreenCapture.Export(shot, options.ScreenshotPath!, world.Platform.Log);
+    }
+
+    /// <summary>A frame not drawn: the window's events are taken and the thread sleeps out the frame's time.</summary>
+    private void Rest(double frameStart)
+    {
+        Raylib.PollInputEvents();
+        var until = frameStart + 1.0 / Math.Max(1, frameRate);
+        var milliseconds = (int)((until - Raylib.GetTime()) * 1000);
+        if (milliseconds > 0) Thread.Sleep(milliseconds);
+    }
+
+    /// <summary>Minimised, or unfocused after having had the focus: the game waits, its sound paused.</summary>
+    private bool Paused()
+    {
+        var focused = Raylib.IsWindowFocused();
+        everFocused |= focused;
+        // A window that never had the focus (a virtual display without a window manager) is not paused for it.
+        var inactive = options.PauseWhenInactive && (Raylib.IsWindowMinimized() || (everFocused && !focused));
+        if (inactive == paused) return paused;
+        paused = inactive;
+        world.IsPaused = paused;
+        world.Platform.Audio.SetPaused(paused);
+        world.Platform.Log.Info(paused ? "Paused: the window is not in use." : "Resumed.");
+        return paused;
+    }
+
+    private void ToggleFullscreenOnRequest()
+    {
+        var altEnter = world.Keyboard.IsAltHeld && keyboard.WasPressed(Key.Enter);
+        if (!keyboard.WasPressed(Key.F11) && !altEnter) return;
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    // The window's own size and place, kept while it fills the screen, for when it is a window again.
+    private void RememberWindowed()
+    {
+        var position = Raylib.GetWindowPosition();
+        windowed = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    /// <returns>Whether the window's size changed since the last frame.</returns>
+    private bool WatchWindow()
+    {
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (size == windowSize) return false;
+        windowSize = size;
+        // The canvas is drawn at the framebuffer's own resolution, which a high-density screen makes larger.
+        var pixels = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        fit = CanvasFit.Of(pixels, world.CanvasSize);
+        renderer.Fit = fit;
+        mouse.PixelsPerPoint = size.X > 0 ? pixels.X / size.X : 1f;
+        world.Platform.ScreenSize = size;
+        world.Platform.SafeArea = new WorldBox(Vector2.Zero, size);
+        return true;
+    }
+
+    private void ApplyFrameRate()
+    {
+        if (world.FrameRateTarget == frameRate) return;
+        frameRate = world.FrameRateTarget;
+        Raylib.SetTargetFPS(frameRate);
+    }
+
+    /// <summary>Puts the window where it was last time, or shrinks it to fit a screen too short for it.</summary>
+    private void PlaceWindow()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (stored is not null)
+        {
+            // A place off every screen (a monitor unplugged since) falls back to the middle.
+            var onScreen = stored.X > -stored.Width / 2 && stored.Y >= 0 && stored.X < screenWidth - 40 && stored.Y < screenHeight - 40;
+            if (onScreen) Raylib.SetWindowPosition(stored.X, stored.Y);
+            if (stored.Fullscreen)
+            {
+                windowed = stored with { Fullscreen = false };
+                Raylib.ToggleBorderlessWindowed();
+            }
+            return;
+        }
+        var room = screenHeight - ScreenMargin;
+        if (room <= 0 || options.Height <= room) return;
+        var height = room;
+        var width = Math.Max(1, (int)MathF.Round(options.Width * (float)height / options.Height));
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+    }
+
+    private void KeepPlacement()
+    {
+        if (options.WindowStatePath is not { } path || !Raylib.IsWindowReady()) return;
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!fullscreen) RememberWindowed();
+        var place = windowed ?? stored ?? new WindowPlacement(0, 0, options.Width, options.Height, false);
+        (place with { Fullscreen = fullscreen }).Save(path, world.Platform.Log);
+    }
+}

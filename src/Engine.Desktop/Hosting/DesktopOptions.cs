@@ -1,0 +1,39 @@
+namespace Engine.Desktop.Hosting;
+
+/// <summary>How the desktop host runs: window size and title, and an optional scripted end.</summary>
+public sealed record DesktopOptions
+{
+    public required string Title { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>
+    /// Builds the world on a worker thread while the window opens (the world is made this thread's running one
+    /// first). It runs even when no window can open; what it throws ends the run, thrown from <c>Run</c>.
+    /// </summary>
+    public Action? Prepare { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last rendered frame to this PNG file before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Runs before each frame's step; scripted runs press and release here.</summary>
+    public Action<World>? BeforeStep { get; init; }
+
+    /// <summary>Checked after each frame's step; true makes that frame the last.</summary>
+    public Func<World, bool>? StopWhen { get; init; }
+
+    /// <summary>Signals that ask the game to close; answered before each frame like the window's close button.</summary>
+    public CloseSignals? Signals { get; init; }
+
+    /// <summary>Where the window's size, place and fullscreen state are kept between runs; null keeps nothing.</summary>
+    public string? WindowStatePath { get; init; }
+
+    /// <summary>Whether the game stops its clock and sound while the window is minimised or loses the focus.</summary>
+    public bool PauseWhenInactive { get; init; } = true;
+
+    /// <summary>When set, frame statistics are written here at exit, one line each.</summary>
+    public Action<string>? Statistics { get; init; }
+}

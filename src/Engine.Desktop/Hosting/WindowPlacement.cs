@@ -1,0 +1,77 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Engine.Desktop.Hosting;
+
+/// <summary>Where the window was and how big, and whether it filled the screen; kept in a small file between runs.</summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
+{
+    private const int MinSide = 100;
+    private const int MaxSide = 16384;
+
+    /// <summary>The placement stored at the path, or null (with a warning, unless the file is simply absent) when there is none to use.</summary>
+    public static WindowPlacement? Load(string path, Log log)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot read the window's place from {path}: {e.Message}; using the default.");
+            return null;
+        }
+        try
+        {
+            var placement = JsonSerializer.Deserialize(text, WindowPlacementJson.Default.WindowPlacement);
+            if (placement is not null && placement.IsSane) return placement;
+            log.Warning($"The window's place in {path} is out of range; using the default.");
+        }
+        catch (JsonException)
+        {
+            log.Warning($"The window's place in {path} is not readable; using the default.");
+        }
+        return null;
+    }
+
+    private bool IsSane =>
+        Width is >= MinSide and <= MaxSide && Height is >= MinSide and <= MaxSide
+        && Math.Abs((long)X) <= MaxSide * 4 && Math.Abs((long)Y) <= MaxSide * 4;
+
+    /// <summary>Writes the file whole or not at all: a temporary file renamed over the old one.</summary>
+    public bool Save(string path, Log log)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, this, WindowPlacementJson.Default.WindowPlacement);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot keep the window's place in {path}: {e.Message}");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+            }
+            return false;
+        }
+    }
+}
+
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class WindowPlacementJson : JsonSerializerContext
+{
+}

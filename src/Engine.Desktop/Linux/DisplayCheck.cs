@@ -1,0 +1,31 @@
+namespace Engine.Desktop.Linux;
+
+/// <summary>
+/// Whether a window can really open. On Linux the window library crashes the process when its start fails, so the
+/// display and OpenGL are tried here first.
+/// </summary>
+public static class DisplayCheck
+{
+    /// <returns>Null when a window can open; otherwise why not, in words for the player.</returns>
+    public static string? Problem() => Problem(Environment.GetEnvironmentVariable);
+
+    /// <param name="environment">Looks up an environment variable; null when unset.</param>
+    public static string? Problem(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = environment("DISPLAY");
+        if (!string.IsNullOrEmpty(display)) return GlxProbe.Problem(display);
+
+        var wayland = environment("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(wayland)) return "no display (DISPLAY or WAYLAND_DISPLAY is not set)";
+        var runtime = environment("XDG_RUNTIME_DIR");
+        if (!Path.IsPathRooted(wayland) && string.IsNullOrEmpty(runtime))
+            return $"the Wayland display {wayland} cannot be found (XDG_RUNTIME_DIR is not set)";
+        var socket = Path.IsPathRooted(wayland) ? wayland : Path.Combine(runtime!, wayland);
+        // The window library speaks X11 only; on Wayland it needs XWayland, which sets DISPLAY.
+        return File.Exists(socket)
+            ? $"the Wayland display {wayland} has no X11 display beside it (DISPLAY is not set; the window needs X11, e.g. XWayland)"
+            : $"the Wayland display {wayland} does not exist (no socket {socket})";
+    }
+}

@@ -1,0 +1,131 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Desktop.Linux;
+
+/// <summary>
+/// Does what the window library's start does on X11, short of the window: connects to the display and makes,
+/// then drops, an OpenGL 3.3 core context. The library crashes on any failure of these steps; this one answers.
+/// </summary>
+internal static unsafe partial class GlxProbe
+{
+    private const string X11 = "libX11.so.6";
+    private const string Gl = "libGL.so.1";
+
+    private const int GlxXRenderable = 0x8012;
+    private const int GlxDrawableType = 0x8010;
+    private const int GlxWindowBit = 0x1;
+    private const int GlxRenderType = 0x8011;
+    private const int GlxRgbaBit = 0x1;
+    private const int GlxDoubleBuffer = 5;
+    private const int GlxContextMajorVersion = 0x2091;
+    private const int GlxContextMinorVersion = 0x2092;
+    private const int GlxContextProfileMask = 0x9126;
+    private const int GlxContextCoreProfileBit = 0x1;
+
+    // Set by the X error handler, which Xlib calls on this thread while it waits in XSync.
+    [ThreadStatic]
+    private static bool refused;
+
+    /// <returns>Null when a window can open on <paramref name="display"/>; otherwise why not.</returns>
+    public static string? Problem(string display)
+    {
+        nint connection;
+        try
+        {
+            connection = XOpenDisplay(display);
+        }
+        catch (DllNotFoundException)
+        {
+            return $"the X11 client library ({X11}) is not installed";
+        }
+        if (connection == 0) return $"the X display {display} cannot be reached (no X server there, or it refused the connection)";
+        try
+        {
+            return OpenGlProblem(connection, display);
+        }
+        catch (DllNotFoundException)
+        {
+            return $"the OpenGL library ({Gl}) is not installed";
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    private static string? OpenGlProblem(nint connection, string display)
+    {
+        if (glXQueryExtension(connection, out _, out _) == 0) return $"the X display {display} has no OpenGL (no GLX extension)";
+        if (glXQueryVersion(connection, out var major, out var minor) == 0 || major < 1 || (major == 1 && minor < 3))
+            return $"the X display {display} has too old an OpenGL interface (GLX 1.3 is needed)";
+
+        int* wanted = stackalloc int[] { GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0 };
+        var configs = glXChooseFBConfig(connection, XDefaultScreen(connection), wanted, out var count);
+        if (configs == 0 || count <= 0) return $"the X display {display} offers no OpenGL window format";
+        try
+        {
+            var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)glXGetProcAddressARB("glXCreateContextAttribsARB");
+            if (create is null) return $"the X display {display} cannot make OpenGL 3.3 contexts";
+            int* version = stackalloc int[] { GlxContextMajorVersion, 3, GlxContextMinorVersion, 3, GlxContextProfileMask, GlxContextCoreProfileBit, 0 };
+            refused = false;
+            // A refused context comes back as an X error, whose default handler ends the process.
+            var previous = XSetErrorHandler(&OnXError);
+            nint context;
+            try
+            {
+                context = create(connection, *(nint*)configs, 0, 1, version);
+                _ = XSync(connection, 0);
+            }
+            finally
+            {
+                XSetErrorHandler(previous);
+            }
+            if (context != 0) glXDestroyContext(connection, context);
+            return context == 0 || refused ? $"the X display {display} cannot give OpenGL 3.3 (core profile)" : null;
+        }
+        finally
+        {
+            _ = XFree(configs);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnXError(nint display, nint error)
+    {
+        refused = true;
+        return 0;
+    }
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(nint data);
+
+    [LibraryImport(X11)]
+    private static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+
+    [LibraryImport(Gl)]
+    private static partial int glXQueryExtension(nint display, out int errorBase, out int eventBase);
+
+    [LibraryImport(Gl)]
+    private static partial int glXQueryVersion(nint display, out int major, out int minor);
+
+    [LibraryImport(Gl)]
+    private static partial nint glXChooseFBConfig(nint display, int screen, int* attributes, out int count);
+
+    [LibraryImport(Gl, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint glXGetProcAddressARB(string name);
+
+    [LibraryImport(Gl)]
+    private static partial void glXDestroyContext(nint display, nint context);
+}

@@ -1,0 +1,16 @@
+namespace Engine.Desktop.Logging;
+
+/// <summary>Information to standard output, warnings to standard error, each line stamped.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    private readonly Func<DateTimeOffset> clock;
+
+    public ConsoleLogSink(Func<DateTimeOffset> clock) => this.clock = clock;
+
+    public void Write(LogLevel level, string message)
+    {
+        var line = LogLine.Format(clock(), level, message);
+        if (level == LogLevel.Warning) Console.Error.WriteLine(line);
+        else Console.Out.WriteLine(line);
+    }
+}

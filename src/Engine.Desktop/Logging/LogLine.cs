@@ -1,0 +1,12 @@
+using System.Globalization;
+
+namespace Engine.Desktop.Logging;
+
+internal static class LogLine
+{
+    public static string Format(DateTimeOffset time, LogLevel level, string message)
+    {
+        var tag = level == LogLevel.Warning ? "WARN" : "INFO";
+        return string.Create(CultureInfo.InvariantCulture, $"{time:yyyy-MM-ddTHH:mm:ss.fffzzz} {tag} {message}");
+    }
+}

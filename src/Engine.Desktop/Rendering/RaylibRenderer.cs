@@ -1,0 +1,245 @@
+using System.Numerics;
+using Engine.Desktop.Hosting;
+using Raylib_cs;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI tree into the window: canvas boxes are mapped through <see cref="Fit"/>. Pictures and fonts are
+/// prepared off the frame thread; one not ready yet is left out of a frame, which <see cref="MissedThisFrame"/> tells.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly Dictionary<Type, DrawMethod> drawers = new();
+    private readonly TextureStore textures;
+    private readonly FontStore fonts;
+    private readonly Prefetcher prefetcher;
+    private readonly List<Engine.Image> images = new();
+    private readonly List<Label> labels = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+    private readonly HashSet<Sprite> inUse = new();
+    private CanvasFit fit;
+
+    public RaylibRenderer(Log log, Vector2 canvasSize)
+    {
+        textures = new TextureStore(log);
+        fonts = new FontStore(log);
+        prefetcher = new Prefetcher(this);
+        Fit = CanvasFit.Of(canvasSize, canvasSize);
+        // Each kind of drawable has its drawing here; a kind without one is passed over.
+        Register<Engine.Image>((Drawable d, in DrawContext c) => DrawImage((Engine.Image)d, c.Box, c.Color));
+        Register<Label>((Drawable d, in DrawContext c) => DrawLabel((Label)d, c.Box, c.Scale, c.Color));
+        Register<ParticleSystem>((Drawable d, in DrawContext c) => DrawParticles((ParticleSystem)d, c.Box, c.Scale, c.Color));
+    }
+
+    public delegate void DrawMethod(Drawable drawable, in DrawContext context);
+
+    public CanvasFit Fit
+    {
+        get => fit;
+        set
+        {
+            fit = value;
+            textures.Scale = value.Scale;
+        }
+    }
+
+    /// <summary>Something to draw was not ready in the last pass; drawing again soon shows it.</summary>
+    public bool MissedThisFrame { get; private set; }
+
+
+    public void Register<T>(DrawMethod draw) where T : Drawable => drawers[typeof(T)] = draw;
+
+    /// <summary>Call before a draw pass.</summary>
+    public void BeginPass() => MissedThisFrame = false;
+
+    public void Draw(Drawable drawable, in DrawContext context)
+    {
+        if (drawers.TryGetValue(drawable.GetType(), out var draw)) draw(drawable, context);
+    }
+
+    /// <summary>
+    /// Starts preparing every picture and font the world's live images and labels use, shown or not, and frees
+    /// the textures that none of them uses any more. Called when the set of loaded scenes changes.
+    /// </summary>
+    public void Refresh(World world)
+    {
+        world.FindAll(images);
+        world.FindAll(labels);
+        world.FindAll(particleSystems);
+        inUse.Clear();
+        for (var i = 0; i < images.Count; i++)
+        {
+            if (images[i].Sprite is not { } sprite) continue;
+            inUse.Add(sprite);
+            textures.Prefetch(sprite);
+        }
+        for (var i = 0; i < particleSystems.Count; i++)
+        {
+            if (particleSystems[i].Sprite is not { } sprite) continue;
+            inUse.Add(sprite);
+            textures.Prefetch(sprite);
+        }
+        for (var i = 0; i < labels.Count; i++)
+        {
+            if (labels[i].Font is { } font) fonts.Prefetch(font);
+        }
+        textures.KeepOnly(inUse);
+        images.Clear();
+        labels.Clear();
+        particleSystems.Clear();
+    }
+
+    /// <summary>Starts preparing what the draw order would show now, ahead of everything else.</summary>
+    public void PrefetchVisible(DrawOrder order)
+    {
+        prefetcher.Waiting = null;
+        order.Render(prefetcher);
+    }
+
+    /// <summary>Waits, at most the given time, until what the draw order would show now is ready: for the first frame.</summary>
+    public void WaitForVisible(DrawOrder order, TimeSpan timeout)
+    {
+        prefetcher.Waiting = timeout;
+        order.Render(prefetcher);
+        prefetcher.Waiting = null;
+        fonts.WaitForPending(timeout);
+    }
+
+    /// <summary>Uploads a few pictures decoded ahead of their first showing.</summary>
+    public void UploadAhead() => textures.UploadAhead(most: 2);
+
+
+    private void DrawImage(Engine.Image image, in WorldBox box, Rgba color)
+    {
+        if (color.A <= 0f) return;
+        var dest = WindowRect(box, out var flipX, out var flipY);
+        if (dest.Width <= 0f || dest.Height <= 0f) return;
+        var tint = RaylibColors.From(color);
+        var sprite = image.Sprite;
+        if (sprite is null)
+        {
+            Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+        if (!textures.TryGet(sprite, out var t))
+        {
+            MissedThisFrame = true;
+            return;
+        }
+        var source = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
+        Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    // Each particle shrinks and fades over its life.
+    private void DrawParticles(ParticleSystem system, in WorldBox box, float scale, Rgba color)
+    {
+        if (color.A <= 0f || system.Sprite is not { } sprite) return;
+        if (!textures.TryGet(sprite, out var t))
+        {
+            MissedThisFrame = true;
+            return;
+        }
+        var source = new Rectangle(0, 0, t.Width, t.Height);
+        var lifetime = MathF.Max(system.Lifetime, 1e-3f);
+        foreach (ref readonly var p in system.Particles)
+        {
+            if (!p.Alive) continue;
+            var left = 1f - p.Age / lifetime;
+            var size = system.Size * scale * left;
+            var centre = box.Min + p.Offset;
+            var dest = WindowRect(new WorldBox(centre - new Vector2(size * 0.5f), new Vector2(size)), out _, out _);
+            if (dest.Width <= 0f || dest.Height <= 0f) continue;
+            Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, RaylibColors.From(color.WithAlpha(color.A * left)));
+        }
+    }
+
+    private void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)
+    {
+        if (color.A <= 0f) return;
+        if (!fonts.TryGet(label.Font, out var font))
+        {
+            MissedThisFrame = true;
+            return;
+        }
+        if (label.Native is not EncodedText text || !text.Matches(label, font))
+        {
+            text = EncodedText.Encode(label.Text, label.Revision, font);
+            label.Native = text;
+        }
+        var size = label.FontSize * scale * Fit.Scale;
+        if (size < 1f) return;
+        var area = WindowRect(box, out _, out _);
+        var ratio = size / font.Font.BaseSize;
+        var spacing = size * font.SpacingPerSize;
+        var blockHeight = size * text.LineCount;
+        var y = label.Vertical switch
+        {
+            VerticalAlign.Top => area.Y,
+            VerticalAlign.Bottom => area.Y + area.Height - blockHeight,
+            _ => area.Y + (area.Height - blockHeight) * 0.5f,
+        };
+        var tint = RaylibColors.From(color);
+        var shadowAlpha = label.Shadow.A * color.A;
+        var shadow = RaylibColors.From(label.Shadow.WithAlpha(shadowAlpha));
+        var shadowOffset = new Vector2(MathF.Max(1f, size * 0.04f));
+        fixed (byte* bytes = text.Bytes)
+        {
+            for (var i = 0; i < text.LineCount; i++, y += size)
+            {
+                var width = text.BaseWidths[i] * ratio;
+                var x = label.Horizontal switch
+                {
+                    HorizontalAlign.Left => area.X,
+                    HorizontalAlign.Right => area.X + area.Width - width,
+                    _ => area.X + (area.Width - width) * 0.5f,
+                };
+                var line = (sbyte*)(bytes + text.LineStarts[i]);
+                var at = new Vector2(x, y);
+                if (shadowAlpha > 0f) Raylib.DrawTextEx(font.Font, line, at + shadowOffset, size, spacing, shadow);
+                Raylib.DrawTextEx(font.Font, line, at, size, spacing, tint);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+
+    /// <summary>A box in window pixels with positive size; a box turned inside out is drawn mirrored.</summary>
+    private Rectangle WindowRect(in WorldBox box, out bool flipX, out bool flipY)
+    {
+        var a = Fit.ToWindow(box.Min);
+        var b = Fit.ToWindow(box.Max);
+        flipX = b.X < a.X;
+        // Window y grows downwards, so an upright box has its maximum above its minimum.
+        flipY = b.Y > a.Y;
+        var left = MathF.Min(a.X, b.X);
+        var top = MathF.Min(a.Y, b.Y);
+        return new Rectangle(left, top, MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>Asks for what a pass would draw, without drawing it.</summary>
+    private sealed class Prefetcher : IRenderer
+    {
+        private readonly RaylibRenderer owner;
+
+        public Prefetcher(RaylibRenderer owner) => this.owner = owner;
+
+        /// <summary>When set, each picture asked for is also waited for, up to this long.</summary>
+        public TimeSpan? Waiting { get; set; }
+
+        public void Draw(Drawable drawable, in DrawContext context)
+        {
+            if (drawable is Engine.Image { Sprite: { } sprite })
+            {
+                owner.textures.Prefetch(sprite);
+                if (Waiting is { } timeout) owner.textures.WaitFor(sprite, timeout);
+            }
+            else if (drawable is ParticleSystem { Sprite: { } spark }) owner.textures.Prefetch(spark);
+            else if (drawable is Label { Font: { } font }) owner.fonts.Prefetch(font);
+        }
+    }
+}

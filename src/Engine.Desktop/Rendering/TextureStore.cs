@@ -1,0 +1,178 @@
+using Raylib_cs;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Pictures decoded, scaled and given their mipmaps on worker threads, and only uploaded on the frame thread, so
+/// a large picture never stalls a frame. Large pictures are kept at the size the window shows them, not their
+/// file's, which keeps memory down; a window grown well past that size has them decoded again.
+/// </summary>
+internal sealed unsafe class TextureStore : IDisposable
+{
+    // Pictures smaller than this on both sides are kept whole: they are drawn at many sizes (cards turn and grow).
+    private const int KeepWholeBelow = 512;
+
+    // A picture decoded for a smaller window is made again once the window needs this much more.
+    private const float RegrowFactor = 1.25f;
+
+    // A few decodes at a time: enough to fill the first frame quickly, few enough to keep the peak of memory down.
+    private static readonly SemaphoreSlim Decoders = new(4);
+
+    private readonly Log log;
+    private readonly List<Sprite> known = new();
+
+    public TextureStore(Log log) => this.log = log;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>Starts decoding a picture that is neither resident nor on its way, or is too small for the window now.</summary>
+    public void Prefetch(Sprite sprite)
+    {
+        var slot = SlotOf(sprite);
+        if (slot.Failed || slot.Decoding is not null) return;
+        if (slot.Resident && !NeedsRegrow(sprite, slot)) return;
+        var scale = TargetScale(sprite);
+        slot.DecodingScale = scale;
+        var path = sprite.FullPath;
+        slot.Decoding = Task.Run(() => Decode(path, scale));
+    }
+
+    /// <summary>The texture to draw now, uploading a finished decode first; false while it is not ready.</summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture)
+    {
+        var slot = SlotOf(sprite);
+        if (slot.Decoding is { IsCompleted: true } done) Upload(sprite, slot, done);
+        else if (!slot.Resident || NeedsRegrow(sprite, slot)) Prefetch(sprite);
+        texture = slot.Texture;
+        return slot.Resident;
+    }
+
+    /// <summary>
+    /// Uploads finished decodes before anything draws them, a few a frame, so a panel that opens later does not
+    /// pay for all its pictures in its first frame.
+    /// </summary>
+    public void UploadAhead(int most)
+    {
+        for (var i = 0; i < known.Count && most > 0; i++)
+        {
+            var sprite = known[i];
+            if (sprite.Native is not TextureSlot { Decoding: { IsCompleted: true } done } slot) continue;
+            Upload(sprite, slot, done);
+            most--;
+        }
+    }
+
+    /// <summary>Waits, at most the given time, for a picture's decode if one is under way.</summary>
+    public void WaitFor(Sprite sprite, TimeSpan timeout)
+    {
+        if (sprite.Native is TextureSlot { Decoding: { } task }) task.Wait(timeout);
+    }
+
+    /// <summary>Frees the textures of pictures nothing shows any more; they are decoded again if they come back.</summary>
+    public void KeepOnly(HashSet<Sprite> inUse)
+    {
+        for (var i = known.Count - 1; i >= 0; i--)
+        {
+            var sprite = known[i];
+            if (inUse.Contains(sprite) || sprite.Native is not TextureSlot slot || slot.Decoding is not null) continue;
+            if (slot.Resident) Raylib.UnloadTexture(slot.Texture);
+            sprite.Native = null;
+            known.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var sprite in known)
+        {
+            if (sprite.Native is not TextureSlot slot) continue;
+            if (slot.Decoding is { } task)
+            {
+                task.Wait();
+                var image = task.Result;
+                if (image.Data != null) Raylib.UnloadImage(image);
+            }
+            if (slot.Resident) Raylib.UnloadTexture(slot.Texture);
+            sprite.Native = null;
+        }
+        known.Clear();
+    }
+
+    private TextureSlot SlotOf(Sprite sprite)
+    {
+        if (sprite.Native is TextureSlot slot) return slot;
+        slot = new TextureSlot();
+        sprite.Native = slot;
+        known.Add(sprite);
+        return slot;
+    }
+
+    private float TargetScale(Sprite sprite) =>
+        sprite.Width < KeepWholeBelow && sprite.Height < KeepWholeBelow ? 1f : Math.Clamp(Scale, 0.05f, 1f);
+
+    private bool NeedsRegrow(Sprite sprite, TextureSlot slot) =>
+        slot.ResidentScale < 1f && TargetScale(sprite) > slot.ResidentScale * RegrowFactor;
+
+    private static Raylib_cs.Image Decode(string path, float scale)
+    {
+        Decoders.Wait();
+        try
+        {
+            return DecodeAndScale(path, scale);
+        }
+        finally
+        {
+            Decoders.Release();
+        }
+    }
+
+    private static Raylib_cs.Image DecodeAndScale(string path, float scale)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null) return image;
+        if (scale < 1f)
+        {
+            var width = Math.Max(1, (int)MathF.Ceiling(image.Width * scale));
+            var height = Math.Max(1, (int)MathF.Ceiling(image.Height * scale));
+            Raylib.ImageResize(&image, width, height);
+            // Made for the size it is shown at, it needs no smaller copies; they would only cost memory and drawing time.
+            return image;
+        }
+        Raylib.ImageMipmaps(&image);
+        return image;
+    }
+
+    private void Upload(Sprite sprite, TextureSlot slot, Task<Raylib_cs.Image> done)
+    {
+        slot.Decoding = null;
+        var image = done.IsCompletedSuccessfully ? done.Result : default;
+        if (image.Data == null)
+        {
+            // A picture that decoded once is kept rather than lost to a failed regrow.
+            if (!slot.Resident)
+            {
+                slot.Failed = true;
+                log.Warning($"Cannot load the picture {sprite.Path}; it is left out.");
+            }
+            return;
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            if (!slot.Resident)
+            {
+                slot.Failed = true;
+                log.Warning($"Cannot load the picture {sprite.Path}; it is left out.");
+            }
+            return;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        if (slot.Resident) Raylib.UnloadTexture(slot.Texture);
+        slot.Texture = texture;
+        slot.Resident = true;
+        slot.ResidentScale = slot.DecodingScale;
+    }
+}

@@ -1,0 +1,29 @@
+using Content.Scripts.Cards;
+using Engine;
+
+namespace HiddenPairs.Launch;
+
+/// <summary>
+/// Builds the card scene (whose reader builds a card) and a collected picture once, in a world of their own, at start-up: the card
+/// scene is first loaded only when play is pressed, so a broken file there would otherwise stop the game mid-play
+/// instead of being refused at start.
+/// </summary>
+public static class CardSceneCheck
+{
+    /// <exception cref="ContentException">The card scene or a template it names is missing or wrong.</exception>
+    public static void Check(ContentLibrary content)
+    {
+        World.Scratch(scratch =>
+        {
+            scratch.Scenes.Register(TemplateReader.Scene(content, "check", 0, GameScenes.CardsFile));
+            var scene = scratch.Scenes.LoadNow("check");
+            var roots = scene.Roots.ToList();
+            var holder = new SceneObject(scratch, "check");
+            foreach (var root in roots)
+            {
+                if (root.GetInChildren<CardsPairManager>() is not { } board) continue;
+                board.pictureTemplate?.Instantiate(holder);
+            }
+        }, content);
+    }
+}

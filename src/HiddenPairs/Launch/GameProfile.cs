@@ -1,0 +1,22 @@
+using System.Numerics;
+using Engine;
+
+namespace HiddenPairs.Launch;
+
+/// <summary>What the engine is told about this game: who it is, its canvas, and where its content lies.</summary>
+public static class GameProfile
+{
+    public static readonly AppIdentity App = new("Hidden Pairs", "hidden-pairs", "HIDDEN_PAIRS");
+
+    /// <summary>The portrait canvas every scene is authored on.</summary>
+    public static readonly Vector2 CanvasSize = new(1080, 1920);
+
+    public const string ContentFolderName = "content";
+
+    // Only the game's own content folder carries this file.
+    private const string ContentMarker = "LICENSES.md";
+
+    /// <summary>The content folder: named by <c>HIDDEN_PAIRS_CONTENT_DIR</c>, or next to the program or above it.</summary>
+    public static string LocateContent(string? overridePath = null) =>
+        ContentLibrary.Locate(overridePath, App.Variable("CONTENT_DIR"), ContentFolderName, ContentMarker);
+}

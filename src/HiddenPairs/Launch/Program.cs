@@ -1,0 +1,215 @@
+using System.Runtime.InteropServices;
+using Content.Scripts.Managers.Analytics;
+using Engine;
+using Engine.Desktop;
+using Engine.Storage;
+
+// The program is the desktop host's entry point: it alone gives the game the wall clock (for log stamps and the seed).
+#pragma warning disable RS0030
+
+using Engine.Desktop.Hosting;
+
+using Engine.Desktop.Logging;
+
+using Engine.Desktop.Linux;
+
+using Engine.Desktop.Audio;
+
+namespace HiddenPairs.Launch;
+
+internal static class Program
+{
+    public const string LogFileName = "hidden-pairs.log";
+
+    // Beside the save store, apart from the player's data.
+    public const string WindowStateFileName = "window.json";
+
+    private static int Main(string[] args)
+    {
+        MallocArenas.Limit();
+        if (!GameOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"HiddenPairs: {error}.");
+            Console.Error.WriteLine("Try 'HiddenPairs --help' for the options.");
+            return 2;
+        }
+        var version = PlatformServices.VersionOf(typeof(Program).Assembly);
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Hidden Pairs {version}");
+            return 0;
+        }
+
+        // From here a logout, kill or Ctrl+C closes the game like its close button: saved, and exit 0.
+        using var signals = CloseSignals.Listen();
+        var platform = new PlatformServices
+        {
+            AppVersion = version,
+            DeviceKind = "Desktop",
+            DeviceModel = RuntimeInformation.OSDescription,
+            DeviceName = Environment.MachineName,
+        };
+        var log = platform.Log;
+        log.Attach(new ConsoleLogSink(WallClock.Now));
+        using var logFile = OpenLogFile(log);
+        log.Info($"Hidden Pairs {version} on {platform.DeviceModel}.");
+
+        FileKeyValueStore store;
+        try
+        {
+            var dataDir = DataDirectory.Resolve(GameProfile.App, options.DataDir);
+            store = FileKeyValueStore.Open(dataDir, log.Warning, WallClock.Now);
+            log.Info($"Saves in {store.FilePath}.");
+        }
+        catch (StorageUnavailableException e)
+        {
+            log.Warning($"Cannot keep saved progress: {e.Message}");
+            return 1;
+        }
+
+        // The sound device lives as long as the world that plays on it; without one the game is silent.
+        using var audio = RaylibAudio.Open(log);
+        platform.Audio = audio;
+        log.Info("No haptic device on the desktop: haptic feedback is off.");
+
+        var exit = 1;
+        try
+        {
+            exit = Play(options, platform, store, log, signals);
+        }
+        finally
+        {
+            if (!Close(store, log)) exit = 1;
+        }
+        return exit;
+    }
+
+    // The last flush can fail like any other; the player hears of it, and the game still ends cleanly.
+    private static bool Close(FileKeyValueStore store, Log log)
+    {
+        try
+        {
+            store.Dispose();
+            return true;
+        }
+        catch (StorageUnavailableException e)
+        {
+            log.Warning($"The last changes could not be saved: {e.Message}");
+            return false;
+        }
+    }
+
+    private static int Play(GameOptions options, PlatformServices platform, FileKeyValueStore store, Log log, CloseSignals signals)
+    {
+        platform.Storage = store;
+        var seed = options.Seed ?? WallClock.NewSeed();
+        platform.Random = new RandomSource(seed);
+        log.Info($"Random seed {seed} (replay with --seed {seed}).");
+        try
+        {
+            var world = new World(platform, GameProfile.CanvasSize);
+            var flush = FlushEachFrame(store, log);
+            world.FrameEnded += flush;
+            try
+            {
+                return DesktopHost.Run(world, new DesktopOptions
+                {
+                    // The game is built while the window opens.
+                    Prepare = () =>
+                    {
+                        world.Content = new ContentLibrary(GameProfile.LocateContent());
+                        ReadAnalyticsSettings(world, options, log).Install(world);
+                        GameSetup.Configure(world);
+                        // Start-up already saved; that must reach the disk even if no frame ever runs.
+                        flush();
+                    },
+                    Title = GameProfile.App.Name,
+                    Frames = options.Frames,
+                    ScreenshotPath = options.ScreenshotPath,
+                    Signals = signals,
+                    WindowStatePath = Path.Combine(store.Directory, WindowStateFileName),
+                    PauseWhenInactive = !options.NoPause && !PauseSwitchedOff(),
+                    Statistics = options.PrintStats ? Console.WriteLine : null,
+                });
+            }
+            finally
+            {
+                AnalyticsShutdown.Flush(world, AnalyticsShutdown.ExitAllowance);
+            }
+        }
+        catch (ContentException e)
+        {
+            log.Warning($"The game's content is missing or broken: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (LogCrash(log, e))
+        {
+            throw;
+        }
+    }
+
+    /// <exception cref="ContentException">The settings file is missing or wrong.</exception>
+    private static AnalyticsSettings ReadAnalyticsSettings(World world, GameOptions options, Log log)
+    {
+        string? queueDirectory = null;
+        try
+        {
+            queueDirectory = StateDirectory.Resolve(GameProfile.App);
+        }
+        catch (StorageUnavailableException e)
+        {
+            log.Warning($"Reports are kept in memory only: {e.Message}");
+        }
+        return AnalyticsSettingsReader.Read(world.Content!, Environment.GetEnvironmentVariable, options.NoAnalytics, queueDirectory, WallClock.Now);
+    }
+
+    private static FileLogSink? OpenLogFile(Log log)
+    {
+        try
+        {
+            var sink = FileLogSink.Open(Path.Combine(StateDirectory.Resolve(GameProfile.App), LogFileName), WallClock.Now);
+            log.Attach(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or StorageUnavailableException)
+        {
+            log.Warning($"No log file: {e.Message}");
+            return null;
+        }
+    }
+
+    // A failed write stays pending and is tried again next frame; saying so once per failure is enough.
+    private static Action FlushEachFrame(FileKeyValueStore store, Log log)
+    {
+        var failing = false;
+        return () =>
+        {
+            try
+            {
+                store.Flush();
+                failing = false;
+            }
+            catch (StorageUnavailableException e)
+            {
+                if (!failing) log.Warning($"{e.Message}; trying again.");
+                failing = true;
+            }
+        };
+    }
+
+    // Never handles the exception: the crash goes on as usual, but its story reaches the log file first.
+    private static bool LogCrash(Log log, Exception e)
+    {
+        log.Warning($"The game stopped on an error: {e}");
+        return false;
+    }
+
+    // Set where several copies share one display, each opening window taking the focus from the last.
+    private static bool PauseSwitchedOff() =>
+        string.Equals(Environment.GetEnvironmentVariable(GameProfile.App.Variable("PAUSE")), "off", StringComparison.OrdinalIgnoreCase);
+}

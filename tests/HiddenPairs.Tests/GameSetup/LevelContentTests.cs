@@ -1,0 +1,80 @@
+using Content.Scripts.GameSetup;
+using Content.Scripts.Managers;
+using Engine;
+using HiddenPairs.Launch;
+using HiddenPairs.Tests.Support;
+using Xunit;
+
+namespace HiddenPairs.Tests.GameSetup;
+
+public sealed class LevelContentTests
+{
+    [Fact]
+    public void TheAuthoredSequenceHasSixBoardsOneForEachCollectionType()
+    {
+        var content = new ContentLibrary(GameProfile.LocateContent());
+        GameScenes.RegisterReaders(content);
+        var sequence = LevelContentReader.LoadCardSequence(content, "config/card_level_sequence.json");
+
+        Assert.Equal(6, sequence.GetConfigsCount());
+        Assert.Equal(Enum.GetValues<CollectionCardType>().Order(), sequence.CardPairConfigs.Select(c => c.Type).Order());
+        Assert.All(sequence.CardPairConfigs, c => Assert.NotEmpty(c.CardSprites));
+        var locations = LevelContentReader.LoadLocationSequence(content, "config/location_sequence.json");
+        Assert.NotNull(locations.GetLevel(1));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 4)]
+    [InlineData(42, 5)]
+    // Hand-edited saves: past the last level the last board, below the first the first; the badge names that board.
+    [InlineData(int.MaxValue, 5)]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void TheSavedLevelChoosesTheBoardAtStartUpAndTheBadgeShowsItsNumber(int savedLevel, int expectedConfig)
+    {
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        store.Write("level", $$"""{"m_Version":"0.9","m_Value":{{savedLevel}}}""");
+        var game = new GameHarness(store: store);
+
+        var sequence = game.Controller.cardPairLevelSequenceSetup!;
+        Assert.Same(sequence.GetConfig(expectedConfig), GameManager.Instance!.cardsLevelSetup);
+        Assert.Equal(savedLevel, Content.Scripts.Utilites.GameSettings.CURRENT_OPENED_LEVEL);
+
+        game.StartPlaying();
+        var badge = game.Root("CardsScreen").FindPath("LevelBadge/LevelText")!.Get<Label>()!;
+        Assert.Equal($"Level {expectedConfig + 1}", badge.Text);
+    }
+
+    [Theory]
+    [InlineData("""{"levels": [], "cardPairConfigs": ["b.json"]}""", "levels")]
+    [InlineData("""{"levels": ["l.json"], "cardPairConfigs": []}""", "cardPairConfigs")]
+    [InlineData("""{"levels": ["l.json"]}""", "cardPairConfigs")]
+    [InlineData("""{"levels": ["missing.json"], "cardPairConfigs": ["b.json"]}""", "levels[0]")]
+    public void ACardSequenceTheQueriesCannotServeIsRefusedNamingTheField(string json, string field)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("l.json", """{"scene": {"sceneName": "Scene_Cards_01_S"}}""");
+        folder.Write("seq.json", json);
+
+        var error = Assert.Throws<ContentException>(() => LevelContentReader.LoadCardSequence(folder.Library, "seq.json"));
+
+        Assert.StartsWith("seq.json: " + field, error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{"packs": []}""", "packs")]
+    [InlineData("""{"packs": [{"locations": []}]}""", "packs[0].locations")]
+    [InlineData("""{"packs": [{"locations": [{"levels": []}]}]}""", "packs[0].locations[0].levels")]
+    [InlineData("""{"packs": [{"locations": [{"levels": ["l.json"]}]}, {}]}""", "packs[1].locations")]
+    public void ALocationSequenceTheQueriesCannotServeIsRefusedNamingTheField(string json, string field)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("l.json", """{"scene": {"sceneName": "Scene_Cards_01_S"}}""");
+        folder.Write("seq.json", json);
+
+        var error = Assert.Throws<ContentException>(() => LevelContentReader.LoadLocationSequence(folder.Library, "seq.json"));
+
+        Assert.StartsWith("seq.json: " + field, error.Message);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text.Json.Nodes;
+using Engine;
+using HiddenPairs.Launch;
+using HiddenPairs.Tests.Support;
+using Xunit;
+
+namespace HiddenPairs.Tests.Launch;
+
+/// <summary>The real program on a copy of its content with one file broken: it stops at start, naming the file.</summary>
+public sealed class BrokenContentTests : IDisposable
+{
+    private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-content-").FullName;
+
+    public static TheoryData<string, Action<string>, string> Breakages => new()
+    {
+        {
+            "a card back cut off after its header", content => Cut(content, "sprites/ui/card_back_forest.png", 0.5),
+            "sprites/ui/card_back_forest.png: PNG is cut off"
+        },
+        {
+            "a font cut off after its first bytes", content => Cut(content, "fonts/Quicksand-Bold.ttf", 0.3),
+            "fonts/Quicksand-Bold.ttf: font is cut off"
+        },
+        {
+            "a scene picture of 8000 pixels across", content => File.WriteAllBytes(Path.Combine(content, "sprites/backgrounds/scene_forest.png"), Testing.TestPng.Transparent(8000, 8)),
+            "sprites/backgrounds/scene_forest.png: 8000 × 8 pixels is too large; a picture may be at most 4096 on a side"
+        },
+        {
+            "a pair delay no player would sit out", content => SetField(content, "config/boards/forest.json", "cardPairDelay", 3e38),
+            "config/boards/forest.json: cardPairDelay: 3E+38 seconds is outside 0 to 10 seconds"
+        },
+        {
+            "a layer delay of over ten seconds", content => SetField(content, "config/boards/sky.json", "layerDisappearDelay", 10.5),
+            "config/boards/sky.json: layerDisappearDelay: 10.5 seconds is outside 0 to 10 seconds"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void BrokenContentStopsTheStartWithExitCode1NamingTheFile(string why, Action<string> breakIt, string message)
+    {
+        var content = Path.Combine(scratch, "content");
+        CopyDirectory(GameProfile.LocateContent(), content);
+        breakIt(content);
+
+        var result = GameProcess.Run(
+            ["--frames", "3", "--data-dir", Path.Combine(scratch, "data")],
+            Path.Combine(scratch, "state"),
+            withoutDisplay: true,
+            environment: new Dictionary<string, string?> { ["HIDDEN_PAIRS_CONTENT_DIR"] = content });
+
+        Assert.True(result.ExitCode == 1, $"{why}: exit code {result.ExitCode}: {result.Said}");
+        Assert.Contains("The game's content is missing or broken: ", result.Said);
+        Assert.Contains(message, result.Said);
+    }
+
+    private static void Cut(string content, string file, double keep)
+    {
+        var path = Path.Combine(content, file);
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes[..(int)(bytes.Length * keep)]);
+    }
+
+    private static void SetField(string content, string file, string field, double value)
+    {
+        var path = Path.Combine(content, file);
+        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        json[field] = value;
+        File.WriteAllText(path, json.ToJsonString());
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+}

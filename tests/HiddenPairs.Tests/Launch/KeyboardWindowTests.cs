@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using Content.Scripts.Cards;
+using Engine;
+using HiddenPairs.Tests.Support;
+using Xunit;
+
+namespace HiddenPairs.Tests.Launch;
+
+/// <summary>The game in a real window played without the mouse.</summary>
+[Collection(InProcessWindow.Name)]
+public sealed class KeyboardWindowTests : IDisposable
+{
+    private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-keys-").FullName;
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    private static Action<World> Key(Engine.Key key) => world => world.Keyboard.Press(key);
+
+    private static Action<World> Up(Engine.Key key) => world => world.Keyboard.Release(key);
+
+    [WindowFact]
+    public void FromTheLoadingScreenToATurnedPairByKeysAlone()
+    {
+        var game = new WindowGame();
+        SelectingCard? second = null;
+        var at = 0.5;
+        void Tap(Engine.Key key)
+        {
+            game.At(at, Key(key)).At(at + 0.05, Up(key));
+            at += 0.15;
+        }
+        // The ring comes up on the play button, the only control on the loading screen; Enter presses it.
+        Tap(Engine.Key.Tab);
+        Tap(Engine.Key.Enter);
+        at += 2.0;
+        // On the board: down from the top controls to the cards, one turned, one to its right turned.
+        for (var i = 0; i < 3; i++) Tap(Engine.Key.Down);
+        Tap(Engine.Key.Enter);
+        Tap(Engine.Key.Right);
+        Tap(Engine.Key.Enter);
+        game.At(at, _ => second = CardsPairManager.Instance?.secondCard);
+
+        game.RunUntil(at + 0.05, Path.Combine(scratch, "shot.png"));
+
+        var board = CardsPairManager.Instance!;
+        Assert.NotNull(board.firstCard);
+        Assert.NotNull(second);
+        Assert.NotSame(board.firstCard, second);
+    }
+
+    [WindowFact(Needs = "xdotool")]
+    public void F11SwitchesToFullscreenAndKeepsThatAndTheWindowsSizeForTheNextRun()
+    {
+        var data = Path.Combine(scratch, "data");
+        var pressed = false;
+
+        var result = GameProcess.Run(
+            ["--data-dir", data, "--seed", "3"],
+            Path.Combine(scratch, "state"),
+            onOutputLine: (line, pid) =>
+            {
+                if (pressed || !line.Contains("INFO Window open", StringComparison.Ordinal)) return;
+                pressed = true;
+                // Without a window manager the window is given the focus directly.
+                Xdotool("search", "--sync", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Hidden Pairs",
+                    "windowfocus", "--sync", "%1", "key", "F11");
+                Thread.Sleep(700);
+                kill(pid, 15);
+            });
+
+        Assert.True(pressed, "the window never opened");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Said}");
+        using var state = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json")));
+        Assert.True(state.RootElement.GetProperty("fullscreen").GetBoolean(), File.ReadAllText(Path.Combine(data, "window.json")));
+        // The window's own size is kept for when it is a window again.
+        Assert.Equal(540, state.RootElement.GetProperty("width").GetInt32());
+    }
+
+    private static void Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        process.WaitForExit(10_000);
+    }
+
+    [DllImport("libc.so.6")]
+    private static extern int kill(int pid, int signal);
+}

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Engine;
+using Engine.Desktop;
+using Engine.Desktop.Hosting;
+using HiddenPairs.Launch;
+using HiddenPairs.Tests.Support;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace HiddenPairs.Tests.Launch;
+
+/// <summary>The real program, clicked from outside like a player would, quit and started again.</summary>
+// Alone: its clicks and focus changes would reach any other game window open at the same time.
+[Collection(InProcessWindow.Name)]
+public sealed class SettingsRestartTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-restart-").FullName;
+    private readonly ITestOutputHelper output;
+
+    public SettingsRestartTests(ITestOutputHelper output) => this.output = output;
+
+    [WindowFact(Needs = "xdotool")]
+    public void SoundSwitchedOffInTheSettingsMenuIsStillOffAfterARestart()
+    {
+        var dataDir = Path.Combine(scratch, "data");
+        var stateDir = Path.Combine(scratch, "state");
+        var shotPath = Path.Combine(scratch, "shot.png");
+        var places = Places();
+
+        using (var first = GameProcess.Start(["--data-dir", dataDir, "--seed", "5", "--no-pause"], stateDir))
+        {
+            var hand = OpenMenu(first, places);
+            hand.Click(places.At(hand, places.SoundToggle));
+            WaitForSaved(dataDir, "isMusicEnable", first.Process);
+            // The first closes the menu, the second, with nothing left open, quits.
+            hand.Key("Escape");
+            Thread.Sleep(500);
+            hand.Key("Escape");
+            var result = first.Finish();
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+        }
+
+        // Escape would close the menu before quitting, so this run ends by its frame count, with the menu open:
+        // at 60 frames a second the menu is up after about 3 s of the 8.
+        using (var second = GameProcess.Start(["--data-dir", dataDir, "--seed", "5", "--no-pause", "--frames", "480", "--screenshot", shotPath], stateDir))
+        {
+            OpenMenu(second, places);
+            var result = second.Finish();
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+        }
+
+        var shot = PngReader.Read(shotPath);
+        var content = GameProfile.LocateContent();
+        double To(string icon, WorldBox box) => ShotCompare.OverBox(shot, PngReader.Read(Path.Combine(content, "sprites/ui", icon)), box, 0.2f, 0.8f, opaqueOnly: true);
+        var soundOff = To("icon_sound_off.png", places.SoundIcon);
+        var soundOn = To("icon_sound_on.png", places.SoundIcon);
+        var vibrationOn = To("icon_vibration_on.png", places.VibrationIcon);
+        var vibrationOff = To("icon_vibration_off.png", places.VibrationIcon);
+        output.WriteLine($"sound icon: to off {soundOff:F1}, to on {soundOn:F1}; vibration icon: to on {vibrationOn:F1}, to off {vibrationOff:F1}");
+        Assert.True(soundOff + 10 < soundOn, $"the sound toggle does not show off after the restart ({soundOff:F1} against {soundOn:F1})");
+        Assert.True(vibrationOn + 10 < vibrationOff, $"the vibration toggle, never touched, does not show on ({vibrationOn:F1} against {vibrationOff:F1})");
+    }
+
+    /// <summary>Presses play, then the gear, in the game's window, and returns the hand on it.</summary>
+    private static XdoTool OpenMenu(GameProcess.Running game, ControlPlaces places)
+    {
+        var hand = XdoTool.WaitForWindow(game.Process, Patience);
+        // Small enough for any virtual screen, so every control lies where the pointer can reach it.
+        hand.Resize(360, 640);
+        Thread.Sleep(1000);
+        hand.Click(places.At(hand, places.PlayButton));
+        Thread.Sleep(1500);
+        hand.Click(places.At(hand, places.GearButton));
+        Thread.Sleep(500);
+        return hand;
+    }
+
+    // The store file is written at the end of every frame that changed it; a toggle saves at once.
+    private void WaitForSaved(string dataDir, string setting, Process game)
+    {
+        var store = Path.Combine(dataDir, "store.json");
+        var off = new Regex(setting + @"\\?"":false");
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience && !game.HasExited)
+        {
+            if (File.Exists(store) && off.IsMatch(ReadShared(store))) return;
+            Thread.Sleep(200);
+        }
+        output.WriteLine(File.Exists(store) ? ReadShared(store) : "(no store)");
+        Assert.Fail($"the game never saved {setting} off");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Where the controls lie on the canvas, read from the game's own scene.</summary>
+    private static ControlPlaces Places()
+    {
+        var game = new GameHarness();
+        WorldBox Box(string root, string path) => game.Root(root).FindPath(path)!.Rect.WorldBounds;
+        return new ControlPlaces(
+            Box("LoadingScreen", "SafeArea/PlayButton").Center,
+            Box("SettingsPanel", "GearButton").Center,
+            Box("SettingsMenu", "Plate/Rows/Sound/Toggle").Center,
+            Box("SettingsMenu", "Plate/Rows/Sound/Icon"),
+            Box("SettingsMenu", "Plate/Rows/Vibration/Icon"));
+    }
+
+    private sealed record ControlPlaces(Vector2 PlayButton, Vector2 GearButton, Vector2 SoundToggle, WorldBox SoundIcon, WorldBox VibrationIcon)
+    {
+        public Vector2 At(XdoTool hand, Vector2 canvasPoint) => CanvasFit.Of(hand.Size, GameProfile.CanvasSize).ToWindow(canvasPoint);
+    }
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+}

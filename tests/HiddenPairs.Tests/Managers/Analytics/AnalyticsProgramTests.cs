@@ -1,0 +1,97 @@
+using System.Text.Json;
+using Content.Scripts.Managers.Analytics;
+using HiddenPairs.Tests.Support;
+using Xunit;
+
+namespace HiddenPairs.Tests.Managers.Analytics;
+
+/// <summary>
+/// The built program reporting to a recording server. Without a display it stops after start-up, which is
+/// exactly when the session is reported, so the exit's one chance to send does all the delivery.
+/// </summary>
+public sealed class AnalyticsProgramTests : IDisposable
+{
+    private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-analytics-cli-").FullName;
+
+    private string State => Path.Combine(scratch, "state");
+
+    [Theory]
+    [InlineData(200)]
+    [InlineData(500)]
+    [InlineData(400)]
+    public void TheKeysReachTheServerInTheirHeadersAndNeverTheLogOrTheQueueFiles(int status)
+    {
+        using var server = new RecordingServer(_ => new Reply(status));
+
+        var result = Run(server, []);
+
+        Assert.Equal(1, result.ExitCode);
+        // The start-up frame may send a first batch before the exit's short chance sends the rest; on a busy
+        // machine that chance may pass before an answer, and what was not taken stays in the queue.
+        var product = server.Requests.Where(r => r.Path == AnalyticsRig.ProductPath).ToList();
+        Assert.All(product, r => Assert.Equal($"Bearer {AnalyticsRig.ApiKey}", r.Authorization));
+        Assert.All(server.Requests.Where(r => r.Path == AnalyticsRig.AttributionPath), r => Assert.Equal($"Bearer {AnalyticsRig.DevKey}", r.Authorization));
+        var queued = File.ReadAllLines(Path.Combine(State, AnalyticsSettings.ProductQueueFileName))
+            .Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        var taken = status == 500 ? [] : product.SelectMany(r => r.Events).ToList();
+        // Every event is either taken by the service or kept for the next run, never both, never lost.
+        var ids = taken.Concat(queued).Select(e => e.GetProperty("id").GetString()).ToList();
+        Assert.Equal(ids.Distinct().Count(), ids.Count);
+        Assert.Equal(
+            new[] { "Session_first", "Session_start", "client_session_end", "client_session_start" },
+            taken.Concat(queued).Select(e => e.GetProperty("name").GetString()).Order());
+        if (status == 500) Assert.Equal(4, queued.Count);
+
+        var written = Directory.GetFiles(State).Select(File.ReadAllText).Append(result.Output).Append(result.Errors).ToList();
+        Assert.Contains(written, text => text.Contains($"with API key {SecretKey.Redacted}"));
+        foreach (var text in written)
+        {
+            Assert.DoesNotContain(AnalyticsRig.ApiKey, text);
+            Assert.DoesNotContain(AnalyticsRig.DevKey, text);
+        }
+    }
+
+    [Theory]
+    [InlineData("--no-analytics", null)]
+    [InlineData(null, "off")]
+    [InlineData(null, "OFF")]
+    public void SwitchedOffNothingLeavesTheMachineOrIsKept(string? option, string? variable)
+    {
+        using var server = new RecordingServer();
+
+        var result = Run(server, option is null ? [] : [option], variable);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal(0, server.Arrived);
+        Assert.False(File.Exists(Path.Combine(State, AnalyticsSettings.ProductQueueFileName)));
+        Assert.False(File.Exists(Path.Combine(State, AnalyticsSettings.AttributionQueueFileName)));
+        Assert.Contains("reporting is switched off", File.ReadAllText(Path.Combine(State, HiddenPairs.Launch.Program.LogFileName)));
+    }
+
+    [Fact]
+    public void WithNoEndpointTheEventsAreARecordInTheQueueFile()
+    {
+        var result = GameProcess.Run(["--data-dir", Path.Combine(scratch, "data")], State, withoutDisplay: true);
+
+        Assert.Equal(1, result.ExitCode);
+        var lines = File.ReadAllLines(Path.Combine(State, AnalyticsSettings.AttributionQueueFileName));
+        Assert.Contains("\"name\":\"session\"", Assert.Single(lines));
+        Assert.Contains("\"status\":\"True\"", lines[0]);
+    }
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    private GameProcess.Result Run(RecordingServer server, string[] args, string? switchValue = null)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            [AnalyticsSettingsReader.EndpointVariable] = server.Url + AnalyticsRig.ProductPath.TrimStart('/'),
+            [AnalyticsSettingsReader.KeyVariable] = AnalyticsRig.ApiKey,
+            [AnalyticsSettingsReader.AttributionEndpointVariable] = server.Url + AnalyticsRig.AttributionPath.TrimStart('/'),
+            [AnalyticsSettingsReader.AttributionKeyVariable] = AnalyticsRig.DevKey,
+            [AnalyticsSettingsReader.AttributionAppIdVariable] = AnalyticsRig.AppId,
+        };
+        if (switchValue is not null) environment[AnalyticsSettingsReader.SwitchVariable] = switchValue;
+        return GameProcess.Run([.. args, "--data-dir", Path.Combine(scratch, "data")], State, withoutDisplay: true, environment);
+    }
+}

@@ -1,0 +1,172 @@
+using Content.Scripts.GameSetup;
+using Content.Scripts.Managers;
+using Engine;
+using HiddenPairs.Tests.Support;
+using Xunit;
+using CollectionCard = Content.Scripts.Cards.CollectionCard;
+
+namespace HiddenPairs.Tests.UI;
+
+public sealed class CollectionPanelTests
+{
+    private static PanelGame OpenWith(params CollectionCardType[] won)
+    {
+        var game = new PanelGame();
+        PlayerData.Instance.collection.Value.cardTypes = won.ToList();
+        game.Click("SettingsPanel", "CollectionButton");
+        game.Step();
+        return game;
+    }
+
+    private static CollectionSetup Setup => GameManager.Instance!.CollectionSetup!;
+
+    private static IReadOnlyList<CollectionCard> Slots(PanelGame game) => game.Panels.collectionPanel!.collectionCards;
+
+    private static SceneObject Eye(CollectionCard slot) => slot.eyeButton!.Owner;
+
+    [Fact]
+    public void TheCollectionHoldsOneNamedRecordWithPicturesPerCardType()
+    {
+        _ = new PanelGame();
+        foreach (var type in Enum.GetValues<CollectionCardType>())
+        {
+            var record = Setup.Find(type);
+            Assert.Equal(type, record.CollectionCardType);
+            Assert.NotNull(record.CardView);
+            Assert.NotNull(record.Screenshot);
+            Assert.False(string.IsNullOrWhiteSpace(record.CardName), $"{type} has no name");
+        }
+        Assert.Equal(6, Setup.CollectionCards.Select(c => c.CardName).Distinct().Count());
+    }
+
+    [Fact]
+    public void AnEmptyCollectionShowsSixBacksWithClosedEyesThatDoNothing()
+    {
+        var game = OpenWith();
+
+        Assert.Equal(6, Slots(game).Count);
+        foreach (var slot in Slots(game))
+        {
+            game.Click(Eye(slot));
+            game.Click(slot.zoomButton!.Owner);
+            game.Run(0.5);
+            Assert.Same(Setup.CardBottom, slot.CardView!.Sprite);
+            Assert.Same(Setup.ClosedEye, slot.eyeView!.Sprite);
+            Assert.Equal(1f, slot.Rect.LocalScale.X);
+        }
+        Assert.False(game.Panels.collectionPanel!.zoomedCardContainer!.ActiveSelf);
+    }
+
+    [Fact]
+    public void SlotsFillInTheOrderTheTypesWereWon()
+    {
+        var game = OpenWith(CollectionCardType.Forest, CollectionCardType.Space);
+        var slots = Slots(game);
+
+        Assert.Same(Setup.Find(CollectionCardType.Forest).CardView, slots[0].CardView!.Sprite);
+        Assert.Same(Setup.Find(CollectionCardType.Space).CardView, slots[1].CardView!.Sprite);
+        Assert.Same(Setup.OpendEye, slots[0].eyeView!.Sprite);
+        foreach (var empty in slots.Skip(2))
+        {
+            Assert.Same(Setup.CardBottom, empty.CardView!.Sprite);
+            Assert.Same(Setup.ClosedEye, empty.eyeView!.Sprite);
+        }
+    }
+
+    [Fact]
+    public void TheEyeFlipsACardToItsBackAndAgainAndOnlyThePictureZooms()
+    {
+        var game = OpenWith(CollectionCardType.Cave);
+        var slot = Slots(game)[0];
+        var picture = Setup.Find(CollectionCardType.Cave).CardView;
+
+        game.Click(Eye(slot));
+        game.Run(0.1);
+        Assert.True(slot.Rect.LocalScale.X < 1f, "the card does not squeeze as it turns");
+        game.Run(0.4);
+        Assert.Same(Setup.CardBottom, slot.CardView!.Sprite);
+        Assert.False(slot.isCardOpend);
+        Assert.False(slot.zoomButton!.Interactable);
+        Assert.Equal(1f, slot.Rect.LocalScale.X);
+        game.Click(slot.zoomButton.Owner);
+        Assert.False(game.Panels.collectionPanel!.zoomedCardContainer!.ActiveSelf);
+
+        game.Click(Eye(slot));
+        game.Run(0.5);
+        Assert.Same(picture, slot.CardView.Sprite);
+        Assert.True(slot.zoomButton.Interactable);
+        Assert.Same(Setup.OpendEye, slot.eyeView!.Sprite);
+    }
+
+    [Fact]
+    public void HidingAndShowingAgainKeepsAFlippedCardOnItsBack()
+    {
+        var game = OpenWith(CollectionCardType.Sky);
+        var slot = Slots(game)[0];
+        game.Click(Eye(slot));
+        game.Run(0.5);
+
+        game.Click("CollectionPanel", "Plate/CloseButton");
+        game.Click("SettingsPanel", "CollectionButton");
+        game.Step();
+
+        Assert.Same(Setup.CardBottom, slot.CardView!.Sprite);
+        Assert.Same(Setup.OpendEye, slot.eyeView!.Sprite);
+    }
+
+    [Fact]
+    public void ZoomShowsTheRecordsLargePictureAndNameAndItsCloseHidesIt()
+    {
+        var game = OpenWith(CollectionCardType.Water, CollectionCardType.Grass);
+        var panel = game.Panels.collectionPanel!;
+        var record = Setup.Find(CollectionCardType.Grass);
+
+        game.Click(Slots(game)[1].zoomButton!.Owner);
+
+        Assert.True(panel.zoomedCardContainer!.ActiveSelf);
+        Assert.Same(record.Screenshot, panel.zoomedCardView!.Sprite);
+        Assert.NotSame(record.CardView, panel.zoomedCardView.Sprite);
+        Assert.Equal(record.CardName, panel.cardName!.Text);
+        game.Click(panel.closeCardZoom!.Owner);
+        Assert.False(panel.zoomedCardContainer.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCollectionOpenedFromAWinLeadsToTheNextLevelOnceWhenClosed()
+    {
+        var game = new PanelGame();
+        var loads = 0;
+        game.Game.Controller.OnAfterSceneLoad += () => loads++;
+        game.Panels.ShowCardWinPanel();
+
+        game.Click("SettingsPanel", "CollectionButton");
+        Assert.True(game.Panels.collectionPanel!.switchLevelAfterClose);
+        game.Click("CollectionPanel", "Plate/CloseButton");
+        Assert.False(game.Panels.collectionPanel.switchLevelAfterClose);
+        game.Run(2.5);
+        Assert.Equal(1, loads);
+        // The win paid its base on the way, though neither of its own controls was pressed.
+        Assert.Equal(10, PlayerData.Instance.money.Value);
+
+        game.Panels.ShowCollectionPanel();
+        game.Panels.CloseCollectionPanel();
+        game.Run(2.5);
+        Assert.Equal(1, loads);
+    }
+
+    [Fact]
+    public void TwoQuickRequestsToSwitchTheLevelMakeOneSwitch()
+    {
+        var game = new PanelGame();
+        var loads = 0;
+        game.Game.Controller.OnAfterSceneLoad += () => loads++;
+
+        game.Panels.SwitchLevel();
+        game.Step();
+        game.Panels.SwitchLevel();
+        game.Run(3);
+
+        Assert.Equal(1, loads);
+        Assert.Equal(2, game.World.Scenes.LoadedCount);
+    }
+}
