@@ -53,6 +53,11 @@ public static class PanelComponentReaders
             source.OptionalReference<Button>("vibrationButton", button => screen.vibrationButton = button);
             source.OptionalReference<Button>("closeButton", button => screen.closeButton = button);
         });
+        readers.Register<UILanguageButton>((language, source) =>
+        {
+            source.Reference<Button>("button", button => language.button = button);
+            source.Reference<Label>("label", label => language.label = label);
+        });
         readers.Register<UISettingsPanel>((panel, source) =>
         {
             source.OptionalReference<Button>("settingsButton", button => panel.settingsButton = button);

@@ -4,17 +4,25 @@ using Engine;
 
 namespace Content.Scripts.UI;
 
-/// <summary>Shows the number of the level being played, counted from 1, whenever its panel appears.</summary>
+/// <summary>Shows the number of the level being played, counted from 1, whenever its panel appears or the language changes.</summary>
 public sealed class UILevelTitle : Component
 {
     public Label? label;
+
+    /// <summary>The message that shows the number, its source text with <c>{0}</c> for the number.</summary>
     public string format = "Level {0}";
 
-    protected override void OnShown()
+    protected override void OnCreated() => World.Translations.Changed += Refresh;
+
+    protected override void OnDestroyed() => World.Translations.Changed -= Refresh;
+
+    protected override void OnShown() => Refresh();
+
+    private void Refresh()
     {
         if (label is null) return;
         var levels = SceneController.Instance?.cardPairLevelSequenceSetup?.GetConfigsCount();
-        label.Text = string.Format(CultureInfo.InvariantCulture, format, NumberOf(GameSettings.CURRENT_OPENED_LEVEL, levels));
+        label.Text = string.Format(CultureInfo.InvariantCulture, World.Translations.Get(format), NumberOf(GameSettings.CURRENT_OPENED_LEVEL, levels));
     }
 
     /// <summary>
