@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Desktop.Audio;
 using Engine.Desktop.Input;
 using Engine.Desktop.Linux;
 using Engine.Desktop.Rendering;
@@ -19,9 +18,6 @@ public sealed class DesktopHost
 
     private static readonly Color Bars = new(14, 11, 24, 255);
 
-    // Leaves room for a title bar and a panel on a screen shorter than the window.
-    private const int ScreenMargin = 64;
-
     // Even at rest the picture is drawn now and then, in case the window was covered and uncovered unseen.
     private const double RestRedrawSeconds = 2.0;
 
@@ -39,22 +35,21 @@ public sealed class DesktopHost
     private readonly FrameStats stats = new();
     private readonly MouseBridge mouse = new();
     private readonly KeyboardBridge keyboard = new();
-    private readonly WindowPlacement? stored;
+    private readonly WindowArrangement arrangement;
+    private readonly PauseGate pause;
     private Vector2 windowSize = new(-1);
     private CanvasFit fit;
     private int frameRate = -1;
     private int sceneVersion = -1;
     private double lastDrawAt;
-    private bool everFocused;
     private bool wasFocused;
-    private bool paused;
-    private WindowPlacement? windowed;
 
     private DesktopHost(World world, DesktopOptions options, WindowPlacement? stored)
     {
         this.world = world;
         this.options = options;
-        this.stored = stored;
+        arrangement = new WindowArrangement(options, stored, world.Platform.Log);
+        pause = new PauseGate(world, options.PauseWhenInactive);
         renderer = new RaylibRenderer(world.Platform.Log, world.CanvasSize);
         order = new DrawOrder(world);
         redraw = new RedrawDecider(world, order);
@@ -84,9 +79,13 @@ public sealed class DesktopHost
         });
         try
         {
+            // Before the window: the display must have answered, and the world be built (its failure is rethrown
+            // here, on the program's thread); neither has a time that could be allowed for it on every machine.
+#pragma warning disable RS0030
             if (probe.GetAwaiter().GetResult() is { } problem)
             {
                 prepared.GetAwaiter().GetResult();
+#pragma warning restore RS0030
                 log.Warning($"Cannot open a window: {problem}.");
                 return ExitFailure;
             }
@@ -101,14 +100,14 @@ public sealed class DesktopHost
 
     private int Start(Task prepared)
     {
-        var width = stored?.Width ?? options.Width;
-        var height = stored?.Height ?? options.Height;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: every picture is a textured quad, which it would not change.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(width, height, options.Title);
+        Raylib.InitWindow(arrangement.Width, arrangement.Height, options.Title);
         var opened = Raylib.IsWindowReady();
+#pragma warning disable RS0030 // The first frame needs the built world; its failure is rethrown here.
         prepared.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         world.MakeRunning();
         if (!opened)
         {
@@ -119,14 +118,14 @@ public sealed class DesktopHost
         // What a key does is the game's business, Escape included.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        PlaceWindow();
+        arrangement.Place();
         try
         {
             return Loop();
         }
         finally
         {
-            KeepPlacement();
+            arrangement.Keep();
             if (options.Statistics is { } write)
             {
                 stats.Drawn = redraw.Drawn;
@@ -144,7 +143,7 @@ public sealed class DesktopHost
         var last = Raylib.GetTime();
         while (!Raylib.WindowShouldClose() && !(options.Signals?.Requested ?? false))
         {
-            if (Paused())
+            if (pause.Check())
             {
                 Thread.Sleep(PausedPollMilliseconds);
                 Raylib.PollInputEvents();
@@ -163,10 +162,10 @@ public sealed class DesktopHost
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
             TiltBridge.Forward(world.Platform);
-            ToggleFullscreenOnRequest();
+            arrangement.ToggleFullscreenOnRequest(keyboard, world.Keyboard);
             options.BeforeStep?.Invoke(world);
             world.Step(seconds);
-            (world.Platform.Audio as RaylibAudio)?.Update();
+            world.Platform.Audio.Update();
             // The first frame's time is the launch's, not play's.
             if (frames > 1) stats.Record(seconds);
             // After the first frame the rest of what the world holds is prepared too, and again when scenes change.
@@ -230,36 +229,6 @@ public sealed class DesktopHost
         if (milliseconds > 0) Thread.Sleep(milliseconds);
     }
 
-    /// <summary>Minimised, or unfocused after having had the focus: the game waits, its sound paused.</summary>
-    private bool Paused()
-    {
-        var focused = Raylib.IsWindowFocused();
-        everFocused |= focused;
-        // A window that never had the focus (a virtual display without a window manager) is not paused for it.
-        var inactive = options.PauseWhenInactive && (Raylib.IsWindowMinimized() || (everFocused && !focused));
-        if (inactive == paused) return paused;
-        paused = inactive;
-        world.IsPaused = paused;
-        world.Platform.Audio.SetPaused(paused);
-        world.Platform.Log.Info(paused ? "Paused: the window is not in use." : "Resumed.");
-        return paused;
-    }
-
-    private void ToggleFullscreenOnRequest()
-    {
-        var altEnter = world.Keyboard.IsAltHeld && keyboard.WasPressed(Key.Enter);
-        if (!keyboard.WasPressed(Key.F11) && !altEnter) return;
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) RememberWindowed();
-        Raylib.ToggleBorderlessWindowed();
-    }
-
-    // The window's own size and place, kept while it fills the screen, for when it is a window again.
-    private void RememberWindowed()
-    {
-        var position = Raylib.GetWindowPosition();
-        windowed = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
-    }
-
     /// <returns>Whether the window's size changed since the last frame.</returns>
     private bool WatchWindow()
     {
@@ -281,40 +250,5 @@ public sealed class DesktopHost
         if (world.FrameRateTarget == frameRate) return;
         frameRate = world.FrameRateTarget;
         Raylib.SetTargetFPS(frameRate);
-    }
-
-    /// <summary>Puts the window where it was last time, or shrinks it to fit a screen too short for it.</summary>
-    private void PlaceWindow()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var screenWidth = Raylib.GetMonitorWidth(monitor);
-        var screenHeight = Raylib.GetMonitorHeight(monitor);
-        if (stored is not null)
-        {
-            // A place off every screen (a monitor unplugged since) falls back to the middle.
-            var onScreen = stored.X > -stored.Width / 2 && stored.Y >= 0 && stored.X < screenWidth - 40 && stored.Y < screenHeight - 40;
-            if (onScreen) Raylib.SetWindowPosition(stored.X, stored.Y);
-            if (stored.Fullscreen)
-            {
-                windowed = stored with { Fullscreen = false };
-                Raylib.ToggleBorderlessWindowed();
-            }
-            return;
-        }
-        var room = screenHeight - ScreenMargin;
-        if (room <= 0 || options.Height <= room) return;
-        var height = room;
-        var width = Math.Max(1, (int)MathF.Round(options.Width * (float)height / options.Height));
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
-    }
-
-    private void KeepPlacement()
-    {
-        if (options.WindowStatePath is not { } path || !Raylib.IsWindowReady()) return;
-        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (!fullscreen) RememberWindowed();
-        var place = windowed ?? stored ?? new WindowPlacement(0, 0, options.Width, options.Height, false);
-        (place with { Fullscreen = fullscreen }).Save(path, world.Platform.Log);
     }
 }

@@ -16,8 +16,10 @@ internal sealed unsafe class FontStore : IDisposable
 
     private readonly Log log;
     private readonly Dictionary<Engine.Font, Task<Atlas>> rasterising = new();
+    private readonly Dictionary<Engine.Font, LoadedFont> loadedFonts = new();
+
+    // The font's list of characters each atlas was made for; a text with new ones makes the atlas again.
     private readonly Dictionary<Engine.Font, int> rasterisedRevision = new();
-    private readonly List<Engine.Font> known = new();
     private LoadedFont? builtIn;
 
     public FontStore(Log log) => this.log = log;
@@ -27,7 +29,7 @@ internal sealed unsafe class FontStore : IDisposable
     public void Prefetch(Engine.Font font)
     {
         if (rasterising.ContainsKey(font)) return;
-        if (font.Native is LoadedFont && rasterisedRevision.GetValueOrDefault(font) == font.CodePointsRevision) return;
+        if (loadedFonts.ContainsKey(font) && rasterisedRevision.GetValueOrDefault(font) == font.CodePointsRevision) return;
         var path = font.FullPath;
         var codepoints = font.CodePoints();
         rasterisedRevision[font] = font.CodePointsRevision;
@@ -42,19 +44,18 @@ internal sealed unsafe class FontStore : IDisposable
             loaded = BuiltIn;
             return true;
         }
-        if (font.Native is LoadedFont ready)
+        if (loadedFonts.TryGetValue(font, out var ready))
         {
             // A text with letters the atlas lacks draws with the old atlas until the new one is made.
             if (rasterisedRevision.GetValueOrDefault(font) != font.CodePointsRevision) Prefetch(font);
             if (rasterising.TryGetValue(font, out var again) && again.IsCompleted)
             {
                 rasterising.Remove(font);
-                loaded = Upload(font, again);
-                if (!ReferenceEquals(loaded, BuiltIn))
+                var remade = Upload(font, again);
+                if (!ReferenceEquals(remade, BuiltIn))
                 {
                     if (ready.Owned) Raylib.UnloadFont(ready.Font);
-                    font.Native = loaded;
-                    return true;
+                    loadedFonts[font] = ready = remade;
                 }
             }
             loaded = ready;
@@ -69,8 +70,7 @@ internal sealed unsafe class FontStore : IDisposable
         }
         rasterising.Remove(font);
         loaded = Upload(font, task);
-        font.Native = loaded;
-        known.Add(font);
+        loadedFonts.Add(font, loaded);
         return true;
     }
 
@@ -83,22 +83,26 @@ internal sealed unsafe class FontStore : IDisposable
     {
         foreach (var task in rasterising.Values)
         {
+            // An atlas still being made is waited for, however long, so its native memory is freed and not leaked.
+#pragma warning disable RS0030
             task.Wait();
             Free(task.Result);
+#pragma warning restore RS0030
         }
         rasterising.Clear();
-        foreach (var font in known)
+        foreach (var loaded in loadedFonts.Values)
         {
-            if (font.Native is LoadedFont { Owned: true } f) Raylib.UnloadFont(f.Font);
-            font.Native = null;
+            if (loaded.Owned) Raylib.UnloadFont(loaded.Font);
         }
-        known.Clear();
+        loadedFonts.Clear();
         builtIn = null;
     }
 
     private LoadedFont Upload(Engine.Font font, Task<Atlas> task)
     {
+#pragma warning disable RS0030 // Completed: reading it does not block.
         var atlas = task.IsCompletedSuccessfully ? task.Result : default;
+#pragma warning restore RS0030
         if (atlas.Glyphs == null || atlas.Image.Data == null)
         {
             Free(atlas);

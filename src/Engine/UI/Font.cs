@@ -47,9 +47,6 @@ public sealed class Font
         }
     }
 
-    /// <summary>Backend-owned font handle.</summary>
-    internal object? Native { get; set; }
-
     public override string ToString() => Path;
 
     private static int[] BasicCodePoints()

@@ -69,8 +69,6 @@ public sealed class Label : Drawable
     /// <summary>Goes up each time the text or its font changes, so a backend re-encodes only then.</summary>
     public int Revision { get; private set; }
 
-    internal object? Native { get; set; }
-
     protected internal override bool HasContent => text.Length > 0;
 
     protected internal override int ContentVersion =>
