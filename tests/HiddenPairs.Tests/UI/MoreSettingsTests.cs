@@ -3,6 +3,7 @@ using Content.Scripts.Sound;
 using Content.Scripts.UI;
 using Engine;
 using Engine.Storage;
+using Engine.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
