@@ -26,6 +26,7 @@ public sealed class MoreSettingsTests
         public FeedbackRecorder Recorder { get; private set; } = null!;
         public SceneObject Menu => Game.Root("SettingsMenu");
         public SoundManager Sound => SoundManager.Instance!;
+        public KeyboardFocus Focus => Game.Root("KeyboardFocus").Get<KeyboardFocus>()!;
 
         public SceneObject At(string path) => Menu.FindPath(path) ?? throw new InvalidOperationException($"no {path}");
 
@@ -48,11 +49,16 @@ public sealed class MoreSettingsTests
     {
         var rig = new Rig().OpenMore();
         Assert.False(rig.At("Plate").ActiveSelf);
+        // The focus goes into the page, on its first control.
+        rig.Game.Host.Step();
+        Assert.Same(rig.At(Page + "Music/Lower").Get<Button>(), rig.Focus.Focused);
 
         rig.Game.Host.TapKey(Key.Escape);
         Assert.True(rig.At("Plate").ActiveSelf);
         Assert.False(rig.At("MorePage").ActiveSelf);
         Assert.True(rig.Menu.ActiveSelf);
+        rig.Game.Host.Step();
+        Assert.Same(rig.At("Plate/Rows/Sound/Toggle").Get<Button>(), rig.Focus.Focused);
 
         rig.Click("Plate/MoreButton");
         rig.Game.Host.TapKey(Key.Escape);
