@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Engine;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -26,6 +27,62 @@ public sealed class CatalogueContentTests
         var languages = LanguageListReader.Read(folder.Library, List);
         Assert.Equal("en", languages[0].Code);
         Assert.All(languages, l => Assert.NotNull(l.Catalogue));
+    }
+
+    /// <summary>
+    /// Every text the content shows a player, from the scenes and templates, the collection and the components
+    /// that write texts of their own, has its translation in every catalogue, so no language shows an English text.
+    /// </summary>
+    [Fact]
+    public void EveryCatalogueTranslatesEveryTextTheContentShows()
+    {
+        var content = HiddenPairs.Launch.GameProfile.LocateContent();
+        var texts = new SortedSet<string>(StringComparer.Ordinal);
+        var files = Directory.GetFiles(Path.Combine(content, "scenes"), "*.json")
+            .Concat(Directory.GetFiles(Path.Combine(content, "templates"), "*.json", SearchOption.AllDirectories));
+        foreach (var file in files) Collect(JsonDocument.Parse(File.ReadAllText(file)).RootElement, texts);
+        using (var collection = JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "config/collection.json"))))
+        {
+            foreach (var card in collection.RootElement.GetProperty("collectionCards").EnumerateArray())
+                texts.Add(card.GetProperty("cardName").GetString()!);
+        }
+        Assert.Contains("Level {0}", texts);
+        Assert.Contains("Starlit Voyage", texts);
+
+        using var folder = WithLanguages();
+        var missing = new List<string>();
+        foreach (var language in LanguageListReader.Read(folder.Library, List))
+        {
+            foreach (var text in texts)
+            {
+                if (language.Catalogue!.Find(new MessageKey(text)) is null) missing.Add($"{language.Code}: \"{text}\"");
+            }
+        }
+        Assert.True(missing.Count == 0, "not translated:\n" + string.Join("\n", missing));
+    }
+
+    /// <summary>A label's text, unless it is marked as no message, and the messages components name.</summary>
+    private static void Collect(JsonElement json, ISet<string> texts)
+    {
+        if (json.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in json.EnumerateArray()) Collect(item, texts);
+            return;
+        }
+        if (json.ValueKind != JsonValueKind.Object) return;
+        if (json.TryGetProperty("label", out var label) && label.ValueKind == JsonValueKind.Object
+            && label.TryGetProperty("text", out var text) && text.GetString() is { Length: > 0 } words
+            && !(label.TryGetProperty("translate", out var translate) && translate.ValueKind == JsonValueKind.False))
+            texts.Add(words);
+        foreach (var name in (string[])["format", "valueFormat"])
+        {
+            if (json.TryGetProperty(name, out var format) && format.ValueKind == JsonValueKind.String) texts.Add(format.GetString()!);
+        }
+        if (json.TryGetProperty("lookChoices", out var choices))
+        {
+            foreach (var choice in choices.EnumerateArray()) texts.Add(choice.GetString()!);
+        }
+        foreach (var property in json.EnumerateObject()) Collect(property.Value, texts);
     }
 
     [Fact]

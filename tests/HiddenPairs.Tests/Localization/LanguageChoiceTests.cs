@@ -39,18 +39,27 @@ public sealed class LanguageChoiceTests
         Assert.Equal("de", Started(["de-DE"], store).World.Translations.Current!.Code);
     }
 
+    private const string Choice = "MorePage/Rows/Language/Choice";
+
+    private static void OpenSecondPage(PanelGame game)
+    {
+        game.Click("SettingsPanel", "GearButton");
+        game.Click("SettingsMenu", "Plate/MoreButton");
+        Assert.True(game.Root("SettingsMenu").FindPath("MorePage")!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void TheSettingsButtonSwitchesEveryShownTextAtOnceAndKeepsTheChoiceUnderItsOwnKey()
     {
         var game = new PanelGame();
-        game.Click("SettingsPanel", "GearButton");
+        OpenSecondPage(game);
         var keys = new[] { "AppInfo", "level", "Collection", "Money", "IsFirstEnter", "SessionCount", "moneyAmountReceived", "Settings" };
         var before = keys.ToDictionary(k => k, k => game.Game.Store.Read(k, ""));
-        var name = game.Root("SettingsMenu").FindPath("Plate/Rows/Language/Choice/Name")!.Get<Label>()!;
+        var name = game.Root("SettingsMenu").FindPath("MorePage/Rows/Language/Choice/Name")!.Get<Label>()!;
         Assert.Equal("English", name.Text);
 
-        game.Click("SettingsMenu", "Plate/Rows/Language/Choice");
-        game.Click("SettingsMenu", "Plate/Rows/Language/Choice");
+        game.Click("SettingsMenu", Choice);
+        game.Click("SettingsMenu", Choice);
 
         // No frame has passed since the press: the switch is complete within it.
         Assert.Equal("Français", name.Text);
@@ -61,7 +70,9 @@ public sealed class LanguageChoiceTests
         game.World.FindAll(shown);
         foreach (var label in shown.Where(l => l.Message is not null && l.Owner.ActiveInHierarchy))
             Assert.Equal(fr.Find(label.Message!.Value) ?? label.Message.Value.Id, label.Text);
-        Assert.Equal("Réglages", game.Root("SettingsMenu").FindPath("Plate/Title")!.Get<Label>()!.Text);
+        Assert.Equal("Plus de réglages", game.Root("SettingsMenu").FindPath("MorePage/Title")!.Get<Label>()!.Text);
+        Assert.Equal("100\u00a0%", game.Root("SettingsMenu").FindPath("MorePage/Rows/Music/Value")!.Get<Label>()!.Text);
+        Assert.Equal("Aucun", game.Root("SettingsMenu").FindPath("MorePage/Rows/Look/Choice/Text")!.Get<Label>()!.Text);
         Assert.Equal("Niveau 1", game.Root("CardsScreen").FindPath("LevelBadge/LevelText")!.Get<Label>()!.Text);
 
         // A panel hidden at the switch opens in the new language.
@@ -73,12 +84,12 @@ public sealed class LanguageChoiceTests
     public void TheChoiceGoesRoundAllLanguagesAndBack()
     {
         var game = new PanelGame();
-        game.Click("SettingsPanel", "GearButton");
+        OpenSecondPage(game);
         var seen = new List<string>();
         for (var i = 0; i <= game.World.Translations.Languages.Count; i++)
         {
             seen.Add(game.World.Translations.Current!.Code);
-            game.Click("SettingsMenu", "Plate/Rows/Language/Choice");
+            game.Click("SettingsMenu", Choice);
         }
         Assert.Equal(game.World.Translations.Languages.Select(l => l.Code).Append("en"), seen);
     }
