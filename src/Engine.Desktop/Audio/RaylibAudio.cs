@@ -11,7 +11,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
     private readonly Log log;
     private readonly List<AudioVoice> voices = new();
-    private readonly List<AudioClip> loadedClips = new();
+    private readonly Dictionary<AudioClip, LoadedSound> loadedClips = new();
     private bool open;
     private bool paused;
 
@@ -62,7 +62,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public bool IsPlaying(AudioSource source) => open && VoiceOf(source, create: false) is { } voice && voice.IsPlaying;
 
-    /// <summary>Feeds the streams and restarts looping sounds; once a frame, allocation-free.</summary>
+    /// <summary>Feeds the streams and restarts looping sounds; the host calls it once a frame, allocation-free.</summary>
     public void Update()
     {
         if (paused) return;
@@ -84,10 +84,9 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         foreach (var voice in voices) voice.Silence();
         foreach (var voice in voices) voice.UnloadStream();
         voices.Clear();
-        foreach (var clip in loadedClips)
+        foreach (var loaded in loadedClips.Values)
         {
-            if (clip.Native is LoadedSound { Valid: true } loaded) Raylib.UnloadSound(loaded.Sound);
-            clip.Native = null;
+            if (loaded.Valid) Raylib.UnloadSound(loaded.Sound);
         }
         loadedClips.Clear();
         Raylib.CloseAudioDevice();
@@ -114,13 +113,12 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     private LoadedSound SoundOf(AudioClip clip)
     {
-        if (clip.Native is LoadedSound loaded) return loaded;
+        if (loadedClips.TryGetValue(clip, out var loaded)) return loaded;
         var sound = Raylib.LoadSound(clip.FullPath);
         var valid = Raylib.IsSoundValid(sound);
         if (!valid) log.Warning($"Cannot load the sound {clip.Path}; it is left out.");
         loaded = new LoadedSound(sound, valid);
-        clip.Native = loaded;
-        loadedClips.Add(clip);
+        loadedClips.Add(clip, loaded);
         return loaded;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Desktop.Audio;
 using Engine.Desktop.Input;
 using Engine.Desktop.Linux;
 using Engine.Desktop.Rendering;
@@ -181,7 +180,7 @@ public sealed class DesktopHost
             arrangement.ToggleFullscreenOnRequest(keyboard, world.Keyboard);
             options.BeforeStep?.Invoke(world);
             world.Step(seconds);
-            (world.Platform.Audio as RaylibAudio)?.Update();
+            world.Platform.Audio.Update();
             // The first frame's time is the launch's, not play's.
             if (frames > 1) stats.Record(seconds);
             // After the first frame the rest of what the world holds is prepared too, and again when scenes change.

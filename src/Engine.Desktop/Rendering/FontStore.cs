@@ -18,7 +18,7 @@ internal sealed unsafe class FontStore : IDisposable
 
     private readonly Log log;
     private readonly Dictionary<Engine.Font, Task<Atlas>> rasterising = new();
-    private readonly List<Engine.Font> known = new();
+    private readonly Dictionary<Engine.Font, LoadedFont> loadedFonts = new();
     private LoadedFont? builtIn;
 
     public FontStore(Log log) => this.log = log;
@@ -27,7 +27,7 @@ internal sealed unsafe class FontStore : IDisposable
 
     public void Prefetch(Engine.Font font)
     {
-        if (font.Native is LoadedFont || rasterising.ContainsKey(font)) return;
+        if (loadedFonts.ContainsKey(font) || rasterising.ContainsKey(font)) return;
         var path = font.FullPath;
         rasterising[font] = Task.Run(() => Rasterise(path));
     }
@@ -40,7 +40,7 @@ internal sealed unsafe class FontStore : IDisposable
             loaded = BuiltIn;
             return true;
         }
-        if (font.Native is LoadedFont ready)
+        if (loadedFonts.TryGetValue(font, out var ready))
         {
             loaded = ready;
             return true;
@@ -54,8 +54,7 @@ internal sealed unsafe class FontStore : IDisposable
         }
         rasterising.Remove(font);
         loaded = Upload(font, task);
-        font.Native = loaded;
-        known.Add(font);
+        loadedFonts.Add(font, loaded);
         return true;
     }
 
@@ -72,12 +71,11 @@ internal sealed unsafe class FontStore : IDisposable
             Free(task.Result);
         }
         rasterising.Clear();
-        foreach (var font in known)
+        foreach (var loaded in loadedFonts.Values)
         {
-            if (font.Native is LoadedFont { Owned: true } f) Raylib.UnloadFont(f.Font);
-            font.Native = null;
+            if (loaded.Owned) Raylib.UnloadFont(loaded.Font);
         }
-        known.Clear();
+        loadedFonts.Clear();
         builtIn = null;
     }
 

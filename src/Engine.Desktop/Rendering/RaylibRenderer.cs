@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Desktop.Hosting;
 using Raylib_cs;
 
@@ -18,6 +19,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Label> labels = new();
     private readonly List<ParticleSystem> particleSystems = new();
     private readonly HashSet<Sprite> inUse = new();
+
+    // Each label's encoded text lives as long as the label does.
+    private readonly ConditionalWeakTable<Label, EncodedText> encoded = new();
     private CanvasFit fit;
 
     public RaylibRenderer(Log log, Vector2 canvasSize)
@@ -162,10 +166,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             MissedThisFrame = true;
             return;
         }
-        if (label.Native is not EncodedText text || !text.Matches(label, font))
+        if (!encoded.TryGetValue(label, out var text) || !text.Matches(label, font))
         {
             text = EncodedText.Encode(label.Text, label.Revision, font);
-            label.Native = text;
+            encoded.AddOrUpdate(label, text);
         }
         var size = label.FontSize * scale * Fit.Scale;
         if (size < 1f) return;

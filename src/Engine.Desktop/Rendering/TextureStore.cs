@@ -19,6 +19,9 @@ internal sealed unsafe class TextureStore : IDisposable
     private static readonly SemaphoreSlim Decoders = new(4);
 
     private readonly Log log;
+    private readonly Dictionary<Sprite, TextureSlot> slots = new();
+
+    // The sprites with a slot, oldest first: ahead-of-time uploads go in the order pictures were asked for.
     private readonly List<Sprite> known = new();
 
     public TextureStore(Log log) => this.log = log;
@@ -57,7 +60,7 @@ internal sealed unsafe class TextureStore : IDisposable
         for (var i = 0; i < known.Count && most > 0; i++)
         {
             var sprite = known[i];
-            if (sprite.Native is not TextureSlot { Decoding: { IsCompleted: true } done } slot) continue;
+            if (slots[sprite] is not { Decoding: { IsCompleted: true } done } slot) continue;
             Upload(sprite, slot, done);
             most--;
         }
@@ -66,7 +69,7 @@ internal sealed unsafe class TextureStore : IDisposable
     /// <summary>Waits, at most the given time, for a picture's decode if one is under way.</summary>
     public void WaitFor(Sprite sprite, TimeSpan timeout)
     {
-        if (sprite.Native is TextureSlot { Decoding: { } task }) task.Wait(timeout);
+        if (slots.TryGetValue(sprite, out var slot) && slot.Decoding is { } task) task.Wait(timeout);
     }
 
     /// <summary>Frees the textures of pictures nothing shows any more; they are decoded again if they come back.</summary>
@@ -75,18 +78,18 @@ internal sealed unsafe class TextureStore : IDisposable
         for (var i = known.Count - 1; i >= 0; i--)
         {
             var sprite = known[i];
-            if (inUse.Contains(sprite) || sprite.Native is not TextureSlot slot || slot.Decoding is not null) continue;
+            var slot = slots[sprite];
+            if (inUse.Contains(sprite) || slot.Decoding is not null) continue;
             if (slot.Resident) Raylib.UnloadTexture(slot.Texture);
-            sprite.Native = null;
+            slots.Remove(sprite);
             known.RemoveAt(i);
         }
     }
 
     public void Dispose()
     {
-        foreach (var sprite in known)
+        foreach (var slot in slots.Values)
         {
-            if (sprite.Native is not TextureSlot slot) continue;
             if (slot.Decoding is { } task)
             {
                 task.Wait();
@@ -94,16 +97,16 @@ internal sealed unsafe class TextureStore : IDisposable
                 if (image.Data != null) Raylib.UnloadImage(image);
             }
             if (slot.Resident) Raylib.UnloadTexture(slot.Texture);
-            sprite.Native = null;
         }
+        slots.Clear();
         known.Clear();
     }
 
     private TextureSlot SlotOf(Sprite sprite)
     {
-        if (sprite.Native is TextureSlot slot) return slot;
+        if (slots.TryGetValue(sprite, out var slot)) return slot;
         slot = new TextureSlot();
-        sprite.Native = slot;
+        slots.Add(sprite, slot);
         known.Add(sprite);
         return slot;
     }

@@ -13,8 +13,5 @@ public sealed class AudioClip
     public string Path { get; }
     public string FullPath { get; }
 
-    /// <summary>Backend-owned sound handle.</summary>
-    internal object? Native { get; set; }
-
     public override string ToString() => Path;
 }

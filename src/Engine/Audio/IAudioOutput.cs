@@ -17,4 +17,9 @@ public interface IAudioOutput
     void SetPaused(bool paused)
     {
     }
+
+    /// <summary>Once a frame, after the world's step: a device that feeds its streams itself does it here.</summary>
+    void Update()
+    {
+    }
 }

@@ -11,7 +11,4 @@ public sealed class Font
 
     public string Path { get; }
     public string FullPath { get; }
-
-    /// <summary>Backend-owned font handle.</summary>
-    internal object? Native { get; set; }
 }

@@ -32,8 +32,6 @@ public sealed class Label : Drawable
     /// <summary>Goes up each time the text changes, so a backend re-encodes only then.</summary>
     public int Revision { get; private set; }
 
-    internal object? Native { get; set; }
-
     protected internal override bool HasContent => text.Length > 0;
 
     protected internal override int ContentVersion =>

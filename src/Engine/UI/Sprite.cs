@@ -23,8 +23,5 @@ public sealed class Sprite
     /// <summary>The file name without extension.</summary>
     public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);
 
-    /// <summary>Backend-owned texture handle.</summary>
-    internal object? Native { get; set; }
-
     public override string ToString() => Path;
 }

@@ -1,11 +1,19 @@
 using Content.Scripts.Managers.Analytics;
+using Engine;
 
 namespace Content.Scripts.Cards;
 
 public sealed partial class CardsPairManager
 {
-    /// <summary>How the board's level was started, as the level-start report tells it.</summary>
-    public static AnalyticLevelStartType levelStartType = AnalyticLevelStartType.Start;
+    /// <summary>How the board's level was started, as the level-start report tells it; one per world, on the world's thread.</summary>
+    public static AnalyticLevelStartType levelStartType
+    {
+        get => StartState.levelStartType;
+        set => StartState.levelStartType = value;
+    }
+
+    private static LevelStartState StartState =>
+        World.Running?.Instances.GetOrAdd<LevelStartState>() ?? throw new InvalidOperationException("No world runs on this thread.");
 
     private static void SendAnalyticLevelStarted(AnalyticLevelStartType startType) => LevelReport.Started(startType);
 
@@ -16,5 +24,10 @@ public sealed partial class CardsPairManager
     {
         if (card.picture is not { } picture) return;
         variable[picture.Name] = variable.GetValueOrDefault(picture.Name) + 1;
+    }
+
+    private sealed class LevelStartState
+    {
+        public AnalyticLevelStartType levelStartType = AnalyticLevelStartType.Start;
     }
 }

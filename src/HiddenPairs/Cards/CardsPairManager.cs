@@ -13,8 +13,8 @@ namespace Content.Scripts.Cards;
 /// </summary>
 public sealed partial class CardsPairManager : Component
 {
-    public static int rows = 3;
-    public static int columns = 4;
+    public const int rows = CardPairConfigReader.SupportedRows;
+    public const int columns = CardPairConfigReader.SupportedColumns;
 
     public TableLayoutGroup? cardsGrid;
     public SceneObject? topContainer;
