@@ -7,9 +7,12 @@ namespace Engine.Desktop.Linux;
 public static class DisplayCheck
 {
     /// <returns>Null when a window can open; otherwise why not, in words for the player.</returns>
-    public static string? Problem()
+    public static string? Problem() => Problem(Environment.GetEnvironmentVariable);
+
+    /// <param name="environment">Looks up an environment variable; null when unset.</param>
+    public static string? Problem(Func<string, string?> environment)
     {
-        using var probe = Probe();
+        using var probe = Probe(environment);
         return probe.Problem;
     }
 
