@@ -80,12 +80,16 @@ public sealed class DesktopHost
             host.renderer.Fit = CanvasFit.Of(new Vector2(stored?.Width ?? options.Width, stored?.Height ?? options.Height), world.CanvasSize);
             host.renderer.PrefetchVisible(host.order);
         });
+        // Before the window: the display must have answered, and the world be built (its failure is rethrown
+        // here, on the program's thread); neither has a time that could be allowed for it on every machine.
+#pragma warning disable RS0030
         using var display = probe.GetAwaiter().GetResult();
         try
         {
             if (display.Problem is { } problem)
             {
                 prepared.GetAwaiter().GetResult();
+#pragma warning restore RS0030
                 log.Warning($"Cannot open a window: {problem}.");
                 return ExitFailure;
             }
@@ -104,7 +108,9 @@ public sealed class DesktopHost
         var opened = OpenWindow();
         // The window's own connection now keeps the display from resetting.
         display.Dispose();
+#pragma warning disable RS0030 // The first frame needs the built world; its failure is rethrown here.
         prepared.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         world.MakeRunning();
         if (!opened)
         {
