@@ -32,7 +32,8 @@ internal sealed unsafe class EncodedText
 
     public static EncodedText Encode(in TextFit fit, int revision, LoadedFont font)
     {
-        var text = fit.Text;
+        // The lines are broken already, so a no-break space is drawn as a space: the atlas gives it no width.
+        var text = fit.Text.Replace('\u00A0', ' ');
         var length = Encoding.UTF8.GetByteCount(text);
         var bytes = new byte[length + 1];
         Encoding.UTF8.GetBytes(text, bytes);
