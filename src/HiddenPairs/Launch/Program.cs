@@ -130,6 +130,7 @@ internal static class Program
                         flush();
                     },
                     Title = GameProfile.App.Name,
+                    IconPicture = GameProfile.IconPicture,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     Signals = signals,
