@@ -8,6 +8,7 @@ import {
 } from './shapes.mjs';
 import { makeLayers } from './layers.mjs';
 import { drawPanels } from './panels.mjs';
+import { drawFinish } from './finish.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const build = path.join(here, 'build');
@@ -601,6 +602,7 @@ titleBanner();
 levelBadge();
 
 const panels = drawPanels({ write, svg, n, mulberry32, emoji, blurFilter, starPath, sparkle, backs, usedIcons });
+const finish = drawFinish({ write });
 
 // ---------------------------------------------------------------- scene layers
 
@@ -667,6 +669,9 @@ are original vector art drawn by \`tools/content/generate.mjs\` and the modules 
 and are covered by the game's own licence.
 
 ${panels.originalArt}
+
+The focus ring, the reward zone's glow and the found-objects pill (${finish.map((p) => `\`sprites/${p}\``).join(', ')}) are original
+vector art drawn by \`tools/content/finish.mjs\`, made for this game, and are covered by the game's own licence.
 
 ## Sounds
 
