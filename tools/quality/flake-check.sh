@@ -19,11 +19,13 @@ for ((i = 0; i < burners; i++)); do
 done
 echo "$burners busy processes beside the suite"
 
-log=$(mktemp)
+logs=$(mktemp -d)
 failed=0
 for ((run = 1; run <= runs; run++)); do
   start=$SECONDS
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test HiddenPairs.slnx --no-build >"$log" 2>&1
+  log=$logs/run-$run.log
+  # A script started in the background ignores Ctrl+C, and so would every game the tests start; they get it back.
+  env --default-signal=INT,QUIT xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test HiddenPairs.slnx --no-build >"$log" 2>&1
   status=$?
   read -r passed failed_tests skipped < <(
     sed -nE 's/^.*(Passed|Failed|Skipped)! +- Failed: +([0-9]+), Passed: +([0-9]+), Skipped: +([0-9]+).*$/\2 \3 \4/p' "$log" |
@@ -32,7 +34,8 @@ for ((run = 1; run <= runs; run++)); do
   if ((status == 0 && failed_tests == 0 && passed > 0)); then verdict=pass; else verdict=FAIL; failed=1; fi
   echo "run $run: $verdict, $passed passed, $failed_tests failed, $skipped skipped, $((SECONDS - start)) s"
   grep -E '^\s+Failed [A-Za-z]' "$log" | sed 's/^ */    /'
+  if [[ $verdict == pass ]]; then rm -f "$log"; else echo "    the whole run: $log"; fi
 done
-rm -f "$log"
+rmdir "$logs" 2>/dev/null
 stop
 exit $failed
