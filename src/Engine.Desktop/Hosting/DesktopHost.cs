@@ -120,6 +120,7 @@ public sealed class DesktopHost
             return ExitFailure;
         }
         world.Platform.Log.Info($"Window open on {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} pixels.");
+        WindowIcon.Set(world, options.IconPicture);
         // What a key does is the game's business, Escape included.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
