@@ -39,7 +39,7 @@ public sealed class DesktopHost
     private readonly PauseGate pause;
     private Vector2 windowSize = new(-1);
     private CanvasFit fit;
-    private int frameRate = -1;
+    private readonly FramePacing pacing = new();
     private int sceneVersion = -1;
     private double lastDrawAt;
     private bool wasFocused;
@@ -141,18 +141,19 @@ public sealed class DesktopHost
             {
                 Thread.Sleep(PausedPollMilliseconds);
                 Raylib.PollInputEvents();
+                pacing.Restart();
                 last = Raylib.GetTime();
                 continue;
             }
             var now = Raylib.GetTime();
-            var seconds = now - last;
+            var seconds = pacing.Begin(now, world.FrameRateTarget);
+            var measured = now - last;
             last = now;
             var resized = WatchWindow();
             // Coming back to the window (uncovered, focused again) draws it afresh.
             var focused = Raylib.IsWindowFocused();
             resized |= focused != wasFocused;
             wasFocused = focused;
-            ApplyFrameRate();
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
             TiltBridge.Forward(world.Platform);
@@ -161,7 +162,7 @@ public sealed class DesktopHost
             world.Step(seconds);
             world.Platform.Audio.Update();
             // The first frame's time is the launch's, not play's.
-            if (frames > 1) stats.Record(seconds);
+            if (frames > 1) stats.Record(measured);
             // After the first frame the rest of what the world holds is prepared too, and again when scenes change.
             if (frames > 1 && world.Scenes.Version != sceneVersion)
             {
@@ -184,10 +185,11 @@ public sealed class DesktopHost
             else
             {
                 renderer.UploadAhead();
-                Rest(now);
+                Raylib.PollInputEvents();
             }
             captured |= capture;
             if (isLast) break;
+            SleepUntilNextFrame();
         }
         if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");
         // Closed by the player: the picture is of the world as it was left.
@@ -214,12 +216,10 @@ public sealed class DesktopHost
         return !capture || ScreenCapture.Export(shot, options.ScreenshotPath!, world.Platform.Log);
     }
 
-    /// <summary>A frame not drawn: the window's events are taken and the thread sleeps out the frame's time.</summary>
-    private void Rest(double frameStart)
+    /// <summary>The pacing keeps to its own schedule, drawn frame or not, so Raylib is given no frame rate of its own.</summary>
+    private void SleepUntilNextFrame()
     {
-        Raylib.PollInputEvents();
-        var until = frameStart + 1.0 / Math.Max(1, frameRate);
-        var milliseconds = (int)((until - Raylib.GetTime()) * 1000);
+        var milliseconds = (int)Math.Round(pacing.UntilNext(Raylib.GetTime()) * 1000);
         if (milliseconds > 0) Thread.Sleep(milliseconds);
     }
 
@@ -237,12 +237,5 @@ public sealed class DesktopHost
         world.Platform.ScreenSize = size;
         world.Platform.SafeArea = new WorldBox(Vector2.Zero, size);
         return true;
-    }
-
-    private void ApplyFrameRate()
-    {
-        if (world.FrameRateTarget == frameRate) return;
-        frameRate = world.FrameRateTarget;
-        Raylib.SetTargetFPS(frameRate);
     }
 }
