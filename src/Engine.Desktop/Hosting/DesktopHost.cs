@@ -32,6 +32,8 @@ public sealed class DesktopHost
     private readonly RaylibRenderer renderer;
     private readonly DrawOrder order;
     private readonly RedrawDecider redraw;
+    private readonly CoverCulling culling = new();
+    private readonly Func<Drawable, bool> canDraw;
     private readonly FrameStats stats = new();
     private readonly MouseBridge mouse = new();
     private readonly KeyboardBridge keyboard = new();
@@ -53,6 +55,7 @@ public sealed class DesktopHost
         renderer = new RaylibRenderer(world.Platform.Log, world.CanvasSize);
         order = new DrawOrder(world);
         redraw = new RedrawDecider(world, order);
+        canDraw = renderer.CanDraw;
     }
 
     /// <summary>Whether a window can be shown at all: on Linux, a display that answers.</summary>
@@ -208,7 +211,7 @@ public sealed class DesktopHost
         var area = fit.Area;
         Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
         renderer.BeginPass();
-        order.Render(renderer);
+        culling.Render(order, renderer, world.CanvasSize, canDraw);
         Raylib.EndScissorMode();
         Raylib_cs.Image shot = default;
         if (capture) shot = ScreenCapture.ReadBackBuffer();

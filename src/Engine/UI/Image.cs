@@ -26,6 +26,10 @@ public sealed class Image : Drawable, Layout.ILayoutSize
     protected internal override Rgba DrawColor =>
         PressedBy is { IsPressed: true } button && button.Target == this ? Color * PressedTint : Color;
 
+    protected internal override bool StaysInBox => true;
+
+    protected internal override bool CoversBox(Rgba color) => color.A >= 1f && (Sprite is null || Sprite.IsOpaque);
+
     public Vector2 MinimumSize => Vector2.Zero;
     public Vector2 PreferredSize => Sprite?.NativeSize ?? Vector2.Zero;
 }
