@@ -18,7 +18,8 @@ public sealed class DesktopHost
 
     private static readonly Color Bars = new(14, 11, 24, 255);
 
-    // Even at rest the picture is drawn now and then, in case the window was covered and uncovered unseen.
+    // Where the window system's expose events cannot be watched, the picture at rest is drawn now and then, in case
+    // the window was covered and uncovered unseen.
     private const double RestRedrawSeconds = 2.0;
 
     // What the first frame shows is waited for, but never longer than this.
@@ -45,6 +46,7 @@ public sealed class DesktopHost
     private int sceneVersion = -1;
     private double lastDrawAt;
     private bool wasFocused;
+    private ExposeWatch? expose;
 
     private DesktopHost(World world, DesktopOptions options, WindowPlacement? stored)
     {
@@ -116,12 +118,15 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         arrangement.Place();
+        expose = ExposeWatch.Open();
+        if (expose is null && OperatingSystem.IsLinux()) world.Platform.Log.Info("The window's expose events cannot be watched; at rest it is drawn again every 2 seconds.");
         try
         {
             return Loop();
         }
         finally
         {
+            expose?.Dispose();
             arrangement.Keep();
             if (options.Statistics is { } write)
             {
@@ -157,6 +162,7 @@ public sealed class DesktopHost
             var focused = Raylib.IsWindowFocused();
             resized |= focused != wasFocused;
             wasFocused = focused;
+            resized |= expose?.TakeExposed() ?? false;
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
             TiltBridge.Forward(world.Platform);
@@ -178,7 +184,7 @@ public sealed class DesktopHost
             var capture = isLast && options.ScreenshotPath is not null;
             // The first frame, and a frame kept as a picture, show everything they hold.
             if (frames == 1 || capture) renderer.WaitForVisible(order, FirstFrameWait);
-            var forced = frames == 1 || capture || resized || renderer.MissedThisFrame || now - lastDrawAt >= RestRedrawSeconds;
+            var forced = frames == 1 || capture || resized || renderer.MissedThisFrame || (expose is null && now - lastDrawAt >= RestRedrawSeconds);
             if (redraw.ShouldDraw(forced))
             {
                 if (!renderer.MissedThisFrame) renderer.UploadAhead();
