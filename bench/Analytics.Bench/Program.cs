@@ -6,6 +6,7 @@ using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Utilites;
 using Engine;
 using Engine.Storage;
+using Engine.Testing;
 using HiddenPairs.Launch;
 
 const int Warmup = 600;

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine;
 
 /// <summary>
@@ -14,6 +15,12 @@ public class PersistentValue<T> : IPersistentValue
     where T : new()
 {
     private const string SaveLineFormat = "Save:  v. {0} {1} = {2}";
+
+    private static readonly JsonTypeInfo<T>? KnownForm = StoredJson.FormOf<T>();
+
+    // Checked at construction, so a value of a type without a stored form fails at once, not at its first save.
+    private readonly JsonTypeInfo<T> storedForm = KnownForm
+        ?? throw new InvalidOperationException($"{typeof(T).Name} has no stored form; list it in {nameof(StoredJson)}.");
 
     // The m_ names are those of the stored form.
 #pragma warning disable IDE1006
@@ -99,7 +106,7 @@ public class PersistentValue<T> : IPersistentValue
             writer.WriteStartObject();
             writer.WriteString("m_Version", m_Version);
             writer.WritePropertyName("m_Value");
-            JsonSerializer.Serialize(writer, m_Value, StoredJson.Options);
+            JsonSerializer.Serialize(writer, m_Value, storedForm);
             writer.WriteEndObject();
         }
 
@@ -123,7 +130,7 @@ public class PersistentValue<T> : IPersistentValue
     }
 
     /// <returns>Null when parsed; empty when it holds no record (a blanked one saved), else what is wrong.</returns>
-    private static string? TryParse(string stored, out T value)
+    private string? TryParse(string stored, out T value)
     {
         value = default!;
         JsonDocument document;
@@ -143,7 +150,7 @@ public class PersistentValue<T> : IPersistentValue
             if (!root.TryGetProperty("m_Value", out var element)) return "has no m_Value";
             try
             {
-                var parsed = element.Deserialize<T>(StoredJson.Options);
+                var parsed = element.Deserialize(storedForm);
                 if (parsed is null) return string.Empty;
                 value = parsed;
                 return null;

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Content.Scripts.GameSetup;
 using Engine;
 
@@ -10,8 +8,6 @@ using Engine;
 /// </summary>
 public class PlayerData : Component
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ValueFieldsByType = new();
-
     public PersistentValue<AppInfo> appInfo = null!;
     public PersistentValue<int> level = null!;
     public PersistentValue<Collection> collection = null!;
@@ -66,18 +62,18 @@ public class PlayerData : Component
     /// <summary>Saves every persistent value of the set, in declaration order.</summary>
     public void SaveAll()
     {
-        foreach (var field in ValueFields(GetType()))
+        foreach (var value in Values())
         {
-            if (field.GetValue(this) is IPersistentValue value) value.Save();
+            value?.Save();
         }
     }
 
     /// <summary>Blanks every persistent value of the set, in declaration order; the value objects stay.</summary>
     public void ClearAll()
     {
-        foreach (var field in ValueFields(GetType()))
+        foreach (var value in Values())
         {
-            if (field.GetValue(this) is IPersistentValue value) value.Dispose();
+            value?.Dispose();
         }
     }
 
@@ -105,18 +101,12 @@ public class PlayerData : Component
         SaveAll();
     }
 
-    /// <summary>Fields that can hold a persistent value, base type's first, each type's in declaration order.</summary>
-    private static FieldInfo[] ValueFields(Type type) => ValueFieldsByType.GetOrAdd(type, static t =>
-    {
-        var chain = new List<Type>();
-        for (var c = t; c is not null && c != typeof(Component); c = c.BaseType) chain.Add(c);
-        chain.Reverse();
-        return chain
-            .SelectMany(c => c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => typeof(IPersistentValue).IsAssignableFrom(f.FieldType))
-                .OrderBy(f => f.MetadataToken))
-            .ToArray();
-    });
+    /// <summary>
+    /// Every value of the set, in declaration order; one not built yet is null. A value added to the set
+    /// goes here too, or it is never saved.
+    /// </summary>
+    protected virtual IPersistentValue?[] Values() =>
+        [appInfo, level, collection, money, isFirstEnter, sessionCount, moneyAmountReceived, settings];
 
     /// <summary>The application version under which the player data was first created.</summary>
     public class AppInfo

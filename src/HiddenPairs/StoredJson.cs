@@ -1,47 +1,29 @@
-using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-/// <summary>How a persistent value's record is written inside its stored string.</summary>
-internal static class StoredJson
+/// <summary>
+/// The types a persistent value can hold, with their stored forms made at build time: the game needs no
+/// reflection to read or write a save, so a trimmed or natively compiled build keeps every value.
+/// A record is its public fields, in declaration order.
+/// </summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    // NaN and infinities would otherwise make Save throw.
+    NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(int))]
+[JsonSerializable(typeof(long))]
+[JsonSerializable(typeof(double))]
+[JsonSerializable(typeof(bool))]
+[JsonSerializable(typeof(PlayerData.AppInfo))]
+[JsonSerializable(typeof(PlayerData.Settings))]
+[JsonSerializable(typeof(PlayerData.Collection))]
+internal sealed partial class StoredJson : JsonSerializerContext
 {
     // Never embedded in HTML; keeps non-ASCII text and '+' readable in the save file.
-    private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+    public static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNamingPolicy = null,
-        Encoder = Encoder,
-        // NaN and infinities would otherwise make Save throw.
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { PublicFieldsInDeclarationOrder } },
-    };
-
-    public static readonly JsonWriterOptions WriterOptions = new() { Encoder = Encoder };
-
-    /// <summary>
-    /// A record is its public fields alone, base type's first, each type's in declaration order;
-    /// the reflection order the serialiser would use otherwise is not promised by the runtime.
-    /// </summary>
-    private static void PublicFieldsInDeclarationOrder(JsonTypeInfo info)
-    {
-        if (info.Kind != JsonTypeInfoKind.Object) return;
-        var fields = info.Properties
-            .Where(p => p.AttributeProvider is FieldInfo)
-            .OrderBy(p => Depth(((FieldInfo)p.AttributeProvider!).DeclaringType))
-            .ThenBy(p => ((FieldInfo)p.AttributeProvider!).MetadataToken)
-            .ToList();
-        info.Properties.Clear();
-        foreach (var field in fields) info.Properties.Add(field);
-    }
-
-    private static int Depth(Type? type)
-    {
-        var depth = 0;
-        for (var t = type?.BaseType; t is not null; t = t.BaseType) depth++;
-        return depth;
-    }
+    /// <summary>The stored form of <typeparamref name="T"/>, or null when it is not one of the types above.</summary>
+    public static JsonTypeInfo<T>? FormOf<T>() => Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>;
 }

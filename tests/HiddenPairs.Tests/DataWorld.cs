@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Storage;
+using Engine.Testing;
 
 namespace HiddenPairs.Tests;
 

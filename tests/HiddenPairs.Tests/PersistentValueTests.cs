@@ -1,3 +1,4 @@
+using System.Reflection;
 using Content.Scripts.GameSetup;
 using Engine;
 using Xunit;
@@ -6,18 +7,10 @@ namespace HiddenPairs.Tests;
 
 public sealed class PersistentValueTests
 {
-    /// <summary>Fields declared out of alphabetical order, with a list of enumerations and members that must not be stored.</summary>
-    public sealed class Shuffled
+    /// <summary>A record the game never stores, so it has no stored form.</summary>
+    public sealed class Unlisted
     {
         public int zeta = 7;
-        public List<CollectionCardType> kinds = [CollectionCardType.Water, CollectionCardType.Space];
-        public CollectionCardType alpha = CollectionCardType.Cave;
-        public string name = "é+\"";
-        private int hidden = 3;
-
-        public int NotAField { get; set; } = 9;
-
-        public int Hidden => hidden;
     }
 
     public static TheoryData<object, object, string, string> StoredForms => new()
@@ -33,8 +26,12 @@ public sealed class PersistentValueTests
             """{"m_Version":"1.2","m_Value":{"isMusicEnable":true,"isVibrationEnable":false}}""", "Settings"
         },
         {
-            new Shuffled(), new Shuffled { zeta = 0, kinds = [], alpha = CollectionCardType.Space, name = "" },
-            """{"m_Version":"1.2","m_Value":{"zeta":7,"kinds":[5,0],"alpha":4,"name":"é+\""}}""", "Shuffled"
+            new PlayerData.Collection { cardTypes = [CollectionCardType.Water, CollectionCardType.Space] }, new PlayerData.Collection(),
+            """{"m_Version":"1.2","m_Value":{"cardTypes":[5,0]}}""", "Collection"
+        },
+        {
+            new PlayerData.AppInfo { version = "é+\"" }, new PlayerData.AppInfo(),
+            """{"m_Version":"1.2","m_Value":{"version":"é+\""}}""", "AppInfo"
         },
     };
 
@@ -60,6 +57,31 @@ public sealed class PersistentValueTests
         reread.Save();
         Assert.Equal(stored, world.Stored("Money"));
         Assert.Empty(world.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void EveryStoredRecordIsItsPublicFieldsInDeclarationOrder()
+    {
+        Type[] records = [typeof(PlayerData.AppInfo), typeof(PlayerData.Settings), typeof(PlayerData.Collection)];
+        foreach (var record in records)
+        {
+            var fields = record.GetFields(BindingFlags.Instance | BindingFlags.Public)
+                .OrderBy(f => f.MetadataToken)
+                .Select(f => f.Name);
+            var stored = StoredJson.Default.GetTypeInfo(record)!.Properties.Select(p => p.Name);
+            Assert.Equal(fields, stored);
+        }
+    }
+
+    [Fact]
+    public void ATypeWithoutAStoredFormIsRefusedWhenTheValueIsMade()
+    {
+        var world = new DataWorld();
+
+        var refused = Assert.Throws<InvalidOperationException>(() => new PersistentValue<Unlisted>("Money", new Unlisted()));
+
+        Assert.Contains(nameof(Unlisted), refused.Message, StringComparison.Ordinal);
+        Assert.Equal(DataWorld.Absent, world.Stored("Money"));
     }
 
     [Fact]
@@ -220,7 +242,8 @@ public sealed class PersistentValueTests
         double v => Typed(new PersistentValue<double>(key, v)),
         bool v => Typed(new PersistentValue<bool>(key, v)),
         PlayerData.Settings v => Typed(new PersistentValue<PlayerData.Settings>(key, v)),
-        Shuffled v => Typed(new PersistentValue<Shuffled>(key, v)),
+        PlayerData.Collection v => Typed(new PersistentValue<PlayerData.Collection>(key, v)),
+        PlayerData.AppInfo v => Typed(new PersistentValue<PlayerData.AppInfo>(key, v)),
         _ => throw new ArgumentOutOfRangeException(nameof(value)),
     };
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Content.Scripts.GameSetup;
 using Engine;
 using Engine.Storage;
@@ -59,6 +60,32 @@ public sealed class PlayerDataTests
             "Save:  v. 1.2 Settings = Settings",
         ], world.Lines(LogLevel.Information));
         Assert.Empty(world.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void SaveAllAndClearAllVisitEveryValueFieldInDeclarationOrder()
+    {
+        var world = new DataWorld();
+        var data = PlayerData.Instance;
+        var store = (RecordingStore)world.Store;
+        var fields = typeof(PlayerData).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(f => typeof(IPersistentValue).IsAssignableFrom(f.FieldType))
+            .OrderBy(f => f.MetadataToken)
+            .Select(f => (IPersistentValue)f.GetValue(data)!)
+            .ToList();
+        store.Writes.Clear();
+        fields.ForEach(v => v.Save());
+        var oneByOne = store.Writes.Select(w => w.Key).ToList();
+
+        store.Writes.Clear();
+        data.SaveAll();
+        var saved = store.Writes.Select(w => w.Key).ToList();
+        store.Writes.Clear();
+        data.ClearAll();
+
+        Assert.Equal(Keys, oneByOne);
+        Assert.Equal(oneByOne, saved);
+        Assert.Equal(oneByOne.Select(k => (k, "")), store.Writes);
     }
 
     [Fact]

@@ -36,13 +36,13 @@ public sealed class DesktopHost
     private readonly CoverCulling culling = new();
     private readonly Func<Drawable, bool> canDraw;
     private readonly FrameStats stats = new();
+    private readonly FramePacing pacing = new();
     private readonly MouseBridge mouse = new();
     private readonly KeyboardBridge keyboard = new();
     private readonly WindowArrangement arrangement;
     private readonly PauseGate pause;
     private Vector2 windowSize = new(-1);
     private CanvasFit fit;
-    private readonly FramePacing pacing = new();
     private int sceneVersion = -1;
     private double lastDrawAt;
     private bool wasFocused;
@@ -84,9 +84,13 @@ public sealed class DesktopHost
         });
         try
         {
+            // Before the window: the display must have answered, and the world be built (its failure is rethrown
+            // here, on the program's thread); neither has a time that could be allowed for it on every machine.
+#pragma warning disable RS0030
             if (probe.GetAwaiter().GetResult() is { } problem)
             {
                 prepared.GetAwaiter().GetResult();
+#pragma warning restore RS0030
                 log.Warning($"Cannot open a window: {problem}.");
                 return ExitFailure;
             }
@@ -106,7 +110,9 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(arrangement.Width, arrangement.Height, options.Title);
         var opened = Raylib.IsWindowReady();
+#pragma warning disable RS0030 // The first frame needs the built world; its failure is rethrown here.
         prepared.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         world.MakeRunning();
         if (!opened)
         {

@@ -67,8 +67,11 @@ internal sealed unsafe class FontStore : IDisposable
     {
         foreach (var task in rasterising.Values)
         {
+            // An atlas still being made is waited for, however long, so its native memory is freed and not leaked.
+#pragma warning disable RS0030
             task.Wait();
             Free(task.Result);
+#pragma warning restore RS0030
         }
         rasterising.Clear();
         foreach (var loaded in loadedFonts.Values)
@@ -81,7 +84,9 @@ internal sealed unsafe class FontStore : IDisposable
 
     private LoadedFont Upload(Engine.Font font, Task<Atlas> task)
     {
+#pragma warning disable RS0030 // Completed: reading it does not block.
         var atlas = task.IsCompletedSuccessfully ? task.Result : default;
+#pragma warning restore RS0030
         if (atlas.Glyphs == null || atlas.Image.Data == null)
         {
             Free(atlas);

@@ -95,8 +95,11 @@ internal sealed unsafe class TextureStore : IDisposable
         {
             if (slot.Decoding is { } task)
             {
+                // A decode under way is waited for, however long, so its native memory is freed and not leaked.
+#pragma warning disable RS0030
                 task.Wait();
                 var image = task.Result;
+#pragma warning restore RS0030
                 if (image.Data != null) Raylib.UnloadImage(image);
             }
             if (slot.Resident) Raylib.UnloadTexture(slot.Texture);
@@ -122,7 +125,9 @@ internal sealed unsafe class TextureStore : IDisposable
 
     private static Raylib_cs.Image Decode(string path, float scale)
     {
+#pragma warning disable RS0030 // A worker thread, never the frame's, queues for a decoder; every decode gives its place back.
         Decoders.Wait();
+#pragma warning restore RS0030
         try
         {
             return DecodeAndScale(path, scale);
@@ -152,7 +157,9 @@ internal sealed unsafe class TextureStore : IDisposable
     private void Upload(Sprite sprite, TextureSlot slot, Task<Raylib_cs.Image> done)
     {
         slot.Decoding = null;
+#pragma warning disable RS0030 // Completed: reading it does not block.
         var image = done.IsCompletedSuccessfully ? done.Result : default;
+#pragma warning restore RS0030
         if (image.Data == null)
         {
             // A picture that decoded once is kept rather than lost to a failed regrow.

@@ -48,6 +48,13 @@ public sealed class SceneObject
     /// <summary>Draw order among root objects; higher draws later (on top). Only read on roots.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// When set, this object and everything under it are drawn (and hit-tested) after the roots of this sort order
+    /// instead of in its parent's turn, while its parent still places it: a picture that flies over other panels
+    /// without leaving its place in the tree. Null, the default, draws it with its parent.
+    /// </summary>
+    public int? DrawSortOrder { get; set; }
+
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; }
 

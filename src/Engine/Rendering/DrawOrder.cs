@@ -5,35 +5,86 @@ namespace Engine;
 /// <summary>
 /// Walks the visible UI tree in draw order: roots by sort order (then scene load order, then sibling
 /// order), each depth first in sibling order. World boxes and overlay opacity are worked out on the way down.
+/// An object with a <see cref="SceneObject.DrawSortOrder"/> is lifted out of its parent's turn and drawn, with
+/// everything under it, after the roots of that sort order (never before its own root); its parent still places it.
 /// </summary>
 public sealed class DrawOrder
 {
     private readonly World world;
     private readonly List<SceneObject> roots = new();
+    private readonly List<Lifted> lifted = new();
+    private Image? hit;
 
     public DrawOrder(World world) => this.world = world;
 
     public void Render(IRenderer renderer)
     {
         SortRoots();
+        lifted.Clear();
         for (var i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
+            DrawLifted(renderer, root.SortOrder);
             if (root.ActiveInHierarchy) Draw(renderer, root, Vector2.Zero, Vector2.Zero, world.CanvasSize, Vector2.One, 1f);
         }
+        DrawLifted(renderer, null);
     }
 
     /// <summary>The topmost image that would catch a press at a world point, or null.</summary>
     public Image? HitTest(Vector2 point)
     {
         SortRoots();
-        Image? hit = null;
+        lifted.Clear();
+        hit = null;
         for (var i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
-            if (root.ActiveInHierarchy) Hit(root, point, Vector2.Zero, Vector2.Zero, world.CanvasSize, Vector2.One, ref hit);
+            HitLifted(point, root.SortOrder);
+            if (root.ActiveInHierarchy) Hit(root, point, Vector2.Zero, Vector2.Zero, world.CanvasSize, Vector2.One);
         }
-        return hit;
+        HitLifted(point, null);
+        var found = hit;
+        hit = null;
+        return found;
+    }
+
+    /// <summary>Draws the lifted objects whose sort order lies below <paramref name="below"/> (all of them for null), lowest first.</summary>
+    private void DrawLifted(IRenderer renderer, int? below)
+    {
+        for (var next = NextLifted(below); next >= 0; next = NextLifted(below))
+        {
+            var l = lifted[next];
+            lifted.RemoveAt(next);
+            Draw(renderer, l.Obj, l.ParentPivotWorld, l.ParentPivot, l.ParentSize, l.ParentScale, l.Opacity);
+        }
+    }
+
+    private void HitLifted(Vector2 point, int? below)
+    {
+        for (var next = NextLifted(below); next >= 0; next = NextLifted(below))
+        {
+            var l = lifted[next];
+            lifted.RemoveAt(next);
+            Hit(l.Obj, point, l.ParentPivotWorld, l.ParentPivot, l.ParentSize, l.ParentScale);
+        }
+    }
+
+    // The first of the lowest order, so objects lifted to one order keep the order they were met in.
+    private int NextLifted(int? below)
+    {
+        var best = -1;
+        var bestOrder = 0;
+        for (var i = 0; i < lifted.Count; i++)
+        {
+            var order = lifted[i].Obj.DrawSortOrder ?? 0;
+            if (order >= below) continue;
+            if (best < 0 || order < bestOrder)
+            {
+                best = i;
+                bestOrder = order;
+            }
+        }
+        return best;
     }
 
     private void SortRoots()
@@ -64,7 +115,7 @@ public sealed class DrawOrder
         box = new WorldBox(pivotWorld - r.Pivot * worldSize, worldSize);
     }
 
-    private static void Draw(IRenderer renderer, SceneObject obj, Vector2 parentPivotWorld, Vector2 parentPivot, Vector2 parentSize, Vector2 parentScale, float opacity)
+    private void Draw(IRenderer renderer, SceneObject obj, Vector2 parentPivotWorld, Vector2 parentPivot, Vector2 parentSize, Vector2 parentScale, float opacity)
     {
         Place(obj, parentPivotWorld, parentPivot, parentSize, parentScale, out var pivotWorld, out var size, out var scale, out var box);
         var components = obj.Components;
@@ -84,11 +135,13 @@ public sealed class DrawOrder
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf) Draw(renderer, child, pivotWorld, obj.Rect.Pivot, size, scale, opacity);
+            if (!child.ActiveSelf) continue;
+            if (child.DrawSortOrder is not null) lifted.Add(new Lifted(child, pivotWorld, obj.Rect.Pivot, size, scale, opacity));
+            else Draw(renderer, child, pivotWorld, obj.Rect.Pivot, size, scale, opacity);
         }
     }
 
-    private static void Hit(SceneObject obj, Vector2 point, Vector2 parentPivotWorld, Vector2 parentPivot, Vector2 parentSize, Vector2 parentScale, ref Image? hit)
+    private void Hit(SceneObject obj, Vector2 point, Vector2 parentPivotWorld, Vector2 parentPivot, Vector2 parentSize, Vector2 parentScale)
     {
         Place(obj, parentPivotWorld, parentPivot, parentSize, parentScale, out var pivotWorld, out var size, out var scale, out var box);
         var components = obj.Components;
@@ -102,7 +155,12 @@ public sealed class DrawOrder
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveSelf) Hit(child, point, pivotWorld, obj.Rect.Pivot, size, scale, ref hit);
+            if (!child.ActiveSelf) continue;
+            if (child.DrawSortOrder is not null) lifted.Add(new Lifted(child, pivotWorld, obj.Rect.Pivot, size, scale, 1f));
+            else Hit(child, point, pivotWorld, obj.Rect.Pivot, size, scale);
         }
     }
+
+    /// <summary>A lifted object and where its parent put it, kept until its turn comes.</summary>
+    private readonly record struct Lifted(SceneObject Obj, Vector2 ParentPivotWorld, Vector2 ParentPivot, Vector2 ParentSize, Vector2 ParentScale, float Opacity);
 }

@@ -35,7 +35,7 @@ internal static class StoreFormat
             {
                 if (property.Value.ValueKind != JsonValueKind.String)
                 {
-                    return $"the value of {JsonSerializer.Serialize(property.Name)} is not a string";
+                    return $"the value of \"{JsonEncodedText.Encode(property.Name)}\" is not a string";
                 }
 
                 values[property.Name] = property.Value.GetString()!;

@@ -19,7 +19,13 @@ public sealed class KeyboardFocus : Component
     private readonly List<Button> all = new();
     private readonly List<Button> reachable = new();
     private readonly Rect[] bars = new Rect[8];
+    // Where the focus was before a panel took it, so closing the panel gives it back.
+    private readonly List<Button> returnTo = new();
+    private const int ReturnDepth = 8;
     private Vector2 lastPointer = new(float.NaN);
+    private Button? offered;
+    private Vector2 lastCentre;
+    private bool hadFocus;
 
     /// <summary>The button with the focus, or null.</summary>
     public Button? Focused { get; private set; }
@@ -29,6 +35,7 @@ public sealed class KeyboardFocus : Component
 
     protected internal override void OnCreated()
     {
+        World.Instances.Set(this);
         for (var i = 0; i < bars.Length; i++)
         {
             var bar = new SceneObject(World, i < 4 ? "RingOuter" : "RingInner", Owner);
@@ -42,6 +49,23 @@ public sealed class KeyboardFocus : Component
         ShowRing(false);
     }
 
+    protected internal override void OnDestroyed()
+    {
+        World.Instances.Remove(this);
+    }
+
+    /// <summary>
+    /// Moves the focus to <paramref name="start"/> as soon as a press could reach it, remembering where it was
+    /// until that button is hidden again. What a panel does as it opens (<see cref="FocusStart"/>).
+    /// </summary>
+    public void Offer(Button? start) => offered = start;
+
+    /// <summary>Gives the focus to <paramref name="to"/> if <paramref name="from"/> holds it: a control that replaces another in its place.</summary>
+    public void HandOver(Button? from, Button? to)
+    {
+        if (from is not null && Focused == from && Life.IsAlive(to)) Focused = to;
+    }
+
     protected internal override void OnFrame()
     {
         var keys = World.Keyboard;
@@ -52,8 +76,49 @@ public sealed class KeyboardFocus : Component
             if (!float.IsNaN(lastPointer.X)) ShowRing(false);
             lastPointer = pointer;
         }
+        TakeOffered();
         if (keys.AnyThisFrame) Handle(keys);
+        Follow();
         if (IsShowing) Place();
+    }
+
+    private void TakeOffered()
+    {
+        if (offered is null) return;
+        if (!Life.IsAlive(offered) || !offered.Owner.ActiveInHierarchy)
+        {
+            offered = null;
+            return;
+        }
+        // A panel still sliding in or under the fader waits until a press could land on it.
+        if (!World.Pointer.CanReach(offered)) return;
+        if (Life.IsAlive(Focused) && Focused != offered)
+        {
+            if (returnTo.Count == ReturnDepth) returnTo.RemoveAt(0);
+            returnTo.Add(Focused);
+        }
+        Focused = offered;
+        offered = null;
+    }
+
+    /// <summary>Keeps where the focus is; a focus hidden with its panel goes back to where it was before the panel opened.</summary>
+    private void Follow()
+    {
+        if (Life.IsAlive(Focused) && Focused.Owner.ActiveInHierarchy)
+        {
+            lastCentre = Focused.Rect.WorldBounds.Center;
+            hadFocus = true;
+            return;
+        }
+        while (returnTo.Count > 0)
+        {
+            var back = returnTo[^1];
+            returnTo.RemoveAt(returnTo.Count - 1);
+            if (!Life.IsAlive(back) || !back.Owner.ActiveInHierarchy) continue;
+            Focused = back;
+            lastCentre = back.Rect.WorldBounds.Center;
+            return;
+        }
     }
 
     private void Handle(KeyboardInput keys)
@@ -76,7 +141,8 @@ public sealed class KeyboardFocus : Component
         ShowRing(true);
         if (origin is null)
         {
-            Focused = FirstInReadingOrder();
+            // A focused control that went away (a card that left the board) hands the ring to the nearest one, not to the first.
+            Focused = hadFocus && !Life.IsAlive(Focused) ? NearestTo(lastCentre) : FirstInReadingOrder();
             return;
         }
         // The first key brings the ring back where it was.
@@ -150,6 +216,22 @@ public sealed class KeyboardFocus : Component
         var dy = boxA.Center.Y - boxB.Center.Y;
         if (MathF.Abs(dy) > rowTolerance) return dy > 0;
         return boxA.Center.X < boxB.Center.X;
+    }
+
+    private Button NearestTo(Vector2 point)
+    {
+        var best = reachable[0];
+        var bestDistance = Vector2.DistanceSquared(best.Rect.WorldBounds.Center, point);
+        for (var i = 1; i < reachable.Count; i++)
+        {
+            var distance = Vector2.DistanceSquared(reachable[i].Rect.WorldBounds.Center, point);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = reachable[i];
+            }
+        }
+        return best;
     }
 
     private Button? Nearest(Button from, Vector2 direction)

@@ -30,6 +30,9 @@ public sealed partial class CardsPairManager
     public LayersContainer? layersContainer;
     public Template? pictureTemplate;
     public ParticleSystem? particles;
+
+    /// <summary>While a collected picture flies it is drawn after the roots of this order, over the board and the play panels; null draws it with the layers.</summary>
+    public int? flightSortOrder;
     public Layer? currentLayer;
     private bool isLevelWon;
 
@@ -109,10 +112,12 @@ public sealed partial class CardsPairManager
         rect.AnchorMinTo(Centre, CentreDuration);
         // During the flight it is drawn with the layer set rather than inside the object.
         picture.SetParent(holder.Owner.Parent?.Parent ?? holder.Owner);
+        picture.DrawSortOrder = flightSortOrder;
         yield return Wait.Seconds(LandingAfter);
 
         holder.Owner.Get<LayerObject>()?.PlayParticles(particles);
         picture.SetParent(holder.Owner);
+        picture.DrawSortOrder = null;
         rect.PivotTo(holder.Pivot, SettleDuration);
         rect.AnchorMaxTo(Vector2.One, SettleDuration);
         rect.AnchorMinTo(Vector2.Zero, SettleDuration);

@@ -166,10 +166,23 @@ public sealed partial class CardsPairManager : Component
         yield return Wait.Seconds(delay);
         first.isCardSelected = true;
         second.isCardSelected = true;
+        var firstCell = FindMatchedCardIndex(first);
+        var secondCell = FindMatchedCardIndex(second);
         MoveCardsDown(first, second);
         ObjectCollecting(first);
+        // A keyboard player's ring stays on the board: on the card that takes the place of the one leaving.
+        HandFocusOver(first, firstCell);
+        HandFocusOver(second, secondCell);
         first.Owner.Destroy();
         second.Owner.Destroy();
+    }
+
+    private void HandFocusOver(SelectingCard leaving, (int Row, int Column) cell)
+    {
+        var focus = World.Instances.Get<KeyboardFocus>();
+        if (focus is null) return;
+        var successor = cardsPositions[cell.Row, cell.Column]?.Get<SelectingCard>();
+        if (Life.IsAlive(successor) && successor != leaving) focus.HandOver(leaving.CardButton, successor.CardButton);
     }
 
     private IEnumerator<Wait> HideCards(SelectingCard first, SelectingCard second, float delay)

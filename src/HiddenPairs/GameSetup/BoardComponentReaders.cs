@@ -29,6 +29,7 @@ public static class BoardComponentReaders
             CardTemplateCheck.Check(f, "cardTemplate", board.cardTemplate);
             if (f.Has("pictureTemplate")) board.pictureTemplate = f.Load("pictureTemplate", source.Content.Template);
             source.OptionalReference<ParticleSystem>("particles", system => board.particles = system);
+            if (f.Has("flightSortOrder")) board.flightSortOrder = f.Int("flightSortOrder", 0);
         });
     }
 }

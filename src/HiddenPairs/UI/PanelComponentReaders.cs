@@ -19,6 +19,7 @@ public static class PanelComponentReaders
             source.OptionalReference<Slider>("slider", slider => screen.slider = slider);
             source.OptionalReference<Button>("multiplyButton", button => screen.multiplyButton = button);
             source.OptionalReference<Button>("continueButton", button => screen.continueButton = button);
+            source.OptionalReference<Button>("collectionButton", button => screen.collectionButton = button);
         });
         readers.Register<UIWinParticles>((particles, source) =>
         {

@@ -39,6 +39,7 @@ public sealed class UICollectionPanel : Component
             }
         }
         closeCardZoom?.AddListener(CloseCardZoom);
+        ShowOneCloseButton();
     }
 
     protected override void OnCreated() => closeButton?.AddListener(Close);
@@ -55,13 +56,22 @@ public sealed class UICollectionPanel : Component
         if (zoomedCardView is not null) zoomedCardView.Sprite = view.screenshot;
         if (cardName is not null) cardName.Text = view.cardName ?? "";
         if (Life.IsAlive(zoomedCardContainer)) zoomedCardContainer.SetActive(true);
+        ShowOneCloseButton();
         if (IsMusicEnable) UIFeedback.ClickObject();
     }
 
     public void CloseCardZoom()
     {
         if (Life.IsAlive(zoomedCardContainer)) zoomedCardContainer.SetActive(false);
+        ShowOneCloseButton();
         if (IsMusicEnable) UIFeedback.ClickButton();
+    }
+
+    // The panel's own close button would show through beside the zoom's.
+    private void ShowOneCloseButton()
+    {
+        var zoomed = Life.IsAlive(zoomedCardContainer) && zoomedCardContainer.ActiveSelf;
+        if (Life.IsAlive(closeButton)) closeButton.Owner.SetActive(!zoomed);
     }
 
     private static void Close() => PanelManager.Instance?.CloseCollectionPanel();

@@ -24,6 +24,7 @@ public sealed class UIWinScreen : Component
     public Slider? slider;
     public Button? multiplyButton;
     public Button? continueButton;
+    public Button? collectionButton;
     public int multiplyCoefficient = 1;
     public int reward;
     public int baseReward = 10;
@@ -54,7 +55,11 @@ public sealed class UIWinScreen : Component
     {
         multiplyButton?.AddListener(MultiplyRewardButton);
         continueButton?.AddListener(CloseWinPanel);
+        collectionButton?.AddListener(ShowCollection);
     }
+
+    // The collection opened from here leads on to the next level when it closes.
+    private static void ShowCollection() => PanelManager.Instance?.ShowCollectionByWin();
 
     // Left without either control (the collection opened over it), the win still pays its base.
     protected override void OnHidden() => PayOnce(baseReward);

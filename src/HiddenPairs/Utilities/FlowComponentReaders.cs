@@ -57,5 +57,6 @@ public static class FlowComponentReaders
         readers.Register<KeyboardCommands>((_, _) => { });
         readers.Register<KeyboardFocus>((_, _) => { });
         readers.Register<CancelControl>((_, _) => { });
+        readers.Register<FocusStart>((_, _) => { });
     }
 }

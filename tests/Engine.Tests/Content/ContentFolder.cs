@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Engine.Testing;
 
 namespace Engine.Tests.Content;
 
@@ -46,7 +47,7 @@ internal sealed class ContentFolder : IDisposable
     }
 
     /// <summary>A whole PNG of transparent pixels: signature, IHDR, one IDAT and IEND, each chunk with its CRC.</summary>
-    public static byte[] Png(int width, int height) => Testing.TestPng.Transparent(width, height);
+    public static byte[] Png(int width, int height) => TestPng.Transparent(width, height);
 
     public void Dispose() => scratch.Dispose();
 }

@@ -44,7 +44,7 @@ public sealed class ContentLibraryTests : IDisposable
     [InlineData(6, false, false)]
     public void APictureIsOpaqueWhenItsFileHasNoAlphaChannelAndNoTransparencyChunk(byte colourType, bool transparencyChunk, bool opaque)
     {
-        folder.Write("sprites/picture.png", Testing.TestPng.Of(8, 4, colourType, transparencyChunk));
+        folder.Write("sprites/picture.png", Engine.Testing.TestPng.Of(8, 4, colourType, transparencyChunk));
 
         Assert.Equal(opaque, content.Sprite("sprites/picture.png").IsOpaque);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Testing;
 using Xunit;
 
 namespace Engine.Tests.Content;

@@ -50,6 +50,39 @@ public class DrawingTests
     }
 
     [Fact]
+    public void ALiftedObjectDrawsAndCatchesPressesAfterTheRootsOfItsOrderWhereItsParentPutsIt()
+    {
+        var low = Drawn("low");
+        low.Rect.AnchorMin = low.Rect.AnchorMax = Vector2.Zero;
+        low.Rect.AnchoredPosition = new Vector2(300, 300);
+        low.Rect.SizeDelta = new Vector2(200, 200);
+        var lifted = Drawn("lifted", low);
+        lifted.Rect.Fill();
+        Drawn("lifted-child", lifted).Get<Image>()!.TouchTarget = false;
+        Drawn("low-sibling", low);
+        lifted.DrawSortOrder = 5;
+        var middle = Drawn("middle", sortOrder: 5);
+        middle.Rect.Fill();
+        var high = Drawn("high", sortOrder: 6);
+        high.Rect.AnchorMin = high.Rect.AnchorMax = Vector2.Zero;
+        high.Rect.AnchoredPosition = new Vector2(350, 350);
+        high.Rect.SizeDelta = new Vector2(20, 20);
+
+        Render();
+
+        Assert.Equal(["low", "low-sibling", "middle", "lifted", "lifted-child", "high"], renderer.Calls.Select(c => c.Source.Owner.Name));
+        Assert.Equal(low.Rect.WorldBounds, renderer.Calls.First(c => c.Source.Owner == lifted).Box);
+        var order = new DrawOrder(host.World);
+        Assert.Equal(lifted.Get<Image>(), order.HitTest(new Vector2(250, 250)));
+        Assert.Equal(high.Get<Image>(), order.HitTest(new Vector2(350, 350)));
+
+        lifted.DrawSortOrder = null;
+        renderer.Calls.Clear();
+        Render();
+        Assert.Equal(["low", "lifted", "lifted-child", "low-sibling", "middle", "high"], renderer.Calls.Select(c => c.Source.Owner.Name));
+    }
+
+    [Fact]
     public void OverlayOpacityMultipliesEverythingUnderIt()
     {
         var outer = Drawn("outer");

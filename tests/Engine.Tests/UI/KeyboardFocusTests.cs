@@ -95,4 +95,60 @@ public sealed class KeyboardFocusTests
         Keys(Key.Enter);
         Assert.Equal(["Close"], clicks);
     }
+
+    [Fact]
+    public void AFocusedButtonThatGoesAwayPassesTheRingToTheNearestNotTheFirst()
+    {
+        Button("E", 750, 0);
+        Assert.Equal("D", Keys(Key.Down, Key.Down, Key.Right));
+        focus.Focused!.Owner.Destroy();
+        host.Step();
+
+        Assert.Equal("E", Keys(Key.Up));
+    }
+
+    [Fact]
+    public void HandOverMovesTheRingOntoTheReplacementOnlyFromTheFocusedButton()
+    {
+        Assert.Equal("B", Keys(Key.Right, Key.Right));
+        var c = FindButton("C");
+        focus.HandOver(FindButton("A"), c);
+        Assert.Equal("B", Keys(Key.Down, Key.Up));
+
+        focus.HandOver(FindButton("B"), c);
+        host.Step();
+        Assert.Equal("C", focus.Focused?.Owner.Name);
+    }
+
+    [Fact]
+    public void APanelsStartButtonTakesTheFocusWhenShownAndGivesItBackWhenHidden()
+    {
+        Assert.Equal("B", Keys(Key.Right, Key.Right));
+        var panel = new SceneObject(host.World, "Panel") { SortOrder = 10 };
+        panel.Rect.Fill();
+        panel.AddComponent<Image>();
+        panel.SetActive(false);
+        var other = Button("Other", 250, 500, sortOrder: 11);
+        var main = Button("Main", 750, 500, sortOrder: 11);
+        other.Owner.SetParent(panel, keepWorldPosition: true);
+        main.Owner.SetParent(panel, keepWorldPosition: true);
+        main.Owner.AddComponent<FocusStart>();
+
+        panel.SetActive(true);
+        host.Step();
+        Assert.Equal("Main", focus.Focused?.Owner.Name);
+        Assert.True(focus.IsShowing);
+        Assert.Equal("Other", Keys(Key.Left));
+
+        panel.SetActive(false);
+        host.Step();
+        Assert.Equal("B", focus.Focused?.Owner.Name);
+    }
+
+    private Button FindButton(string name)
+    {
+        var found = new List<Button>();
+        host.World.FindAll(found);
+        return found.First(b => b.Owner.Name == name);
+    }
 }

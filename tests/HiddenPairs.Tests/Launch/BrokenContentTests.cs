@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Testing;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -22,7 +23,7 @@ public sealed class BrokenContentTests : IDisposable
             "fonts/Quicksand-Bold.ttf: font is cut off"
         },
         {
-            "a scene picture of 8000 pixels across", content => File.WriteAllBytes(Path.Combine(content, "sprites/backgrounds/scene_forest.png"), Testing.TestPng.Transparent(8000, 8)),
+            "a scene picture of 8000 pixels across", content => File.WriteAllBytes(Path.Combine(content, "sprites/backgrounds/scene_forest.png"), TestPng.Transparent(8000, 8)),
             "sprites/backgrounds/scene_forest.png: 8000 × 8 pixels is too large; a picture may be at most 4096 on a side"
         },
         {

@@ -74,7 +74,7 @@ public sealed class PanelWindowTests : IDisposable
     [WindowFact]
     public void TheCollectionShowsTheWonCardInTheFirstSlot()
     {
-        var hand = new WinningHand().Then(1, Centre("SettingsPanel", "CollectionButton"));
+        var hand = new WinningHand().Then(1, Centre("WinPanel", "Plate/CollectionButton"));
         var game = Playing(hand);
 
         var shot = game.RunUntil(world => hand.DoneFor(world, 1), Shot);

@@ -1,5 +1,6 @@
 using Content.Scripts.Sound;
 using Engine;
+using Engine.Testing;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;

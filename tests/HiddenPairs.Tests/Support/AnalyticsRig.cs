@@ -1,6 +1,7 @@
 using Content.Scripts.Managers.Analytics;
 using Engine;
 using Engine.Storage;
+using Engine.Testing;
 using Xunit;
 
 namespace HiddenPairs.Tests.Support;

@@ -1,5 +1,6 @@
 using Content.Scripts.Sound;
 using Engine;
+using Engine.Testing;
 
 namespace HiddenPairs.Tests.Support;
 

@@ -3,6 +3,7 @@ using Content.Scripts.Managers;
 using Content.Scripts.Utilites;
 using Engine;
 using Engine.Storage;
+using Engine.Testing;
 using HiddenPairs.Launch;
 
 namespace HiddenPairs.Tests.Support;

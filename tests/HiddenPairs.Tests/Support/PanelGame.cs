@@ -8,9 +8,9 @@ namespace HiddenPairs.Tests.Support;
 /// <summary>The game on the headless host, past the loading screen, with handles on its panels and its saved values.</summary>
 internal sealed class PanelGame
 {
-    public PanelGame(int seed = 7)
+    public PanelGame(int seed = 7, Engine.Storage.MemoryKeyValueStore? store = null, Action<World>? beforeLaunch = null)
     {
-        Game = new GameHarness(seed);
+        Game = new GameHarness(seed, store, beforeLaunch);
         Game.StartPlaying();
     }
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Desktop;
 using Engine.Desktop.Hosting;
 using Engine.Storage;
+using Engine.Testing;
 using HiddenPairs.Launch;
 
 namespace HiddenPairs.Tests.Support;

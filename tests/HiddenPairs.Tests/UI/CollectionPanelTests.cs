@@ -139,7 +139,7 @@ public sealed class CollectionPanelTests
         game.Game.Controller.OnAfterSceneLoad += () => loads++;
         game.Panels.ShowCardWinPanel();
 
-        game.Click("SettingsPanel", "CollectionButton");
+        game.Click("WinPanel", "Plate/CollectionButton");
         Assert.True(game.Panels.collectionPanel!.switchLevelAfterClose);
         game.Click("CollectionPanel", "Plate/CloseButton");
         Assert.False(game.Panels.collectionPanel.switchLevelAfterClose);

@@ -44,4 +44,45 @@ public sealed class KeyboardPlayTests
         Assert.NotNull(board.secondCard);
         Assert.NotSame(board.firstCard, board.secondCard);
     }
+
+    [Fact]
+    public void AfterAKeyboardMatchTheRingStaysOnTheCardThatFallsIntoTheFocusedCell()
+    {
+        var driver = new BoardDriver();
+        driver.Pictures("FG");
+        var game = driver.Game;
+        var focus = Focus(game);
+        MoveFocusTo(game, driver.Card("F").CardButton!);
+        Tap(game, Key.Enter);
+        Tap(game, Key.Right);
+        Assert.Same(driver.Card("G").CardButton, focus.Focused);
+        Tap(game, Key.Enter);
+        driver.Run(driver.Board.CardPairConfig!.cardPairDelay + 0.1);
+
+        // G's cell (1, 2) now holds the card that stood above it.
+        var successor = driver.Cell(1, 2);
+        Assert.Same(driver.Card("C"), successor);
+        Assert.Same(successor.CardButton, focus.Focused);
+        driver.Run(1.6);
+        Tap(game, Key.Enter);
+
+        Assert.Same(successor, driver.Board.firstCard);
+        Assert.False(game.Root("CollectionPanel").ActiveSelf);
+    }
+
+    /// <summary>Arrow keys towards the button until the ring is on it.</summary>
+    private static void MoveFocusTo(GameHarness game, Button target)
+    {
+        var focus = Focus(game);
+        Tap(game, Key.Tab);
+        for (var i = 0; i < 20 && focus.Focused != target; i++)
+        {
+            var offset = target.Rect.WorldBounds.Center - focus.Focused!.Rect.WorldBounds.Center;
+            var key = MathF.Abs(offset.Y) > MathF.Abs(offset.X)
+                ? offset.Y > 0 ? Key.Up : Key.Down
+                : offset.X > 0 ? Key.Right : Key.Left;
+            Tap(game, key);
+        }
+        Assert.Same(target, focus.Focused);
+    }
 }

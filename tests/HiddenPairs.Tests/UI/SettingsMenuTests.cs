@@ -62,14 +62,14 @@ public sealed class SettingsMenuTests
     }
 
     [Fact]
-    public void TheSettingsPanelStaysOverTheWinAndItsMenuOpensThere()
+    public void TheSettingsPanelStaysShownUnderTheWinButItsGearIsOutOfReach()
     {
         var game = new PanelGame();
         game.Panels.ShowCardWinPanel();
 
         Assert.True(game.IsShown("SettingsPanel"));
         game.Click("SettingsPanel", "GearButton");
-        Assert.True(game.IsShown("SettingsMenu"));
+        Assert.False(game.IsShown("SettingsMenu"));
         Assert.True(game.IsShown("WinPanel"));
     }
 

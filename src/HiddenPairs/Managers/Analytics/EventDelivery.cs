@@ -99,7 +99,9 @@ public sealed class EventDelivery
     {
         try
         {
+#pragma warning disable RS0030 // Bounded by the caller's cancellation, which ends the exit's short chance.
             idle.Wait(cancel);
+#pragma warning restore RS0030
             while (!cancel.IsCancellationRequested)
             {
                 var report = RunCycle(send: true, cancel);

@@ -1,14 +1,14 @@
 using System.Numerics;
-using Engine;
-using Engine.Desktop;
 using Engine.Desktop.Hosting;
-using HiddenPairs.Launch;
 using Xunit;
 
-namespace HiddenPairs.Tests.Desktop;
+namespace Engine.Desktop.Tests.Hosting;
 
 public sealed class CanvasFitTests
 {
+    // A portrait canvas; the first window below is half its size.
+    private static readonly Vector2 Canvas = new(1080, 1920);
+
     [Theory]
     // window w, h | canvas point x, y | window pixel x, y
     [InlineData(540, 960, 0, 0, 0, 960)]
@@ -22,7 +22,7 @@ public sealed class CanvasFitTests
     [InlineData(540, 1200, 1080, 0, 540, 1080)]
     public void MapsCanvasPointsToWindowPixelsAndBack(int width, int height, float cx, float cy, float wx, float wy)
     {
-        var fit = CanvasFit.Of(new Vector2(width, height), GameProfile.CanvasSize);
+        var fit = CanvasFit.Of(new Vector2(width, height), Canvas);
 
         Assert.Equal(new Vector2(wx, wy), fit.ToWindow(new Vector2(cx, cy)));
         Assert.Equal(new Vector2(cx, cy), fit.ToCanvas(new Vector2(wx, wy)));

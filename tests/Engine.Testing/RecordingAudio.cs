@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine;
+
+namespace Engine.Testing;
 
 /// <summary>One request to play: the source, its clip, and how the source was set at that moment.</summary>
 public readonly record struct PlayedClip(AudioSource Source, AudioClip Clip, bool Muted, float Volume, bool Loop);

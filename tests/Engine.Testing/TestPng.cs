@@ -2,10 +2,10 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Testing;
+namespace Engine.Testing;
 
 /// <summary>Whole PNG files of blank pixels, for pictures the game's content does not have.</summary>
-internal static class TestPng
+public static class TestPng
 {
     /// <summary>Signature, IHDR, one IDAT and IEND, each chunk with its CRC.</summary>
     public static byte[] Transparent(int width, int height) => Of(width, height, colourType: 6);

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine;
+
+namespace Engine.Testing;
 
 /// <summary>Gives nothing and keeps every haptic asked for, in order, for tests to read.</summary>
 public sealed class RecordingHaptics : IHaptics

@@ -1,9 +1,8 @@
-using Engine;
-using Engine.Desktop;
 using Engine.Desktop.Hosting;
+using Engine.Testing;
 using Xunit;
 
-namespace HiddenPairs.Tests.Desktop;
+namespace Engine.Desktop.Tests.Hosting;
 
 public sealed class WindowPlacementTests : IDisposable
 {
