@@ -80,7 +80,7 @@ const cards = {
   forest: {
     bowman: ['bow-and-arrow'],
     forest_bird: ['owl'],
-    two_forest_mushrooms: [['brown-mushroom', { x: -1, y: 4, s: 0.78 }], ['brown-mushroom', { x: 15.5, y: 13, s: 0.55 }]],
+    fallen_leaves: [['fallen-leaf', { x: -1, y: 3, s: 0.72, rot: -18 }], ['fallen-leaf', { x: 13, y: 12, s: 0.6, rot: 24 }]],
     forest_mushroom: ['mushroom'],
     swing: ['playground-slide'],
     forest_bush: [
@@ -93,7 +93,7 @@ const cards = {
   },
   grass: {
     grass_bird: ['bird'],
-    bug: ['bug'],
+    sprout: ['seedling'],
     flower_without_stem: ['cherry-blossom'],
     snail: ['snail'],
     ladybug: ['lady-beetle'],
@@ -118,7 +118,7 @@ const cards = {
     kite: ['kite'],
     hot_air_balloon: [{ raw: basket }, ['balloon', { x: -1.8, clip: 'url(#bal_c)' }]],
     airplane: ['airplane'],
-    parachute: ['parachute'],
+    lightning: ['high-voltage'],
     dove: ['dove'],
   },
   water: {
@@ -612,6 +612,7 @@ makeLayers({
     fs.writeFileSync(file, text);
   },
   cardArt,
+  cardIcons: (kind, name) => cards[kind][name].filter((p) => !p.raw).map((p) => (typeof p === 'string' ? p : p[0])),
   root: path.resolve(here, '..', '..'),
 });
 

@@ -10,6 +10,9 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether its image is drawn faded while not interactable: a control that is off, not one that is only busy.</summary>
+    public bool DisabledLook { get; set; }
+
     /// <summary>True while a pointer is held down on this button.</summary>
     public bool IsPressed { get; internal set; }
 

@@ -6,6 +6,7 @@ namespace Engine;
 public sealed class Image : Drawable, Layout.ILayoutSize
 {
     private static readonly Rgba PressedTint = new(0.82f, 0.82f, 0.82f);
+    private static readonly Rgba DisabledTint = new(0.62f, 0.6f, 0.66f, 0.55f);
 
     public Sprite? Sprite { get; set; }
 
@@ -24,7 +25,10 @@ public sealed class Image : Drawable, Layout.ILayoutSize
     protected internal override int ContentVersion => Sprite is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Sprite);
 
     protected internal override Rgba DrawColor =>
-        PressedBy is { IsPressed: true } button && button.Target == this ? Color * PressedTint : Color;
+        PressedBy is not { } button || button.Target != this ? Color
+        : button.IsPressed ? Color * PressedTint
+        : button is { Interactable: false, DisabledLook: true } ? Color * DisabledTint
+        : Color;
 
     protected internal override bool StaysInBox => true;
 

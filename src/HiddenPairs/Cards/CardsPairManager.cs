@@ -150,7 +150,8 @@ public sealed partial class CardsPairManager : Component
 
         var delay = cardPairConfig?.cardPairDelay ?? 0.5f;
         if (IsCardMatched(firstCard!, secondCard)) StartRoutine(CardMatchedRoutine(firstCard!, secondCard, delay));
-        else StartRoutine(HideCards(firstCard!, secondCard, delay));
+        // A player who asked for a longer look gets it at a mismatch only; a match keeps its timeline.
+        else StartRoutine(HideCards(firstCard!, secondCard, delay + PlayerPreferences.Instance.MismatchLook));
     }
 
     private bool IsCardMatched(SelectingCard first, SelectingCard second)

@@ -24,10 +24,14 @@ public sealed record GameOptions
           --version           Show the version and quit.
 
         Environment:
-          HIDDEN_PAIRS_DATA_DIR     Save directory when --data-dir is not given
-                                    (default: $XDG_DATA_HOME/hidden-pairs, else ~/.local/share/hidden-pairs).
-          HIDDEN_PAIRS_STATE_DIR    Log directory
-                                    (default: $XDG_STATE_HOME/hidden-pairs, else ~/.local/state/hidden-pairs).
+          HIDDEN_PAIRS_DATA_DIR     Save directory when --data-dir is not given (default on Linux:
+                                    $XDG_DATA_HOME/hidden-pairs, else ~/.local/share/hidden-pairs;
+                                    on Windows %APPDATA%\Hidden Pairs; on macOS
+                                    ~/Library/Application Support/Hidden Pairs).
+          HIDDEN_PAIRS_STATE_DIR    Log and report queue directory (default on Linux:
+                                    $XDG_STATE_HOME/hidden-pairs, else ~/.local/state/hidden-pairs;
+                                    on Windows %LOCALAPPDATA%\Hidden Pairs; on macOS
+                                    ~/Library/Logs/Hidden Pairs).
           HIDDEN_PAIRS_CONTENT_DIR  Content folder to load instead of the one next to the program.
           HIDDEN_PAIRS_PAUSE=off    Keep running while the window is not in use, as --no-pause.
           HIDDEN_PAIRS_ANALYTICS    "off" reports nothing, as --no-analytics does.

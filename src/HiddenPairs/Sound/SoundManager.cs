@@ -4,7 +4,8 @@ namespace Content.Scripts.Sound;
 
 /// <summary>
 /// Owns the two audio sources: the ambient track, which loops from start-up and is only ever muted, and the
-/// one effect source, on which a new effect cuts the last. The two volume fields are the only volume controls.
+/// one effect source, on which a new effect cuts the last. The two authored volume fields, scaled by the
+/// player's own music and effects volumes, are the only volume controls.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -47,10 +48,12 @@ public sealed class SoundManager : Component
         if (Life.IsAlive(ambientSource)) ambientSource.Mute = muted;
     }
 
-    private void ApplyVolumes()
+    /// <summary>Sets both sources to their authored volumes times the player's; every frame, and at once when the player changes one.</summary>
+    public void ApplyVolumes()
     {
-        if (Life.IsAlive(ambientSource)) ambientSource.Volume = ambientVolume;
-        if (Life.IsAlive(effectsSource)) effectsSource.Volume = effectVolume;
+        var player = PlayerPreferences.Instance;
+        if (Life.IsAlive(ambientSource)) ambientSource.Volume = ambientVolume * player.MusicVolume;
+        if (Life.IsAlive(effectsSource)) effectsSource.Volume = effectVolume * player.EffectsVolume;
     }
 
     private void PlayAmbientSound()

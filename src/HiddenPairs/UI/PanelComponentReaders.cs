@@ -53,6 +53,41 @@ public static class PanelComponentReaders
             source.OptionalReference<Button>("musicButton", button => screen.musicButton = button);
             source.OptionalReference<Button>("vibrationButton", button => screen.vibrationButton = button);
             source.OptionalReference<Button>("closeButton", button => screen.closeButton = button);
+            source.OptionalReference("firstPage", page => screen.firstPage = page);
+            source.OptionalReference("morePage", page => screen.morePage = page);
+            source.OptionalReference<Button>("moreButton", button => screen.moreButton = button);
+            source.OptionalReference<Button>("backButton", button => screen.backButton = button);
+        });
+        readers.Register<UIMoreSettingsScreen>((screen, source) =>
+        {
+            var f = source.Fields;
+            source.OptionalReference<Button>("lookButton", button => screen.lookButton = button);
+            source.OptionalReference<Label>("lookLabel", label => screen.lookLabel = label);
+            if (f.Has("lookChoices"))
+            {
+                var choices = f.StringArray("lookChoices");
+                if (choices.Length != PlayerPreferences.MismatchLooks.Length)
+                {
+                    throw f.Fail("lookChoices", $"needs one text for each of the {PlayerPreferences.MismatchLooks.Length} looks, not {choices.Length}");
+                }
+                screen.lookChoices.AddRange(choices);
+            }
+            source.OptionalReference<Button>("motionButton", button => screen.motionButton = button);
+            if (f.Has("motionModel")) ReadModel(source, "motionModel", screen.motionModel);
+            source.OptionalReference<Button>("statisticsButton", button => screen.statisticsButton = button);
+            if (f.Has("statisticsModel")) ReadModel(source, "statisticsModel", screen.statisticsModel);
+        });
+        readers.Register<UIVolumeSlider>((volume, source) =>
+        {
+            var f = source.Fields;
+            volume.channel = f.Enum("channel", volume.channel);
+            source.Reference<Slider>("slider", slider => volume.slider = slider);
+            source.OptionalReference<Button>("track", button => volume.track = button);
+            source.OptionalReference<Button>("lowerButton", button => volume.lowerButton = button);
+            source.OptionalReference<Button>("raiseButton", button => volume.raiseButton = button);
+            source.OptionalReference<Label>("valueLabel", label => volume.valueLabel = label);
+            volume.valueFormat = f.String("valueFormat", volume.valueFormat);
+            if (!FormatsPercent(volume.valueFormat)) throw f.Fail("valueFormat", "needs {0} where the percentage goes, and no other place holder");
         });
         readers.Register<UISettingsPanel>((panel, source) =>
         {
@@ -69,6 +104,18 @@ public static class PanelComponentReaders
             source.OptionalReference<Button>("bonusButton", button => screen.bonusButton = button);
             source.OptionalReference<Button>("continueButton", button => screen.continueButton = button);
         });
+    }
+
+    private static bool FormatsPercent(string format)
+    {
+        try
+        {
+            return format.Contains("{0", StringComparison.Ordinal) && string.Format(System.Globalization.CultureInfo.InvariantCulture, format, 100).Length > 0;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
     }
 
     // A toggle's record sits inside the menu's own fields: four pictures and the two images that show them.

@@ -3,7 +3,10 @@ using Engine;
 
 namespace Content.Scripts.UI;
 
-/// <summary>The settings menu: the sound and vibration toggles and a close button.</summary>
+/// <summary>
+/// The settings menu: the sound and vibration toggles and a close button on its first page, and a second page
+/// of further settings that its more button opens and its back button leaves.
+/// </summary>
 public sealed class UISettingsScreen : Component
 {
     public ChangeDataStatusModel musicModel = new();
@@ -11,12 +14,21 @@ public sealed class UISettingsScreen : Component
     public Button? musicButton;
     public Button? vibrationButton;
     public Button? closeButton;
+    public SceneObject? firstPage;
+    public SceneObject? morePage;
+    public Button? moreButton;
+    public Button? backButton;
 
     public ChangeDataStatusModel MusicModel => musicModel;
     public ChangeDataStatusModel VibrationModel => vibrationModel;
 
+    /// <summary>Whether the second page is the one showing.</summary>
+    public bool IsMorePageShown => Life.IsAlive(morePage) && morePage.ActiveSelf;
+
     protected override void OnShown()
     {
+        // The menu always opens on its first page.
+        ShowPage(more: false);
         var settings = PlayerData.Instance.settings.Value;
         musicModel.ChangeView(settings.isMusicEnable);
         vibrationModel.ChangeView(settings.isVibrationEnable);
@@ -28,6 +40,8 @@ public sealed class UISettingsScreen : Component
         musicButton?.AddListener(static () => PanelManager.Instance?.ChangeMusicStatus());
         vibrationButton?.AddListener(static () => PanelManager.Instance?.ChangeVibrationStatus());
         closeButton?.AddListener(ClosePanel);
+        moreButton?.AddListener(ShowMorePage);
+        backButton?.AddListener(ShowFirstPage);
     }
 
     public void ClosePanel()
@@ -36,5 +50,21 @@ public sealed class UISettingsScreen : Component
         if (data.settings.Value.isMusicEnable) UIFeedback.ClickButton();
         data.SaveAll();
         Owner.SetActive(false);
+    }
+
+    public void ShowMorePage() => TurnTo(more: true);
+
+    public void ShowFirstPage() => TurnTo(more: false);
+
+    private void TurnTo(bool more)
+    {
+        ShowPage(more);
+        if (PlayerData.Instance.settings.Value.isMusicEnable) UIFeedback.ClickButton();
+    }
+
+    private void ShowPage(bool more)
+    {
+        if (Life.IsAlive(firstPage)) firstPage.SetActive(!more);
+        if (Life.IsAlive(morePage)) morePage.SetActive(more);
     }
 }

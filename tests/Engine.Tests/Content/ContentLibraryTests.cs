@@ -49,7 +49,8 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.Equal(opaque, content.Sprite("sprites/picture.png").IsOpaque);
     }
 
-    public static TheoryData<string, byte[]?> BadSprites => new()
+    // Each kind of file the library loads, missing, empty, cut short, of the wrong kind, or a folder.
+    public static TheoryData<string, byte[]?> BadFiles => new()
     {
         { "sprites/missing.png", null },
         { "sprites/empty.png", [] },
@@ -57,47 +58,33 @@ public sealed class ContentLibraryTests : IDisposable
         { "sprites/text.png", "not a picture at all, just some words"u8.ToArray() },
         { "sprites/zero.png", ContentFolder.Png(0, 10) },
         { "sprites/folder.png", [] },
+        { "fonts/missing.ttf", null },
+        { "fonts/text.ttf", "plain words, not glyphs"u8.ToArray() },
+        { "fonts/short.ttf", "ab"u8.ToArray() },
+        { "sounds/missing.wav", null },
+        { "sounds/text.wav", "a few words where a sound should be"u8.ToArray() },
+        { "sounds/short.wav", "RIFF"u8.ToArray() },
     };
 
     [Theory]
-    [MemberData(nameof(BadSprites))]
-    public void AMissingOrUnreadableSpriteFailsNamingTheFile(string path, byte[]? bytes)
+    [MemberData(nameof(BadFiles))]
+    public void AMissingOrUnreadableFileFailsNamingIt(string path, byte[]? bytes)
     {
         if (path.Contains("folder", StringComparison.Ordinal)) Directory.CreateDirectory(Path.Combine(folder.Root, path));
         else if (bytes is not null) folder.Write(path, bytes);
 
-        var error = Assert.Throws<ContentException>(() => content.Sprite(path));
+        var error = Assert.Throws<ContentException>(() => Load(path));
 
         Assert.Equal(path, error.File);
         Assert.StartsWith(path + ": ", error.Message, StringComparison.Ordinal);
     }
 
-    [Theory]
-    [InlineData("fonts/missing.ttf", null)]
-    [InlineData("fonts/text.ttf", "plain words, not glyphs")]
-    [InlineData("fonts/short.ttf", "ab")]
-    public void AMissingOrUnreadableFontFailsNamingTheFile(string path, string? text)
+    private object Load(string path) => path[..path.IndexOf('/', StringComparison.Ordinal)] switch
     {
-        if (text is not null) folder.WriteText(path, text);
-
-        var error = Assert.Throws<ContentException>(() => content.Font(path));
-
-        Assert.StartsWith(path + ": ", error.Message, StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData("sounds/missing.wav", null)]
-    [InlineData("sounds/text.wav", "a few words where a sound should be")]
-    [InlineData("sounds/short.wav", "RIFF")]
-    public void AMissingOrUnreadableSoundFailsNamingTheFile(string path, string? text)
-    {
-        if (text is not null) folder.WriteText(path, text);
-
-        var error = Assert.Throws<ContentException>(() => content.Clip(path));
-
-        Assert.Equal(path, error.File);
-        Assert.StartsWith(path + ": ", error.Message, StringComparison.Ordinal);
-    }
+        "sprites" => content.Sprite(path),
+        "fonts" => content.Font(path),
+        _ => content.Clip(path),
+    };
 
     [Fact]
     public void ASoundIsOneClipHoweverItsPathIsSpelled()

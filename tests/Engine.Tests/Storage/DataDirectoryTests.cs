@@ -26,7 +26,7 @@ public sealed class DataDirectoryTests
             ("TEST_APP_STATE_DIR", "/wrong"),
             ("XDG_STATE_HOME", "/wrong"));
 
-        Assert.Equal(expected, DataDirectory.Resolve(App, commandLine, environment));
+        Assert.Equal(expected, DataDirectory.Resolve(App, commandLine, environment, HostSystem.Linux));
     }
 
     [Theory]
@@ -44,7 +44,68 @@ public sealed class DataDirectoryTests
             ("TEST_APP_DATA_DIR", "/wrong"),
             ("XDG_DATA_HOME", "/wrong"));
 
-        Assert.Equal(expected, StateDirectory.Resolve(App, environment));
+        Assert.Equal(expected, StateDirectory.Resolve(App, environment, HostSystem.Linux));
+    }
+
+    // Every system's variables at once: a system that read another's would show.
+    private static readonly (string, string?)[] EverySystem =
+    [
+        ("HOME", "/Users/p"),
+        ("XDG_DATA_HOME", "/xdg/data"),
+        ("XDG_STATE_HOME", "/xdg/state"),
+        ("APPDATA", @"C:\Users\p\AppData\Roaming"),
+        ("LOCALAPPDATA", @"C:\Users\p\AppData\Local"),
+        ("USERPROFILE", @"C:\Users\p"),
+    ];
+
+    public static TheoryData<HostSystem, (string, string?)[], string, string> SystemPlaces => new()
+    {
+        { HostSystem.Linux, EverySystem, "/xdg/data/test-app", "/xdg/state/test-app" },
+        { HostSystem.Linux, [("HOME", "/home/p/")], "/home/p/.local/share/test-app", "/home/p/.local/state/test-app" },
+        { HostSystem.Windows, EverySystem, @"C:\Users\p\AppData\Roaming\Test App", @"C:\Users\p\AppData\Local\Test App" },
+        { HostSystem.Windows, [("APPDATA", @"D:\Roam\"), ("LOCALAPPDATA", "D:/Local")], @"D:\Roam\Test App", @"D:/Local\Test App" },
+        { HostSystem.Windows, [("APPDATA", @"\\server\roam"), ("LOCALAPPDATA", @"\\server\local")], @"\\server\roam\Test App", @"\\server\local\Test App" },
+        {
+            // Without the known folders, or with relative ones, they are found under the profile.
+            HostSystem.Windows, [("APPDATA", @"Roaming"), ("USERPROFILE", @"C:\Users\p")],
+            @"C:\Users\p\AppData\Roaming\Test App", @"C:\Users\p\AppData\Local\Test App"
+        },
+        { HostSystem.MacOS, EverySystem, "/Users/p/Library/Application Support/Test App", "/Users/p/Library/Logs/Test App" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SystemPlaces))]
+    public void EachSystemKeepsSavesAndLogsInItsOwnPlaces(HostSystem system, (string, string?)[] variables, string saves, string logs)
+    {
+        var environment = Environment(variables);
+
+        Assert.Equal(saves, DataDirectory.Resolve(App, null, environment, system));
+        Assert.Equal(logs, StateDirectory.Resolve(App, environment, system));
+    }
+
+    [Theory]
+    [InlineData(HostSystem.Linux)]
+    [InlineData(HostSystem.Windows)]
+    [InlineData(HostSystem.MacOS)]
+    public void TheGamesOwnVariablesComeFirstOnEverySystem(HostSystem system)
+    {
+        var environment = Environment([.. EverySystem, ("TEST_APP_DATA_DIR", "/saves"), ("TEST_APP_STATE_DIR", "/logs")]);
+
+        Assert.Equal("/cli", DataDirectory.Resolve(App, "/cli", environment, system));
+        Assert.Equal("/saves", DataDirectory.Resolve(App, null, environment, system));
+        Assert.Equal("/logs", StateDirectory.Resolve(App, environment, system));
+    }
+
+    [Fact]
+    public void WindowsWithoutAProfileAsksForTheGamesVariable()
+    {
+        var environment = Environment(("HOME", "/home/p"), ("APPDATA", "relative"));
+
+        var refused = Assert.Throws<StorageUnavailableException>(() => DataDirectory.Resolve(App, null, environment, HostSystem.Windows));
+        Assert.Contains("TEST_APP_DATA_DIR", refused.Message, StringComparison.Ordinal);
+        Assert.Contains("TEST_APP_STATE_DIR",
+            Assert.Throws<StorageUnavailableException>(() => StateDirectory.Resolve(App, environment, HostSystem.Windows)).Message,
+            StringComparison.Ordinal);
     }
 
     private static Func<string, string?> Environment(params (string Name, string? Value)[] variables)

@@ -49,6 +49,25 @@ public sealed class PairMatchingTests
         Play(game, timeline);
     }
 
+    [Theory]
+    // +0.5 s: a mismatch stays open until 1.0 s and its cards are tappable again at 1.55 s
+    [InlineData(0.5, "", "0: A=first, B=second; 0.95: A=open, B=open, C=ignored; 1.0: C=first; 1.5: A=blocked; 1.55: A=closed, B=closed, A=second")]
+    // +1.5 s: open until 2.0 s, tappable again at 2.55 s
+    [InlineData(1.5, "", "0: A=first, B=second; 1.95: A=open, B=open, C=ignored; 2.0: C=first; 2.5: B=blocked; 2.55: A=closed, B=closed, B=second")]
+    // a match keeps its half second whatever the look: gone at 0.5 s, as without one
+    [InlineData(1.5, "AE", "0: A=first, E=second; 0.45: A=open, E=open, C=ignored; 0.5: A=removed, E=removed, C=first, D=second")]
+    public void ALongerLookHoldsOnlyAMismatchOpen(double look, string samePictures, string timeline)
+    {
+        var store = new Engine.Storage.MemoryKeyValueStore();
+        store.Write(PlayerPreferences.MismatchLookKey, "{\"m_Version\":\"1.0.0\",\"m_Value\":" + look.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+        var game = new BoardDriver(
+            config: content => BoardDriver.Config(content, BoardDriver.CardPictures(content).Take(8)),
+            game: new GameHarness(store: store));
+        Assert.Equal((float)look, PlayerPreferences.Instance.MismatchLook);
+        game.Pictures(samePictures);
+        Play(game, timeline);
+    }
+
     private static void Play(BoardDriver game, string timeline)
     {
         var moments = timeline.Split(';', StringSplitOptions.TrimEntries);

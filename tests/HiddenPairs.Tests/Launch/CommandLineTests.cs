@@ -65,6 +65,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("\"SessionCount\"", File.ReadAllText(Path.Combine(data, "store.json")));
     }
 
+    [WindowFact]
+    public void ADisplayWithoutOpenGl33IsNamedAndTheGameExits()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+
+        // Mesa then offers nothing newer than OpenGL 3.0, as an old driver would.
+        var result = GameProcess.Run(
+            ["--frames", "3", "--data-dir", Path.Combine(scratch, "data")],
+            Path.Combine(scratch, "state"),
+            environment: new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" });
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}: {result.Said}");
+        Assert.Contains($"Cannot open a window: the X display {display} cannot give OpenGL 3.3 (core profile).", result.Said);
+    }
+
     public static TheoryData<string, Func<string, IDisposable?>, string> UnusableSaves => new()
     {
         { "a lock held by a live copy", data => Hold(Path.Combine(data, "store.lock")), "another running copy of the game holds its lock file {data}/store.lock" },

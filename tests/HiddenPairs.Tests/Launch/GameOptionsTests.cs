@@ -16,6 +16,9 @@ public sealed class GameOptionsTests
         { ["--data-dir", "saves dir"], new GameOptions { DataDir = "saves dir" } },
         { ["--data-dir=a=b"], new GameOptions { DataDir = "a=b" } },
         { ["--no-analytics", "--seed", "3"], new GameOptions { NoAnalytics = true, Seed = 3 } },
+        { ["--stats"], new GameOptions { PrintStats = true } },
+        { ["--no-pause", "--frames", "2"], new GameOptions { NoPause = true, Frames = 2 } },
+        { ["--stats", "--no-pause"], new GameOptions { PrintStats = true, NoPause = true } },
         {
             ["--seed", "5", "--frames", "90", "--screenshot", "shots/s.png", "--data-dir", "saves"],
             new GameOptions { Seed = 5, Frames = 90, ScreenshotPath = "shots/s.png", DataDir = "saves" }
@@ -51,6 +54,9 @@ public sealed class GameOptionsTests
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a directory path")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed is given more than once")]
     [InlineData(new[] { "--no-analytics=yes" }, "--no-analytics takes no value")]
+    [InlineData(new[] { "--stats", "--stats" }, "--stats is given more than once")]
+    [InlineData(new[] { "--no-pause", "--frames", "2", "--no-pause" }, "--no-pause is given more than once")]
+    [InlineData(new[] { "--no-pause=yes" }, "unknown option '--no-pause=yes'")]
     public void RefusesBadOptionsAndSaysWhich(string[] args, string message)
     {
         Assert.False(GameOptions.TryParse(args, out _, out var error));

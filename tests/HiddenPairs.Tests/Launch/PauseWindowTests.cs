@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using HiddenPairs.Tests.Support;
+using Xunit;
+
+namespace HiddenPairs.Tests.Launch;
+
+/// <summary>The game in its real window waits while the player is in another window, and goes on when they come back.</summary>
+public sealed class PauseWindowTests : IDisposable
+{
+    private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-pause-").FullName;
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    [WindowFact(Needs = "xdotool")]
+    public void LosingTheFocusPausesTheGameAndGettingItBackResumesIt()
+    {
+        var window = "";
+        var steps = new List<string>();
+
+        var result = GameProcess.Run(
+            ["--data-dir", Path.Combine(scratch, "data"), "--seed", "3"],
+            Path.Combine(scratch, "state"),
+            // Pausing is what is tested here, so this copy is not told to keep running.
+            environment: new Dictionary<string, string?> { ["HIDDEN_PAIRS_PAUSE"] = null },
+            onOutputLine: (line, pid) =>
+            {
+                if (line.Contains("INFO Window open", StringComparison.Ordinal))
+                {
+                    // Without a window manager the window is given the focus directly, then the screen's root takes it.
+                    window = Xdotool("search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Split('\n')[0].Trim();
+                    Xdotool("windowfocus", "--sync", window);
+                    Xdotool("windowfocus", Xdotool("search", "--maxdepth", "0", "").Split('\n')[0].Trim());
+                    steps.Add("focus taken away");
+                }
+                else if (line.Contains("INFO Paused: the window is not in use.", StringComparison.Ordinal))
+                {
+                    steps.Add("paused");
+                    Xdotool("windowfocus", "--sync", window);
+                }
+                else if (line.Contains("INFO Resumed.", StringComparison.Ordinal))
+                {
+                    steps.Add("resumed");
+                    kill(pid, 15);
+                }
+            });
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Said}");
+        Assert.Equal(["focus taken away", "paused", "resumed"], steps);
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit(10_000);
+        return output;
+    }
+
+    [DllImport("libc.so.6")]
+    private static extern int kill(int pid, int signal);
+}
