@@ -8,6 +8,7 @@ import {
 } from './shapes.mjs';
 import { makeLayers } from './layers.mjs';
 import { drawPanels } from './panels.mjs';
+import { APP_ID, drawIcon } from './icon.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const build = path.join(here, 'build');
@@ -601,6 +602,7 @@ titleBanner();
 levelBadge();
 
 const panels = drawPanels({ write, svg, n, mulberry32, emoji, blurFilter, starPath, sparkle, backs, usedIcons });
+const icon = drawIcon({ write, svg, emoji });
 
 // ---------------------------------------------------------------- scene layers
 
@@ -645,7 +647,7 @@ This file is written by \`tools/content/generate.sh\`; edit the generator, not t
 
 | Picture | Fluent Emoji icon(s) |
 | --- | --- |
-${rows.concat(panels.licenceRows).join('\n')}
+${rows.concat(panels.licenceRows, icon.licenceRows).join('\n')}
 
 Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 
@@ -661,6 +663,7 @@ Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 The card face (\`sprites/ui/card_face.png\`), the card backs (\`sprites/ui/card_back_*.png\`),
 the backgrounds (\`sprites/backgrounds/*.png\`), the play button (\`sprites/ui/play_button.png\`),
 the level badge (\`sprites/ui/level_badge.png\`), the title banner (\`sprites/ui/title_banner.png\`),
+the game's icon tile and card (\`sprites/icon/icon.png\`, the same drawing as the desktop icons),
 the scene layers (\`sprites/layers/*/*.png\`), the collection glow (\`sprites/layers/glow.png\`), the sparkle
 particle (\`sprites/particles/sparkle.png\`) and the scenery of the screenshots (\`sprites/screenshots/*.png\`)
 are original vector art drawn by \`tools/content/generate.mjs\` and the modules it imports, made for this game,
@@ -701,5 +704,6 @@ SOFTWARE.
 fs.mkdirSync(path.join(build, 'text'), { recursive: true });
 fs.writeFileSync(path.join(build, 'text', 'LICENSES.md'), licenses);
 fs.writeFileSync(path.join(build, 'text', 'LICENSE-fluent-emoji.txt'), mit);
+fs.writeFileSync(path.join(build, 'text', `${APP_ID}.svg`), icon.svg);
 fs.writeFileSync(path.join(build, 'manifest.tsv'), manifest.map((r) => r.join('\t')).join('\n') + '\n');
 console.log(`wrote ${manifest.length} pictures`);

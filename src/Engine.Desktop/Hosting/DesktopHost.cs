@@ -42,6 +42,7 @@ public sealed class DesktopHost
     private readonly FramePacing pacing = new();
     private readonly MouseBridge mouse = new();
     private readonly KeyboardBridge keyboard = new();
+    private readonly GamepadBridge gamepad = new();
     private readonly WindowArrangement arrangement;
     private readonly PauseGate pause;
     private Vector2 windowSize = new(-1);
@@ -76,6 +77,8 @@ public sealed class DesktopHost
         var probe = Task.Run(DisplayCheck.Probe);
         var stored = options.WindowStatePath is { } path ? WindowPlacement.Load(path, log) : null;
         var host = new DesktopHost(world, options, stored);
+        // A plugged-in pad gives the haptic feedback a desktop otherwise has no device for.
+        world.Platform.Haptics = new GamepadHaptics(world.Platform.Haptics, world.Gamepad, host.gamepad);
         var prepared = Task.Run(() =>
         {
             world.MakeRunning();
@@ -123,6 +126,7 @@ public sealed class DesktopHost
             return ExitFailure;
         }
         world.Platform.Log.Info($"Window open on {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} pixels.");
+        WindowIcon.Set(world, options.IconPicture);
         // What a key does is the game's business, Escape included.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -192,6 +196,7 @@ public sealed class DesktopHost
             resized |= expose?.TakeExposed() ?? false;
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
+            gamepad.Forward(world.Gamepad, world.Platform.Log);
             TiltBridge.Forward(world.Platform);
             arrangement.ToggleFullscreenOnRequest(keyboard, world.Keyboard);
             options.BeforeStep?.Invoke(world);

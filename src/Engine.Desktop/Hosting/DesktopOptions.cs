@@ -7,6 +7,9 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
+    /// <summary>A PNG in the content folder shown as the window's icon; null keeps the system's.</summary>
+    public string? IconPicture { get; init; }
+
     /// <summary>
     /// Builds the world on a worker thread while the window opens (the world is made this thread's running one
     /// first). It runs even when no window can open; what it throws ends the run, thrown from <c>Run</c>.

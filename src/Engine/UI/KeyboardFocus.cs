@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Plays the UI by keyboard: arrows (and WASD) move a focus ring over the buttons a press could reach now,
-/// Tab and Shift+Tab go through them in reading order, Enter or Space clicks the focused one. A mouse move hides
+/// Plays the UI by keyboard and pad: arrows (and WASD, the d-pad, the left stick) move a focus ring over the
+/// buttons a press could reach now, Tab and Shift+Tab go through them in reading order, Enter or Space (the pad's
+/// south button) clicks the focused one. A mouse move hides
 /// the ring and a key brings it back where it was. Put it on a root drawn above everything: the ring is its children.
 /// </summary>
 public sealed class KeyboardFocus : Component
@@ -77,7 +78,12 @@ public sealed class KeyboardFocus : Component
             lastPointer = pointer;
         }
         TakeOffered();
-        if (keys.AnyThisFrame) Handle(keys);
+        if (keys.AnyThisFrame || World.Gamepad.AnyThisFrame)
+        {
+            Handle(keys, World.Gamepad);
+            // A press that opened a panel or turned a page hands the ring straight on, still showing.
+            TakeOffered();
+        }
         Follow();
         if (IsShowing) Place();
     }
@@ -121,11 +127,13 @@ public sealed class KeyboardFocus : Component
         }
     }
 
-    private void Handle(KeyboardInput keys)
+    private void Handle(KeyboardInput keys, GamepadInput pad)
     {
         var step = Direction(keys);
+        // The pad's d-pad and stick are the arrows, its south button Enter.
+        if (step == Vector2.Zero) step = pad.NavigationStep;
         var tab = keys.WasPressed(Key.Tab);
-        var press = keys.WasPressed(Key.Enter) || keys.WasPressed(Key.Space);
+        var press = keys.WasPressed(Key.Enter) || keys.WasPressed(Key.Space) || pad.WasPressed(GamepadButton.South);
         if (step == Vector2.Zero && !tab && !press) return;
         CollectReachable();
         if (reachable.Count == 0)
