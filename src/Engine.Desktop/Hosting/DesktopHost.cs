@@ -53,7 +53,9 @@ public sealed class DesktopHost
         this.world = world;
         this.options = options;
         arrangement = new WindowArrangement(options, stored, world.Platform.Log);
-        pause = new PauseGate(world, options.PauseWhenInactive);
+        // A run of a set number of frames is a script (a screenshot, a test): it ends when its frames are done, so
+        // a window left without the focus on a shared display must not hold it for ever.
+        pause = new PauseGate(world, options.PauseWhenInactive && options.Frames is null);
         renderer = new RaylibRenderer(world.Platform.Log, world.CanvasSize);
         order = new DrawOrder(world);
         redraw = new RedrawDecider(world, order);
