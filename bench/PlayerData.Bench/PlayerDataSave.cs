@@ -1,10 +1,17 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Storage;
+using Perfolizer.Mathematics.OutlierDetection;
 
 namespace Bench;
 
-/// <summary><c>SaveAll</c> of the eight keys into the store in memory, and the same followed by the durable file replacement.</summary>
+/// <summary>
+/// <c>SaveAll</c> of the eight keys into the store in memory, and the same followed by the durable file
+/// replacement. Each is timed one at a time, 300 times, and the slow ones are kept: the worst case is the point.
+/// </summary>
+[InvocationCount(1, 1)]
+[IterationCount(300)]
+[Outliers(OutlierMode.DontRemove)]
 public class PlayerDataSave
 {
     private string directory = null!;
@@ -34,6 +41,10 @@ public class PlayerDataSave
         {
         }
     }
+
+    // A save comes after the last one was made durable, as in play.
+    [IterationSetup]
+    public void Flushed() => store.Flush();
 
     [Benchmark]
     public void SaveAll()
