@@ -27,7 +27,19 @@ public sealed class PlayerPreferences
 
     /// <summary>This thread's world's preferences, read from its store on first use.</summary>
     public static PlayerPreferences Instance =>
-        World.Running?.Instances.GetOrAdd<PlayerPreferences>() ?? throw new InvalidOperationException("No world runs on this thread to hold the preferences.");
+        For(World.Running ?? throw new InvalidOperationException("No world runs on this thread to hold the preferences."));
+
+    /// <summary>A world's preferences; read from its store on first use, which must be on the thread that runs it.</summary>
+    public static PlayerPreferences For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var found = world.Instances.Get<PlayerPreferences>();
+        if (found is not null) return found;
+        if (World.Running != world) throw new InvalidOperationException("The preferences are first read on the thread that runs their world.");
+        found = new PlayerPreferences();
+        world.Instances.Set(found);
+        return found;
+    }
 
     /// <summary>The music's share of its authored volume, 0 to 100.</summary>
     public int MusicVolumePercent => Percent(musicVolume.Value);

@@ -8,6 +8,8 @@ import {
 } from './shapes.mjs';
 import { makeLayers } from './layers.mjs';
 import { drawPanels } from './panels.mjs';
+import { drawFinish } from './finish.mjs';
+import { APP_ID, drawIcon } from './icon.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const build = path.join(here, 'build');
@@ -80,7 +82,7 @@ const cards = {
   forest: {
     bowman: ['bow-and-arrow'],
     forest_bird: ['owl'],
-    two_forest_mushrooms: [['brown-mushroom', { x: -1, y: 4, s: 0.78 }], ['brown-mushroom', { x: 15.5, y: 13, s: 0.55 }]],
+    fallen_leaves: [['fallen-leaf', { x: -1, y: 3, s: 0.72, rot: -18 }], ['fallen-leaf', { x: 13, y: 12, s: 0.6, rot: 24 }]],
     forest_mushroom: ['mushroom'],
     swing: ['playground-slide'],
     forest_bush: [
@@ -93,7 +95,7 @@ const cards = {
   },
   grass: {
     grass_bird: ['bird'],
-    bug: ['bug'],
+    sprout: ['seedling'],
     flower_without_stem: ['cherry-blossom'],
     snail: ['snail'],
     ladybug: ['lady-beetle'],
@@ -118,7 +120,7 @@ const cards = {
     kite: ['kite'],
     hot_air_balloon: [{ raw: basket }, ['balloon', { x: -1.8, clip: 'url(#bal_c)' }]],
     airplane: ['airplane'],
-    parachute: ['parachute'],
+    lightning: ['high-voltage'],
     dove: ['dove'],
   },
   water: {
@@ -601,6 +603,8 @@ titleBanner();
 levelBadge();
 
 const panels = drawPanels({ write, svg, n, mulberry32, emoji, blurFilter, starPath, sparkle, backs, usedIcons });
+const finish = drawFinish({ write });
+const icon = drawIcon({ write, svg, emoji });
 
 // ---------------------------------------------------------------- scene layers
 
@@ -612,6 +616,7 @@ makeLayers({
     fs.writeFileSync(file, text);
   },
   cardArt,
+  cardIcons: (kind, name) => cards[kind][name].filter((p) => !p.raw).map((p) => (typeof p === 'string' ? p : p[0])),
   root: path.resolve(here, '..', '..'),
 });
 
@@ -644,7 +649,7 @@ This file is written by \`tools/content/generate.sh\`; edit the generator, not t
 
 | Picture | Fluent Emoji icon(s) |
 | --- | --- |
-${rows.concat(panels.licenceRows).join('\n')}
+${rows.concat(panels.licenceRows, icon.licenceRows).join('\n')}
 
 Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 
@@ -660,12 +665,16 @@ Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 The card face (\`sprites/ui/card_face.png\`), the card backs (\`sprites/ui/card_back_*.png\`),
 the backgrounds (\`sprites/backgrounds/*.png\`), the play button (\`sprites/ui/play_button.png\`),
 the level badge (\`sprites/ui/level_badge.png\`), the title banner (\`sprites/ui/title_banner.png\`),
+the game's icon tile and card (\`sprites/icon/icon.png\`, the same drawing as the desktop icons),
 the scene layers (\`sprites/layers/*/*.png\`), the collection glow (\`sprites/layers/glow.png\`), the sparkle
 particle (\`sprites/particles/sparkle.png\`) and the scenery of the screenshots (\`sprites/screenshots/*.png\`)
 are original vector art drawn by \`tools/content/generate.mjs\` and the modules it imports, made for this game,
 and are covered by the game's own licence.
 
 ${panels.originalArt}
+
+The focus ring, the reward zone's glow and the found-objects pill (${finish.map((p) => `\`sprites/${p}\``).join(', ')}) are original
+vector art drawn by \`tools/content/finish.mjs\`, made for this game, and are covered by the game's own licence.
 
 ## Sounds
 
@@ -700,5 +709,6 @@ SOFTWARE.
 fs.mkdirSync(path.join(build, 'text'), { recursive: true });
 fs.writeFileSync(path.join(build, 'text', 'LICENSES.md'), licenses);
 fs.writeFileSync(path.join(build, 'text', 'LICENSE-fluent-emoji.txt'), mit);
+fs.writeFileSync(path.join(build, 'text', `${APP_ID}.svg`), icon.svg);
 fs.writeFileSync(path.join(build, 'manifest.tsv'), manifest.map((r) => r.join('\t')).join('\n') + '\n');
 console.log(`wrote ${manifest.length} pictures`);

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Remakes content/sprites, content/fonts, content/templates/layers and content/LICENSES.md from their sources.
+# Remakes content/sprites, content/fonts, content/templates/layers, content/LICENSES.md and the desktop icons
+# under packaging/linux/share/icons from their sources.
 # Usage, from the repository root: bash tools/content/generate.sh
 set -euo pipefail
 
@@ -29,7 +30,8 @@ rm -rf build
 QUICKSAND_VERSION="$(dpkg-query -W -f='${Version}' fonts-quicksand)" node generate.mjs
 
 # Everything under these folders is generated, so stale files must not survive.
-rm -rf "$root/content/sprites" "$root/content/fonts"
+icons="$root/packaging/linux/share/icons"
+rm -rf "$root/content/sprites" "$root/content/fonts" "$icons"
 while IFS=$'\t' read -r svg png w h; do
   mkdir -p "$(dirname "$root/$png")"
   rsvg-convert -w "$w" -h "$h" -f png -o "$root/$png" "build/$svg"
@@ -66,5 +68,7 @@ cp build/templates/layers/*.json "$root/content/templates/layers/"
 
 cp build/text/LICENSE-fluent-emoji.txt "$root/content/sprites/cards/LICENSE-fluent-emoji.txt"
 cp build/text/LICENSES.md "$root/content/LICENSES.md"
+mkdir -p "$icons/hicolor/scalable/apps"
+cp build/text/*.svg "$icons/hicolor/scalable/apps/"
 
 echo "content written: $(find "$root/content" -type f | wc -l) files, $(du -sh "$root/content" | cut -f1)"

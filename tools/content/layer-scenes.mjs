@@ -141,7 +141,7 @@ ${canopy}`;
   return {
     tint: '#1B3527A6',
     layers: [
-      { name: 'Glade', file: 'glade', body: glade, objects: [['flying_forest_bird', 610, 330, 150], ['deer', 540, 790, 170]] },
+      { name: 'Glade', file: 'glade', body: glade, objects: [['flying_forest_bird', 620, 405, 150], ['deer', 540, 790, 170]] },
       { name: 'Woods', file: 'woods', body: woods, tint: '#10241ABF', objects: [['forest_bird', 850, 460, 160], ['forest_mushroom', 230, 780, 150]] },
     ],
   };
@@ -371,10 +371,10 @@ ${radial('ssun', [[0, '#FFF7CC', 0.95], [0.4, '#FFF1B0', 0.4], [1, '#FFF1B0', 0]
 ${blurFilter('sfar', 10)}${blurFilter('ssoft', 4)}
 </defs>
 <rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#sbg)"/>
-<circle cx="190" cy="310" r="330" fill="url(#ssun)"/>
+<circle cx="190" cy="350" r="330" fill="url(#ssun)"/>
 <g filter="url(#ssoft)">${streaks}</g>
-<path d="M820 300 C700 380 560 440 380 520" stroke="#FFFFFF" stroke-width="14" fill="none" stroke-linecap="round" opacity="0.55" filter="url(#ssoft)"/>
-<path d="M812 318 C690 398 550 460 370 540" stroke="#FFFFFF" stroke-width="8" fill="none" stroke-linecap="round" opacity="0.35" filter="url(#ssoft)"/>
+<path d="M760 370 C660 430 540 470 360 530" stroke="#FFFFFF" stroke-width="14" fill="none" stroke-linecap="round" opacity="0.55" filter="url(#ssoft)"/>
+<path d="M752 388 C650 450 530 492 350 552" stroke="#FFFFFF" stroke-width="8" fill="none" stroke-linecap="round" opacity="0.35" filter="url(#ssoft)"/>
 <g filter="url(#sfar)">${puff(900, 200, 300, '#FFFFFF', 0.5)}${puff(560, 760, 420, '#FFFFFF', 0.55)}${puff(140, 960, 360, '#FFFFFF', 0.5)}</g>
 ${peaks}
 <g fill="none" stroke="#35608C" stroke-width="5" stroke-linecap="round" opacity="0.5">${[[470, 880, 1], [520, 860, 0.8], [560, 890, 0.7], [300, 1020, 0.9]].map(([x, y, k]) => `<path d="M${x} ${y} q${12 * k} ${-11 * k} ${24 * k} 0 q${12 * k} ${-11 * k} ${24 * k} 0"/>`).join('')}</g>
@@ -394,7 +394,7 @@ ${cloudBank([[-40, 900, 130], [140, 870, 150], [330, 910, 120], [500, 880, 140],
   // The hilltop close by, with a tree on the left and the kite's string running down behind the board.
   const frnd = mulberry32(402);
   const hilltop = `<defs>${gradient('shill', [[0, '#8BD168'], [1, '#4E9E3E']])}</defs>
-<path d="M410 392 C430 560 500 760 470 1000" stroke="#FFFFFF" stroke-width="3" fill="none" opacity="0.9"/>
+<path d="M392 482 C420 620 490 800 470 1000" stroke="#FFFFFF" stroke-width="3" fill="none" opacity="0.9"/>
 <path d="${hill([[-60, 880], [200, 860], [520, 930], [860, 900], [1140, 860]], H + 60)}" fill="url(#shill)"/>
 <rect x="52" y="620" width="36" height="280" rx="10" fill="#7A5534"/>
 <path d="M70 760 C110 720 150 700 200 690" stroke="#7A5534" stroke-width="14" stroke-linecap="round" fill="none"/>
@@ -405,9 +405,9 @@ ${clump(210, 670, 60, ['#3F8A3A', '#55A548', '#7CC465'], frnd, 5)}
   return {
     tint: '#1E3E66A6',
     layers: [
-      { name: 'HighSky', file: 'high_sky', body: highSky, objects: [['sun', 190, 310, 190], ['airplane', 860, 260, 150], ['rainbow', 820, 620, 190]] },
-      { name: 'Clouds', file: 'clouds', body: clouds, objects: [['hot_air_balloon', 530, 520, 170]] },
-      { name: 'Hilltop', file: 'hilltop', body: hilltop, objects: [['kite', 420, 330, 160], ['dove', 250, 770, 150]] },
+      { name: 'HighSky', file: 'high_sky', body: highSky, objects: [['sun', 190, 350, 180], ['airplane', 800, 330, 150], ['rainbow', 820, 620, 190]] },
+      { name: 'Clouds', file: 'clouds', body: clouds, objects: [['hot_air_balloon', 600, 565, 170]] },
+      { name: 'Hilltop', file: 'hilltop', body: hilltop, objects: [['kite', 400, 425, 150], ['dove', 250, 770, 150]] },
     ],
   };
 }
@@ -520,7 +520,7 @@ ${kelp(10, 1000, 820, 46, '#1E9A72', 0.5, 30)}${kelp(70, 1000, 560, 40, '#2BB487
   return {
     tint: '#06263CA6',
     layers: [
-      { name: 'OpenSea', file: 'open_sea', body: openSea, objects: [['whale', 740, 300, 190], ['dolphin', 250, 360, 170], ['turtle', 560, 560, 170]] },
+      { name: 'OpenSea', file: 'open_sea', body: openSea, objects: [['whale', 805, 400, 180], ['dolphin', 250, 360, 170], ['turtle', 560, 560, 170]] },
       { name: 'Reef', file: 'reef', body: reef, objects: [['fish', 200, 600, 140], ['octopus', 860, 720, 160]] },
       { name: 'Shallows', file: 'shallows', body: shallows, objects: [['crab', 330, 810, 150], ['shell', 620, 815, 140]] },
     ],
@@ -598,8 +598,8 @@ ${craters}
   return {
     tint: '#6F7FD68C',
     layers: [
-      { name: 'DeepSpace', file: 'deep_space', body: deep, objects: [['star', 880, 250, 140], ['comet', 230, 300, 170], ['ringed_planet', 600, 600, 180], ['moon', 190, 560, 160]] },
-      { name: 'Orbit', file: 'orbit', body: orbit, objects: [['rocket', 480, 360, 170], ['satellite', 830, 450, 150]] },
+      { name: 'DeepSpace', file: 'deep_space', body: deep, objects: [['star', 935, 300, 140], ['comet', 240, 330, 160], ['ringed_planet', 600, 600, 180], ['moon', 190, 560, 160]] },
+      { name: 'Orbit', file: 'orbit', body: orbit, objects: [['rocket', 470, 420, 160], ['satellite', 830, 450, 150]] },
       { name: 'Surface', file: 'surface', body: surface, objects: [['astronaut', 230, 770, 170], ['alien', 880, 790, 150]] },
     ],
   };

@@ -4,6 +4,7 @@ import fs from 'node:fs';
 import path from 'node:path';
 import { BH, BW, radial, sparkle, svg } from './shapes.mjs';
 import { scenes } from './layer-scenes.mjs';
+import { checkLookalikes } from './lookalikes.mjs';
 
 // Layer rects reach a little past the screen so the tilt never shows an edge; the same ratio on both
 // axes keeps the objects square.
@@ -16,9 +17,17 @@ const FADE_DELAY = 2.5;
 const GLOW = 'sprites/layers/glow.png';
 const SCREENSHOT = [540, 960];
 
-// Where the board and the level badge cover the picture, in canvas units from the top-left.
+// Where the board and the top bar cover the picture, in canvas units from the top-left: the level badge, the
+// coin counter and the two round buttons. The bar's own scene places them (content/scenes/persistent.json).
 const BOARD = { x: 40, y: 1920 - 1030, w: 1000, h: 960 };
-const BADGE = { x: 330, y: 40, w: 420, h: 110 };
+const TOP_BAR = [
+  ['the level badge', { x: 330, y: 40, w: 420, h: 110 }],
+  ['the coin counter', { x: 380, y: 165, w: 320, h: 110 }],
+  ['the collection button', { x: 40, y: 35, w: 140, h: 140 }],
+  ['the settings button', { x: 900, y: 35, w: 140, h: 140 }],
+];
+// The farthest the tilt moves a layer, in canvas units: an object keeps this clear of the top bar.
+const TILT_REACH = 20;
 
 const SIZES = [140, 200];
 
@@ -42,7 +51,8 @@ function check(kind, scene, cardSprites) {
   const fail = (what) => {
     throw new Error(`layers of ${kind}: ${what}`);
   };
-  const board = inPicture(BOARD), badge = inPicture(BADGE), screen = inPicture({ x: 0, y: 0, w: BW, h: BH });
+  const board = inPicture(BOARD), screen = inPicture({ x: 0, y: 0, w: BW, h: BH });
+  const topBar = TOP_BAR.map(([what, box]) => [what, inPicture(box)]);
   const seen = new Map();
   for (const layer of scene.layers) {
     if (layer.objects.length === 0) fail(`layer ${layer.name} has no objects`);
@@ -55,7 +65,7 @@ function check(kind, scene, cardSprites) {
       const box = objectBox(object);
       if (!inside(box, screen)) fail(`${where} reaches off the screen`);
       if (overlaps(box, board)) fail(`${where} lies under the board`);
-      if (overlaps(box, badge)) fail(`${where} lies under the level badge`);
+      for (const [what, bar] of topBar) if (overlaps(box, bar, TILT_REACH)) fail(`${where} lies under ${what}`);
       for (const [other, otherBox] of seen.entries()) {
         if (overlaps(box, otherBox.box)) fail(`${where} overlaps ${otherBox.where}`);
       }
@@ -149,10 +159,9 @@ function particle(write) {
   write('content/sprites/particles/sparkle.png', s, s, svg(s, s, body));
 }
 
-// The finished picture: the layers that stay, with every object they hold in full colour.
+// The finished picture: every layer, back first, each with every object it holds in full colour.
 function screenshot(write, cardArt, kind, scene) {
-  const kept = scene.layers.filter((_, i) => i === 0);
-  const body = kept
+  const body = scene.layers
     .map((layer) => `<g>${layer.body}</g>\n${layer.objects.map(([name, cx, cy, size]) => cardArt(kind, name, cx, cy, size)).join('\n')}`)
     .join('\n');
   write(`content/sprites/screenshots/${kind}.png`, SCREENSHOT[0], SCREENSHOT[1], svg(SCREENSHOT[0], SCREENSHOT[1], body, `0 0 ${BW} ${BH}`));
@@ -162,13 +171,14 @@ function screenshot(write, cardArt, kind, scene) {
  * Writes every layer picture, the glow and sparkle sprites and the screenshots, and, under build/, the
  * layer templates. A level's board configuration names the card pictures its objects may use.
  */
-export function makeLayers({ write, writeText, cardArt, root }) {
+export function makeLayers({ write, writeText, cardArt, cardIcons, root }) {
   glow(write);
   particle(write);
   for (const [kind, make] of Object.entries(scenes)) {
     const scene = make();
     const board = JSON.parse(fs.readFileSync(path.join(root, 'content', 'config', 'boards', `${kind}.json`), 'utf8'));
     check(kind, scene, board.cardSprites);
+    checkLookalikes(kind, scene, board.cardSprites, cardIcons);
     for (const layer of scene.layers) {
       write(`content/sprites/layers/${kind}/${layer.file}.png`, BW, BH, svg(BW, BH, layer.body));
     }

@@ -81,6 +81,7 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in new[] { quality, victim, "--seed", unchecked(seed * 1000 + kill).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", dataDir })
             start.ArgumentList.Add(arg);
+        using var slot = victim == "crash-window-child" ? WindowSlots.Take() : null;
         using var child = Process.Start(start)!;
         var errors = new System.Text.StringBuilder();
         child.ErrorDataReceived += (_, e) =>

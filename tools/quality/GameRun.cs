@@ -8,6 +8,7 @@ public sealed class GameRun : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder said = new();
+    private readonly IDisposable slot;
 
     /// <param name="game">The program's HiddenPairs.dll.</param>
     public GameRun(string game, IEnumerable<string> args, string stateDir, string? contentDir = null)
@@ -20,6 +21,7 @@ public sealed class GameRun : IDisposable
         start.Environment.Remove("HIDDEN_PAIRS_DATA_DIR");
         if (contentDir is null) start.Environment.Remove("HIDDEN_PAIRS_CONTENT_DIR");
         else start.Environment["HIDDEN_PAIRS_CONTENT_DIR"] = contentDir;
+        slot = WindowSlots.Take();
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
@@ -66,6 +68,7 @@ public sealed class GameRun : IDisposable
     {
         if (!process.HasExited) KillHard();
         process.Dispose();
+        slot.Dispose();
     }
 
     private void Append(string? line)

@@ -24,6 +24,9 @@ public sealed class DesktopHost
     // What the first frame shows is waited for, but never longer than this.
     private static readonly TimeSpan FirstFrameWait = TimeSpan.FromSeconds(5);
 
+    // Pauses before asking again for a window the display refused, about two seconds in all.
+    private static readonly int[] OpenRetryMilliseconds = [100, 200, 400, 600, 800];
+
     // While paused the window only listens for its return.
     private const int PausedPollMilliseconds = 50;
 
@@ -35,6 +38,7 @@ public sealed class DesktopHost
     private readonly FrameStats stats = new();
     private readonly MouseBridge mouse = new();
     private readonly KeyboardBridge keyboard = new();
+    private readonly GamepadBridge gamepad = new();
     private readonly WindowArrangement arrangement;
     private readonly PauseGate pause;
     private Vector2 windowSize = new(-1);
@@ -49,7 +53,9 @@ public sealed class DesktopHost
         this.world = world;
         this.options = options;
         arrangement = new WindowArrangement(options, stored, world.Platform.Log);
-        pause = new PauseGate(world, options.PauseWhenInactive);
+        // A run of a set number of frames is a script (a screenshot, a test): it ends when its frames are done, so
+        // a window left without the focus on a shared display must not hold it for ever.
+        pause = new PauseGate(world, options.PauseWhenInactive && options.Frames is null);
         renderer = new RaylibRenderer(world.Platform.Log, world.CanvasSize);
         order = new DrawOrder(world);
         redraw = new RedrawDecider(world, order);
@@ -65,9 +71,11 @@ public sealed class DesktopHost
         ArgumentNullException.ThrowIfNull(options);
         var log = world.Platform.Log;
         // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first, while the game is built.
-        var probe = Task.Run(DisplayCheck.Problem);
+        var probe = Task.Run(DisplayCheck.Probe);
         var stored = options.WindowStatePath is { } path ? WindowPlacement.Load(path, log) : null;
         var host = new DesktopHost(world, options, stored);
+        // A plugged-in pad gives the haptic feedback a desktop otherwise has no device for.
+        world.Platform.Haptics = new GamepadHaptics(world.Platform.Haptics, world.Gamepad, host.gamepad);
         var prepared = Task.Run(() =>
         {
             world.MakeRunning();
@@ -77,19 +85,20 @@ public sealed class DesktopHost
             host.renderer.Fit = CanvasFit.Of(new Vector2(stored?.Width ?? options.Width, stored?.Height ?? options.Height), world.CanvasSize);
             host.renderer.PrefetchVisible(host.order);
         });
+        // Before the window: the display must have answered, and the world be built (its failure is rethrown
+        // here, on the program's thread); neither has a time that could be allowed for it on every machine.
+#pragma warning disable RS0030
+        using var display = probe.GetAwaiter().GetResult();
         try
         {
-            // Before the window: the display must have answered, and the world be built (its failure is rethrown
-            // here, on the program's thread); neither has a time that could be allowed for it on every machine.
-#pragma warning disable RS0030
-            if (probe.GetAwaiter().GetResult() is { } problem)
+            if (display.Problem is { } problem)
             {
                 prepared.GetAwaiter().GetResult();
 #pragma warning restore RS0030
                 log.Warning($"Cannot open a window: {problem}.");
                 return ExitFailure;
             }
-            return host.Start(prepared);
+            return host.Start(prepared, display);
         }
         finally
         {
@@ -98,13 +107,12 @@ public sealed class DesktopHost
         }
     }
 
-    private int Start(Task prepared)
+    private int Start(Task prepared, DisplayProbe display)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: every picture is a textured quad, which it would not change.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(arrangement.Width, arrangement.Height, options.Title);
-        var opened = Raylib.IsWindowReady();
+        var opened = OpenWindow();
+        // The window's own connection now keeps the display from resetting.
+        display.Dispose();
 #pragma warning disable RS0030 // The first frame needs the built world; its failure is rethrown here.
         prepared.GetAwaiter().GetResult();
 #pragma warning restore RS0030
@@ -115,6 +123,7 @@ public sealed class DesktopHost
             return ExitFailure;
         }
         world.Platform.Log.Info($"Window open on {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} pixels.");
+        WindowIcon.Set(world, options.IconPicture);
         // What a key does is the game's business, Escape included.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -132,6 +141,24 @@ public sealed class DesktopHost
                 stats.Skipped = redraw.Skipped;
                 foreach (var line in stats.Lines()) write(line);
             }
+        }
+    }
+
+    /// <summary>
+    /// Opens the window; the display answered the probe, so a refusal now is taken as passing (a busy X server, or
+    /// one another client is resetting) and the window is asked for again a few times before giving up.
+    /// </summary>
+    private bool OpenWindow()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            // No multisampling: every picture is a textured quad, which it would not change.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            Raylib.InitWindow(arrangement.Width, arrangement.Height, options.Title);
+            if (Raylib.IsWindowReady()) return true;
+            if (attempt == OpenRetryMilliseconds.Length + 1) return false;
+            world.Platform.Log.Info($"The display refused the window; asking again ({attempt} of {OpenRetryMilliseconds.Length}).");
+            Thread.Sleep(OpenRetryMilliseconds[attempt - 1]);
         }
     }
 
@@ -161,6 +188,7 @@ public sealed class DesktopHost
             ApplyFrameRate();
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
+            gamepad.Forward(world.Gamepad, world.Platform.Log);
             TiltBridge.Forward(world.Platform);
             arrangement.ToggleFullscreenOnRequest(keyboard, world.Keyboard);
             options.BeforeStep?.Invoke(world);

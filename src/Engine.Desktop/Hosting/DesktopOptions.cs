@@ -7,13 +7,16 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
+    /// <summary>A PNG in the content folder shown as the window's icon; null keeps the system's.</summary>
+    public string? IconPicture { get; init; }
+
     /// <summary>
     /// Builds the world on a worker thread while the window opens (the world is made this thread's running one
     /// first). It runs even when no window can open; what it throws ends the run, thrown from <c>Run</c>.
     /// </summary>
     public Action? Prepare { get; init; }
 
-    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    /// <summary>Quit after this many frames, never pausing on the way; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Write the last rendered frame to this PNG file before quitting.</summary>

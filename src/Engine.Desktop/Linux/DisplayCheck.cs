@@ -12,11 +12,29 @@ public static class DisplayCheck
     /// <param name="environment">Looks up an environment variable; null when unset.</param>
     public static string? Problem(Func<string, string?> environment)
     {
-        ArgumentNullException.ThrowIfNull(environment);
-        if (!OperatingSystem.IsLinux()) return null;
-        var display = environment("DISPLAY");
-        if (!string.IsNullOrEmpty(display)) return GlxProbe.Problem(display);
+        using var probe = Probe(environment);
+        return probe.Problem;
+    }
 
+    /// <summary>Asks, and keeps the display's connection open until the probe is disposed.</summary>
+    public static DisplayProbe Probe() => Probe(Environment.GetEnvironmentVariable);
+
+    /// <param name="environment">Looks up an environment variable; null when unset.</param>
+    public static DisplayProbe Probe(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!OperatingSystem.IsLinux()) return new DisplayProbe(null, 0);
+        var display = environment("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            var problem = GlxProbe.Problem(display, out var connection);
+            return new DisplayProbe(problem, connection);
+        }
+        return new DisplayProbe(WaylandProblem(environment), 0);
+    }
+
+    private static string WaylandProblem(Func<string, string?> environment)
+    {
         var wayland = environment("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(wayland)) return "no display (DISPLAY or WAYLAND_DISPLAY is not set)";
         var runtime = environment("XDG_RUNTIME_DIR");

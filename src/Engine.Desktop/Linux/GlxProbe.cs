@@ -26,31 +26,48 @@ internal static unsafe partial class GlxProbe
     [ThreadStatic]
     private static bool refused;
 
+    // An X server whose last client has left resets, and refuses connections until it is done: a moment, or longer
+    // on a busy machine. A display that is not there at all is given up on after these few tries.
+    private static readonly int[] ConnectRetryMilliseconds = [50, 100, 200, 400, 800];
+
+    /// <param name="connection">The connection the answer came from, left open when the answer is yes, else 0.</param>
     /// <returns>Null when a window can open on <paramref name="display"/>; otherwise why not.</returns>
-    public static string? Problem(string display)
+    public static string? Problem(string display, out nint connection)
     {
-        nint connection;
         try
         {
             connection = XOpenDisplay(display);
+            foreach (var pause in ConnectRetryMilliseconds)
+            {
+                if (connection != 0) break;
+                Thread.Sleep(pause);
+                connection = XOpenDisplay(display);
+            }
         }
         catch (DllNotFoundException)
         {
+            connection = 0;
             return $"the X11 client library ({X11}) is not installed";
         }
         if (connection == 0) return $"the X display {display} cannot be reached (no X server there, or it refused the connection)";
+        string? problem;
         try
         {
-            return OpenGlProblem(connection, display);
+            problem = OpenGlProblem(connection, display);
         }
         catch (DllNotFoundException)
         {
-            return $"the OpenGL library ({Gl}) is not installed";
+            problem = $"the OpenGL library ({Gl}) is not installed";
         }
-        finally
-        {
-            _ = XCloseDisplay(connection);
-        }
+        if (problem is null) return null;
+        Close(connection);
+        connection = 0;
+        return problem;
+    }
+
+    public static void Close(nint connection)
+    {
+        if (connection != 0) _ = XCloseDisplay(connection);
     }
 
     private static string? OpenGlProblem(nint connection, string display)

@@ -88,6 +88,7 @@ public static class TemplateReader
             var b = f.Object("button");
             var button = obj.AddComponent<Button>();
             button.Interactable = b.Bool("interactable", true);
+            button.DisabledLook = b.Bool("disabledLook", false);
         }
 
         if (f.Has("overlay"))

@@ -10,8 +10,14 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether its image is drawn faded while not interactable: a control that is off, not one that is only busy.</summary>
+    public bool DisabledLook { get; set; }
+
     /// <summary>True while a pointer is held down on this button.</summary>
     public bool IsPressed { get; internal set; }
+
+    /// <summary>True while the pointer rests over this button and a press there would click it.</summary>
+    public bool IsHovered { get; internal set; }
 
     /// <summary>The image drawn darker while pressed; by default the image on the button's own object.</summary>
     public Image? Target
@@ -55,6 +61,7 @@ public sealed class Button : Component
     protected internal override void OnHidden()
     {
         IsPressed = false;
+        IsHovered = false;
         World.Pointer.CancelPresses(this);
     }
 }

@@ -41,21 +41,23 @@ public sealed class CollectionCard : Component
     /// <summary>Shows the eye of a collected or an empty slot; a collected slot not flipped to its back shows its picture.</summary>
     public void ChangeEyeState()
     {
-        var setup = Setup;
-        Sprite? icon;
-        if (opendView is null) icon = setup?.ClosedEye;
-        else
-        {
-            icon = setup?.OpendEye;
-            if (isCardOpend && cardView is not null) cardView.Sprite = opendView;
-        }
+        // An empty slot's eye is off, and looks it.
+        if (eyeButton is not null) eyeButton.Interactable = opendView is not null;
+        if (opendView is not null && isCardOpend && cardView is not null) cardView.Sprite = opendView;
         if (eyeView is null) return;
-        eyeView.Sprite = icon;
-        eyeView.SetNativeSize();
+        ShowEye();
         var centre = new Vector2(0.5f, 0.5f);
         eyeView.Rect.AnchorMaxTo(centre, 0);
         eyeView.Rect.AnchorMinTo(centre, 0);
         eyeView.Rect.MoveTo(Vector2.Zero, 0);
+    }
+
+    // Open while the picture shows, closed while the back does or the slot is empty.
+    private void ShowEye()
+    {
+        if (eyeView is null) return;
+        eyeView.Sprite = opendView is not null && isCardOpend ? Setup?.OpendEye : Setup?.ClosedEye;
+        eyeView.SetNativeSize();
     }
 
     /// <summary>The eye button: flips a collected card between its picture and its back.</summary>
@@ -83,6 +85,7 @@ public sealed class CollectionCard : Component
         if (cardView is not null) cardView.Sprite = isCardOpend ? Setup?.CardBottom : opendView;
         isCardOpend = !isCardOpend;
         if (zoomButton is not null) zoomButton.Interactable = isCardOpend;
+        ShowEye();
     }
 
     private static bool IsMusicEnable => PlayerData.Instance.settings.Value.isMusicEnable;

@@ -13,6 +13,9 @@ public static class GameProfile
 
     public const string ContentFolderName = "content";
 
+    /// <summary>The window's icon, in the content folder; the desktop icons are the same drawing.</summary>
+    public const string IconPicture = "sprites/icon/icon.png";
+
     // Only the game's own content folder carries this file.
     private const string ContentMarker = "LICENSES.md";
 

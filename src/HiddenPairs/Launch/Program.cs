@@ -129,6 +129,7 @@ internal static class Program
                         flush();
                     },
                     Title = GameProfile.App.Name,
+                    IconPicture = GameProfile.IconPicture,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     Signals = signals,

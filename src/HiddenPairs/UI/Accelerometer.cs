@@ -36,6 +36,11 @@ public sealed class Accelerometer : Component
     protected override void OnFrame()
     {
         if (config is null) return;
+        if (PlayerPreferences.Instance.ReducedMotion)
+        {
+            HoldStill();
+            return;
+        }
         var platform = World.Platform;
         direction = Vector3.Zero;
         platform.GyroscopeEnabled = true;
@@ -63,6 +68,12 @@ public sealed class Accelerometer : Component
             var boundY = i == count - 2 ? LastMovingBound : y / edge;
             rect.AnchoredPosition = new Vector2(Clamp(qx, start.X - boundX, start.X + boundX), Clamp(qy, start.Y - boundY, start.Y + boundY));
         }
+    }
+
+    // Reduced motion: every layer rests where it started, however the tilt goes.
+    private void HoldStill()
+    {
+        for (var i = 0; i < layers.Count && i < initialPositions.Count; i++) layers[i].AnchoredPosition = initialPositions[i];
     }
 
     // Lower bound first, so reversed bounds (negative strengths) still give one of the two.

@@ -4,15 +4,26 @@ using Engine;
 
 namespace Content.Scripts.UI;
 
-/// <summary>Shows the number of the level being played, counted from 1, whenever its panel appears.</summary>
+/// <summary>
+/// Shows the number of the level being played, counted from 1. It changes with the board: while the board just won
+/// is still on screen behind the fade it keeps that board's number, and takes the next one once the scenes change.
+/// </summary>
 public sealed class UILevelTitle : Component
 {
     public Label? label;
     public string format = "Level {0}";
 
-    protected override void OnShown()
+    private int shownForScenes = -1;
+
+    protected override void OnShown() => Refresh();
+
+    protected override void OnFrame() => Refresh();
+
+    private void Refresh()
     {
-        if (label is null) return;
+        var scenes = World.Scenes.Version;
+        if (label is null || scenes == shownForScenes) return;
+        shownForScenes = scenes;
         var levels = SceneController.Instance?.cardPairLevelSequenceSetup?.GetConfigsCount();
         label.Text = string.Format(CultureInfo.InvariantCulture, format, NumberOf(GameSettings.CURRENT_OPENED_LEVEL, levels));
     }

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Content.Scripts.UI;
 
-/// <summary>The loading screen: a pulsing play button that starts the game.</summary>
+/// <summary>The loading screen: a pulsing play button, still with reduced motion, that starts the game.</summary>
 public sealed class UILoadingScreen : Component
 {
     public Button? playButton;
@@ -18,6 +18,12 @@ public sealed class UILoadingScreen : Component
     {
         var rect = playButton?.Rect;
         if (rect is null) yield break;
+        // With reduced motion the button rests at its own size; the pulse comes back if the setting goes.
+        while (PlayerPreferences.Instance.ReducedMotion)
+        {
+            rect.LocalScale = System.Numerics.Vector3.One;
+            yield return Wait.Seconds(0.25f);
+        }
         rect.ScaleYTo(1.15f, 1);
         rect.ScaleXTo(1.05f, 1);
         yield return Wait.Seconds(1);

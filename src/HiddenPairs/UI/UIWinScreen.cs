@@ -44,6 +44,7 @@ public sealed class UIWinScreen : Component
     protected override void OnShown()
     {
         SetScreenshotSprite();
+        if (multiplyButton is not null) multiplyButton.Interactable = true;
         isSliding = true;
         isRewardDue = true;
         reward = baseReward * multiplyCoefficient;
@@ -78,6 +79,12 @@ public sealed class UIWinScreen : Component
     public void MultiplyRewardButton()
     {
         isSliding = false;
+        // Paid once: the control goes off, and a keyboard player's ring moves on to the way out.
+        if (multiplyButton is not null)
+        {
+            multiplyButton.Interactable = false;
+            World.Instances.Get<KeyboardFocus>()?.HandOver(multiplyButton, continueButton);
+        }
         var data = PlayerData.Instance;
         data.moneyAmountReceived.Value = reward;
         if (isRewardDue)

@@ -82,6 +82,23 @@ public class DrawingTests
         Assert.Equal(["low", "lifted", "lifted-child", "low-sibling", "middle", "high"], renderer.Calls.Select(c => c.Source.Owner.Name));
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void AButtonThatIsOffIsDrawnFadedOnlyWhenItAsksForIt(bool disabledLook, bool interactable, bool faded)
+    {
+        var obj = Drawn("button");
+        var button = obj.AddComponent<Button>();
+        button.DisabledLook = disabledLook;
+        button.Interactable = interactable;
+
+        Render();
+
+        var color = renderer.Calls.Single().Color;
+        Assert.Equal(faded, color.A < 1f && color.R < 1f);
+    }
+
     [Fact]
     public void OverlayOpacityMultipliesEverythingUnderIt()
     {

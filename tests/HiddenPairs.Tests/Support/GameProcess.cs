@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using HiddenPairs.Quality;
 
 namespace HiddenPairs.Tests.Support;
 
@@ -67,6 +68,7 @@ internal static class GameProcess
             else start.Environment[name] = value;
         }
 
+        using var slot = withoutDisplay ? null : WindowSlots.Take();
         using var process = new Process { StartInfo = start };
         var output = new StringBuilder();
         var errors = new StringBuilder();
@@ -111,7 +113,16 @@ internal static class GameProcess
         start.Environment["HIDDEN_PAIRS_PAUSE"] = "off";
         start.Environment.Remove("HIDDEN_PAIRS_DATA_DIR");
         start.Environment.Remove("HIDDEN_PAIRS_CONTENT_DIR");
-        return new Running(Process.Start(start)!);
+        var slot = WindowSlots.Take();
+        try
+        {
+            return new Running(Process.Start(start)!, slot);
+        }
+        catch
+        {
+            slot.Dispose();
+            throw;
+        }
     }
 
     /// <summary>A started game; a full pipe never stalls it, since both streams are read from the start.</summary>
@@ -119,10 +130,12 @@ internal static class GameProcess
     {
         private readonly Task<string> output;
         private readonly Task<string> errors;
+        private readonly IDisposable slot;
 
-        internal Running(Process process)
+        internal Running(Process process, IDisposable slot)
         {
             Process = process;
+            this.slot = slot;
             output = process.StandardOutput.ReadToEndAsync();
             errors = process.StandardError.ReadToEndAsync();
         }
@@ -145,6 +158,7 @@ internal static class GameProcess
         {
             if (!Process.HasExited) Process.Kill(entireProcessTree: true);
             Process.Dispose();
+            slot.Dispose();
         }
     }
 }

@@ -27,7 +27,7 @@ internal sealed record Recorded(string Path, string? Authorization, string Body,
 /// </summary>
 internal sealed class RecordingServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly Func<int, Reply> script;
     private readonly List<Recorded> requests = new();
     private readonly ManualResetEventSlim released = new(false);
@@ -37,10 +37,25 @@ internal sealed class RecordingServer : IDisposable
     {
         this.script = script ?? (_ => Reply.Ok);
         FrameClock = frameClock;
-        Port = FreePort();
-        Url = $"http://127.0.0.1:{Port}/";
-        listener.Prefixes.Add(Url);
-        listener.Start();
+        // A port found free can be taken by another test before the listener gets it; then another is found.
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            Url = $"http://127.0.0.1:{Port}/";
+            // A listener that failed to start cannot be started again.
+            var trying = new HttpListener();
+            trying.Prefixes.Add(Url);
+            try
+            {
+                trying.Start();
+                listener = trying;
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                trying.Close();
+            }
+        }
         _ = Task.Run(Serve);
     }
 

@@ -10,14 +10,21 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!WindowTheoryAttribute.HasDisplay) Skip = WindowTheoryAttribute.NoDisplay;
     }
 
-    /// <summary>Names a program the test drives the window with; the test is skipped where it is not installed.</summary>
+    // Programs whose Debian package has another name.
+    private static readonly Dictionary<string, string> Packages = new() { ["xprop"] = "x11-utils" };
+
+    /// <summary>
+    /// Names the programs the test drives or reads the window with, separated by spaces; the test is skipped
+    /// where one is not installed.
+    /// </summary>
     public string? Needs
     {
         get => needs;
         set
         {
             needs = value;
-            if (Skip is null && value is not null && !OnPath(value)) Skip = $"{value} is not installed (Debian package {value})";
+            var missing = value?.Split(' ', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(p => !OnPath(p));
+            if (Skip is null && missing is not null) Skip = $"{missing} is not installed (Debian package {Packages.GetValueOrDefault(missing, missing)})";
         }
     }
 

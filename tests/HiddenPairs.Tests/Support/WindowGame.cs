@@ -5,6 +5,7 @@ using Engine.Desktop.Hosting;
 using Engine.Storage;
 using Engine.Testing;
 using HiddenPairs.Launch;
+using HiddenPairs.Quality;
 
 namespace HiddenPairs.Tests.Support;
 
@@ -64,6 +65,7 @@ internal sealed class WindowGame
     private PngReader Run(Func<World, bool> done, string screenshotPath)
     {
         var pending = script.OrderBy(s => s.At).ToList();
+        using var slot = WindowSlots.Take();
         var exit = DesktopHost.Run(World, new DesktopOptions
         {
             Title = GameProfile.App.Name,

@@ -1,4 +1,4 @@
-using Engine.Desktop.Hosting;
+using Engine.Desktop.Linux;
 using Xunit;
 
 namespace HiddenPairs.Tests.Support;
@@ -13,6 +13,9 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         if (!HasDisplay) Skip = NoDisplay;
     }
 
-    // Asked once: each answer opens a connection to the display.
-    internal static readonly bool HasDisplay = Engine.Desktop.Hosting.DesktopHost.HasDisplay;
+    // Asked once, and the connection kept for the whole run: an X server whose last client leaves resets, and
+    // refuses the windows that come meanwhile. Closed with the process.
+    private static readonly DisplayProbe Display = DisplayCheck.Probe();
+
+    internal static readonly bool HasDisplay = Display.Problem is null;
 }

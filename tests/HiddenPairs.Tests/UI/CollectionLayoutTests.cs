@@ -72,7 +72,8 @@ public sealed class CollectionLayoutTests
         foreach (var button in buttons.Where(b => b.Owner.ActiveInHierarchy && IsUnder(b.Owner, panel)))
         {
             Assert.True(Inside(canvas, button.Rect.WorldBounds), $"{button.Owner.Name} is off the screen at {width} × {height}");
-            Assert.True(game.World.Pointer.CanReach(button), $"{button.Owner.Name} cannot be pressed at {width} × {height}");
+            // Nothing covers it: a press at its centre lands on it (an empty slot's eye is off, but not hidden).
+            Assert.True(game.World.Pointer.TopButtonAt(button.Rect.WorldBounds.Center) == button, $"{button.Owner.Name} is covered at {width} × {height}");
         }
     }
 

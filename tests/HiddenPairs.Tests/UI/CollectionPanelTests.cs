@@ -53,6 +53,9 @@ public sealed class CollectionPanelTests
             Assert.Same(Setup.CardBottom, slot.CardView!.Sprite);
             Assert.Same(Setup.ClosedEye, slot.eyeView!.Sprite);
             Assert.Equal(1f, slot.Rect.LocalScale.X);
+            // Off, and drawn so: the eye of a card not won yet gives no response.
+            Assert.False(slot.eyeButton!.Interactable);
+            Assert.True(slot.eyeButton.DisabledLook);
         }
         Assert.False(game.Panels.collectionPanel!.zoomedCardContainer!.ActiveSelf);
     }
@@ -86,6 +89,7 @@ public sealed class CollectionPanelTests
         game.Run(0.4);
         Assert.Same(Setup.CardBottom, slot.CardView!.Sprite);
         Assert.False(slot.isCardOpend);
+        Assert.Same(Setup.ClosedEye, slot.eyeView!.Sprite);
         Assert.False(slot.zoomButton!.Interactable);
         Assert.Equal(1f, slot.Rect.LocalScale.X);
         game.Click(slot.zoomButton.Owner);
@@ -111,7 +115,7 @@ public sealed class CollectionPanelTests
         game.Step();
 
         Assert.Same(Setup.CardBottom, slot.CardView!.Sprite);
-        Assert.Same(Setup.OpendEye, slot.eyeView!.Sprite);
+        Assert.Same(Setup.ClosedEye, slot.eyeView!.Sprite);
     }
 
     [Fact]

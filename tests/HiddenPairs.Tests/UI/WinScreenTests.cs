@@ -128,6 +128,13 @@ public sealed class WinScreenTests
         Assert.True(game.IsShown("WinPanel"));
         Assert.Equal(0, loads);
         Assert.Same(board, game.Game.Board);
+        // Paid: the control is off and looks it, until the next win.
+        var multiply = game.Panels.winPanel.multiplyButton!;
+        Assert.False(multiply.Interactable);
+        Assert.True(multiply.DisabledLook);
+        game.Panels.CloseWinPanel();
+        game.Panels.ShowCardWinPanel();
+        Assert.True(multiply.Interactable);
     }
 
     [Theory]

@@ -22,6 +22,8 @@ public sealed class AnalyticsManager : Component
         if (World.Instances.Get<AnalyticsManager>() is null) World.Instances.Set(this);
         else Owner.Destroy();
         Init();
+        // Before the session is reported; a later manager follows nothing twice.
+        if (World.Instances.Get<AnalyticsManager>() == this) ReportingChoice.Follow(World);
     }
 
     protected override void OnDestroyed() => World.Instances.Remove(this);

@@ -7,6 +7,9 @@ public static class AnalyticsShutdown
 {
     public static readonly TimeSpan ExitAllowance = TimeSpan.FromSeconds(1);
 
+    // For writing what was not sent to the queue files, once sending has stopped: a bound on a stuck disk only.
+    private static readonly TimeSpan KeepAllowance = TimeSpan.FromSeconds(10);
+
     /// <summary>Closes the client's session and sends for at most <paramref name="limit"/>, both services at once.</summary>
     public static void Flush(World world, TimeSpan limit)
     {
@@ -20,7 +23,13 @@ public static class AnalyticsShutdown
         var flushes = deliveries.Select(delivery => Task.Run(() => delivery.Flush(cancel.Token))).ToArray();
         try
         {
-            Task.WaitAll(flushes, limit);
+            // Sending has its allowance; what is left is then kept in the files, and that is waited for, as an event
+            // not kept at exit is lost for good. A busy machine can take longer than the allowance to get there.
+            if (!Task.WaitAll(flushes, limit))
+            {
+                cancel.Cancel();
+                if (!Task.WaitAll(flushes, KeepAllowance)) world.Platform.Log.Warning("Reports could not be kept at exit: writing the queue files took too long.");
+            }
         }
         catch (AggregateException e)
         {

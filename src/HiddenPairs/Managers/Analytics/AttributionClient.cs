@@ -11,10 +11,12 @@ public sealed class AttributionClient : IAttributionClient
     public const string ServiceName = "Attribution";
 
     private readonly AnalyticsSettings settings;
+    private readonly World world;
 
     private AttributionClient(World world, AnalyticsSettings settings)
     {
         this.settings = settings;
+        this.world = world;
         if (!settings.Enabled) return;
         Delivery = new EventDelivery(ServiceName, world, settings.Transport ?? HttpEventTransport.Shared, settings.QueuePath(AnalyticsSettings.AttributionQueueFileName));
         Delivery.Target = TargetFor(world.Platform.Log, settings, Delivery.QueuePath);
@@ -35,8 +37,12 @@ public sealed class AttributionClient : IAttributionClient
         return client;
     }
 
-    public void SendEvent(string name, params (string Key, string Value)[] values) =>
-        Delivery?.Enqueue(new AttributionEvent(settings.NewId(), name, settings.Clock?.Invoke(), values));
+    /// <summary>Queues the event, unless the player chose not to share play statistics.</summary>
+    public void SendEvent(string name, params (string Key, string Value)[] values)
+    {
+        if (Delivery is null || !ReportingChoice.IsSharing(world)) return;
+        Delivery.Enqueue(new AttributionEvent(settings.NewId(), name, settings.Clock?.Invoke(), values));
+    }
 
     private static DeliveryTarget? TargetFor(Log log, AnalyticsSettings settings, string? queuePath)
     {

@@ -119,6 +119,31 @@ public sealed class EventDelivery
         lock (gate) TakeIn();
     }
 
+    /// <summary>
+    /// Forgets every event not yet taken, the queue file's too: for a player who switched reporting off. Waits
+    /// only for a cycle's moment under the lock, never for a send; a batch already on its way may still arrive.
+    /// </summary>
+    public void Discard()
+    {
+        lock (gate)
+        {
+            while (inbox.TryDequeue(out _)) Interlocked.Decrement(ref inboxCount);
+            // What the file held is dropped unread.
+            loaded = true;
+            queue.Clear();
+            Volatile.Write(ref queuedCount, 0);
+            if (file is null) return;
+            try
+            {
+                File.Delete(file.Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"{service}: cannot delete the queue file {file.Path}: {e.Message}");
+            }
+        }
+    }
+
     private void Tick()
     {
         if (busy) return;

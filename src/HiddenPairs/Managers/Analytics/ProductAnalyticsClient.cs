@@ -14,6 +14,7 @@ public sealed class ProductAnalyticsClient : IProductAnalyticsClient
     public const string SessionEndEvent = "client_session_end";
 
     private readonly AnalyticsSettings settings;
+    private readonly World world;
     private readonly Log log;
     private string endpoint = "";
     private bool logging;
@@ -22,6 +23,7 @@ public sealed class ProductAnalyticsClient : IProductAnalyticsClient
     private ProductAnalyticsClient(World world, AnalyticsSettings settings)
     {
         this.settings = settings;
+        this.world = world;
         log = world.Platform.Log;
         if (settings.Enabled)
         {
@@ -76,8 +78,12 @@ public sealed class ProductAnalyticsClient : IProductAnalyticsClient
         }
     }
 
-    public void LogEvent(string name, params AnalyticsProperty[] properties) =>
-        Delivery?.Enqueue(new ProductEvent(settings.NewId(), name, SessionId, settings.Clock?.Invoke(), properties));
+    /// <summary>Queues the event, unless the player chose not to share play statistics.</summary>
+    public void LogEvent(string name, params AnalyticsProperty[] properties)
+    {
+        if (Delivery is null || !ReportingChoice.IsSharing(world)) return;
+        Delivery.Enqueue(new ProductEvent(settings.NewId(), name, SessionId, settings.Clock?.Invoke(), properties));
+    }
 
     /// <summary>Closes the client's own session, at exit.</summary>
     public void EndSession()

@@ -34,12 +34,15 @@ public sealed class AnalyticsProgramTests : IDisposable
         var queued = File.ReadAllLines(Path.Combine(State, AnalyticsSettings.ProductQueueFileName))
             .Select(line => JsonDocument.Parse(line).RootElement).ToList();
         var taken = status == 500 ? [] : product.SelectMany(r => r.Events).ToList();
-        // Every event is either taken by the service or kept for the next run, never both, never lost.
-        var ids = taken.Concat(queued).Select(e => e.GetProperty("id").GetString()).ToList();
-        Assert.Equal(ids.Distinct().Count(), ids.Count);
+        // Every event is taken by the service or kept for the next run, never lost, and neither side holds one twice.
+        // A batch whose answer the exit did not wait for is both: sent again later under the same ids, which is
+        // what lets the service tell the copies apart.
+        string? Id(JsonElement e) => e.GetProperty("id").GetString();
+        Assert.Equal(taken.Count, taken.Select(Id).Distinct().Count());
+        Assert.Equal(queued.Count, queued.Select(Id).Distinct().Count());
         Assert.Equal(
             new[] { "Session_first", "Session_start", "client_session_end", "client_session_start" },
-            taken.Concat(queued).Select(e => e.GetProperty("name").GetString()).Order());
+            taken.Concat(queued).DistinctBy(Id).Select(e => e.GetProperty("name").GetString()).Order());
         if (status == 500) Assert.Equal(4, queued.Count);
 
         var written = Directory.GetFiles(State).Select(File.ReadAllText).Append(result.Output).Append(result.Errors).ToList();
