@@ -8,6 +8,7 @@ import {
 } from './shapes.mjs';
 import { makeLayers } from './layers.mjs';
 import { drawPanels } from './panels.mjs';
+import { drawFinish } from './finish.mjs';
 import { APP_ID, drawIcon } from './icon.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
@@ -602,6 +603,7 @@ titleBanner();
 levelBadge();
 
 const panels = drawPanels({ write, svg, n, mulberry32, emoji, blurFilter, starPath, sparkle, backs, usedIcons });
+const finish = drawFinish({ write });
 const icon = drawIcon({ write, svg, emoji });
 
 // ---------------------------------------------------------------- scene layers
@@ -670,6 +672,9 @@ are original vector art drawn by \`tools/content/generate.mjs\` and the modules 
 and are covered by the game's own licence.
 
 ${panels.originalArt}
+
+The focus ring, the reward zone's glow and the found-objects pill (${finish.map((p) => `\`sprites/${p}\``).join(', ')}) are original
+vector art drawn by \`tools/content/finish.mjs\`, made for this game, and are covered by the game's own licence.
 
 ## Sounds
 

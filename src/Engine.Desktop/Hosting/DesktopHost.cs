@@ -38,6 +38,7 @@ public sealed class DesktopHost
     private readonly FrameStats stats = new();
     private readonly MouseBridge mouse = new();
     private readonly KeyboardBridge keyboard = new();
+    private readonly GamepadBridge gamepad = new();
     private readonly WindowArrangement arrangement;
     private readonly PauseGate pause;
     private Vector2 windowSize = new(-1);
@@ -71,6 +72,8 @@ public sealed class DesktopHost
         var probe = Task.Run(DisplayCheck.Probe);
         var stored = options.WindowStatePath is { } path ? WindowPlacement.Load(path, log) : null;
         var host = new DesktopHost(world, options, stored);
+        // A plugged-in pad gives the haptic feedback a desktop otherwise has no device for.
+        world.Platform.Haptics = new GamepadHaptics(world.Platform.Haptics, world.Gamepad, host.gamepad);
         var prepared = Task.Run(() =>
         {
             world.MakeRunning();
@@ -183,6 +186,7 @@ public sealed class DesktopHost
             ApplyFrameRate();
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
+            gamepad.Forward(world.Gamepad, world.Platform.Log);
             TiltBridge.Forward(world.Platform);
             arrangement.ToggleFullscreenOnRequest(keyboard, world.Keyboard);
             options.BeforeStep?.Invoke(world);

@@ -31,7 +31,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         prefetcher = new Prefetcher(this);
         Fit = CanvasFit.Of(canvasSize, canvasSize);
         // Each kind of drawable has its drawing here; a kind without one is passed over.
-        Register<Engine.Image>((Drawable d, in DrawContext c) => DrawImage((Engine.Image)d, c.Box, c.Color));
+        Register<Engine.Image>((Drawable d, in DrawContext c) => DrawImage((Engine.Image)d, c.Box, c.Scale, c.Color));
         Register<Label>((Drawable d, in DrawContext c) => DrawLabel((Label)d, c.Box, c.Scale, c.Color));
         Register<ParticleSystem>((Drawable d, in DrawContext c) => DrawParticles((ParticleSystem)d, c.Box, c.Scale, c.Color));
     }
@@ -114,7 +114,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void UploadAhead() => textures.UploadAhead(most: 2);
 
 
-    private void DrawImage(Engine.Image image, in WorldBox box, Rgba color)
+    private void DrawImage(Engine.Image image, in WorldBox box, float scale, Rgba color)
     {
         if (color.A <= 0f) return;
         var dest = WindowRect(box, out var flipX, out var flipY);
@@ -131,8 +131,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             MissedThisFrame = true;
             return;
         }
+        if (image.SlicedCorner > 0f)
+        {
+            DrawSliced(t, dest, image.SlicedCorner * scale * Fit.Scale, tint);
+            return;
+        }
         var source = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
         Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    // Corners of the texture's quarters at a fixed size, the one-texel middle row and column stretched between them.
+    private static void DrawSliced(Texture2D t, Rectangle dest, float corner, Color tint)
+    {
+        corner = MathF.Min(corner, MathF.Min(dest.Width, dest.Height) * 0.5f);
+        var half = new Vector2(MathF.Floor(t.Width * 0.5f), MathF.Floor(t.Height * 0.5f));
+        Span<float> sx = [0, half.X, half.X + 1, t.Width];
+        Span<float> sy = [0, half.Y, half.Y + 1, t.Height];
+        Span<float> dx = [dest.X, dest.X + corner, dest.X + dest.Width - corner, dest.X + dest.Width];
+        Span<float> dy = [dest.Y, dest.Y + corner, dest.Y + dest.Height - corner, dest.Y + dest.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var d = new Rectangle(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
+                if (d.Width <= 0f || d.Height <= 0f) continue;
+                var s = new Rectangle(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
+                Raylib.DrawTexturePro(t, s, d, Vector2.Zero, 0f, tint);
+            }
+        }
     }
 
     // Each particle shrinks and fades over its life.

@@ -8,7 +8,7 @@ namespace Engine;
 /// 1. advance the clock (the frame duration, clamped);
 /// 2. hand finished background work back to its callbacks;
 /// 3. complete pending scene loads and unloads;
-/// 4. dispatch pointer input and take this frame's keys;
+/// 4. dispatch pointer input and take this frame's keys and pad buttons;
 /// 5. start steps of components new this frame;
 /// 6. every-frame steps;
 /// 7. resume timed routines whose waits are over;
@@ -46,6 +46,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Pointer = new PointerInput(this);
         Keyboard = new KeyboardInput();
+        Gamepad = new GamepadInput();
         Layout = new Layout.LayoutSystem();
         Platform = platform ?? new PlatformServices();
         Platform.FitScreenTo(CanvasSize);
@@ -65,6 +66,7 @@ public sealed class World
     public SceneManager Scenes { get; }
     public PointerInput Pointer { get; }
     public KeyboardInput Keyboard { get; }
+    public GamepadInput Gamepad { get; }
     public Layout.LayoutSystem Layout { get; }
     public PlatformServices Platform { get; }
     public BackgroundWork Background { get; }
@@ -161,6 +163,7 @@ public sealed class World
         Scenes.ProcessPending();
         Pointer.Dispatch();
         Keyboard.BeginFrame();
+        Gamepad.BeginFrame();
         RunStarts();
         RunFrameSteps();
         Routines.ResumeReady();

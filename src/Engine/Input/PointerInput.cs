@@ -13,6 +13,8 @@ public sealed class PointerInput
     private readonly Dictionary<int, Button?> pressed = new();
     private DrawOrder? order;
     private int? soloPointer;
+    private Button? hovered;
+    private bool isHoverStale;
 
     internal PointerInput(World world) => this.world = world;
 
@@ -29,12 +31,21 @@ public sealed class PointerInput
     public void Release(Vector2 point, int pointer = 0) => queue.Add(new PointerEvent(pointer, point, false));
 
     /// <summary>The last known pointer position, for hover and drag; no dispatch.</summary>
-    public void Move(Vector2 point) => Position = point;
+    public void Move(Vector2 point)
+    {
+        if (point == Position) return;
+        Position = point;
+        isHoverStale = true;
+    }
 
     internal void Dispatch()
     {
         AnyThisFrame = queue.Count > 0;
-        if (queue.Count == 0) return;
+        if (queue.Count == 0)
+        {
+            UpdateHover();
+            return;
+        }
         order ??= new DrawOrder(world);
         try
         {
@@ -51,6 +62,20 @@ public sealed class PointerInput
             // A listener that throws must not have its tap delivered again next frame.
             queue.Clear();
         }
+        isHoverStale = true;
+        UpdateHover();
+    }
+
+    // Looked up only when the pointer moved or pressed, so a resting pointer costs nothing.
+    private void UpdateHover()
+    {
+        if (!isHoverStale) return;
+        isHoverStale = false;
+        var now = InteractableButtonAt(Position);
+        if (now == hovered) return;
+        if (Life.IsAlive(hovered)) hovered.IsHovered = false;
+        hovered = now;
+        if (now is not null) now.IsHovered = true;
     }
 
     private void OnPress(PointerEvent e)

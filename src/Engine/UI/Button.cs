@@ -16,6 +16,9 @@ public sealed class Button : Component
     /// <summary>True while a pointer is held down on this button.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>True while the pointer rests over this button and a press there would click it.</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>The image drawn darker while pressed; by default the image on the button's own object.</summary>
     public Image? Target
     {
@@ -58,6 +61,7 @@ public sealed class Button : Component
     protected internal override void OnHidden()
     {
         IsPressed = false;
+        IsHovered = false;
         World.Pointer.CancelPresses(this);
     }
 }

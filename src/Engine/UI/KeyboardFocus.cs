@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Plays the UI by keyboard: arrows (and WASD) move a focus ring over the buttons a press could reach now,
-/// Tab and Shift+Tab go through them in reading order, Enter or Space clicks the focused one. A mouse move hides
+/// Plays the UI by keyboard and pad: arrows (and WASD, the d-pad, the left stick) move a focus ring over the
+/// buttons a press could reach now, Tab and Shift+Tab go through them in reading order, Enter or Space (the pad's
+/// south button) clicks the focused one. A mouse move hides
 /// the ring and a key brings it back where it was. Put it on a root drawn above everything: the ring is its children.
 /// </summary>
 public sealed class KeyboardFocus : Component
@@ -16,9 +17,17 @@ public sealed class KeyboardFocus : Component
     private const float InnerWidth = 6f;
     private const float Gap = 6f;
 
+    // A ring sprite's stroke lies this far from its centre, as a share of its half width; the rest is glow.
+    private const float RingStroke = 0.75f;
+    // The stroke runs this far outside the control's edge.
+    private const float RingOffset = 6f;
+    // Wide controls (plates, cards) get rounded corners of at most this radius; near-square ones become round.
+    private const float PlateRadius = 36f;
+
     private readonly List<Button> all = new();
     private readonly List<Button> reachable = new();
     private readonly Rect[] bars = new Rect[8];
+    private Image? ring;
     // Where the focus was before a panel took it, so closing the panel gives it back.
     private readonly List<Button> returnTo = new();
     private const int ReturnDepth = 8;
@@ -33,6 +42,13 @@ public sealed class KeyboardFocus : Component
     /// <summary>Whether the ring is shown.</summary>
     public bool IsShowing { get; private set; }
 
+    /// <summary>
+    /// A round frame with its glow (a ring centred in the sprite, its stroke at three quarters of the half width),
+    /// drawn sliced around the focused control: round over a near-square control, rounded over a wide one. Without
+    /// it the ring is a plain square frame.
+    /// </summary>
+    public Sprite? RingSprite { get; set; }
+
     protected internal override void OnCreated()
     {
         World.Instances.Set(this);
@@ -46,6 +62,11 @@ public sealed class KeyboardFocus : Component
             image.TouchTarget = false;
             bars[i] = bar.Rect;
         }
+        var glow = new SceneObject(World, "Ring", Owner);
+        glow.Rect.AnchorMin = glow.Rect.AnchorMax = Vector2.Zero;
+        glow.Rect.Pivot = Vector2.Zero;
+        ring = glow.AddComponent<Image>();
+        ring.TouchTarget = false;
         ShowRing(false);
     }
 
@@ -77,7 +98,12 @@ public sealed class KeyboardFocus : Component
             lastPointer = pointer;
         }
         TakeOffered();
-        if (keys.AnyThisFrame) Handle(keys);
+        if (keys.AnyThisFrame || World.Gamepad.AnyThisFrame)
+        {
+            Handle(keys, World.Gamepad);
+            // A press that opened a panel or turned a page hands the ring straight on, still showing.
+            TakeOffered();
+        }
         Follow();
         if (IsShowing) Place();
     }
@@ -121,11 +147,13 @@ public sealed class KeyboardFocus : Component
         }
     }
 
-    private void Handle(KeyboardInput keys)
+    private void Handle(KeyboardInput keys, GamepadInput pad)
     {
         var step = Direction(keys);
+        // The pad's d-pad and stick are the arrows, its south button Enter.
+        if (step == Vector2.Zero) step = pad.NavigationStep;
         var tab = keys.WasPressed(Key.Tab);
-        var press = keys.WasPressed(Key.Enter) || keys.WasPressed(Key.Space);
+        var press = keys.WasPressed(Key.Enter) || keys.WasPressed(Key.Space) || pad.WasPressed(GamepadButton.South);
         if (step == Vector2.Zero && !tab && !press) return;
         CollectReachable();
         if (reachable.Count == 0)
@@ -261,7 +289,9 @@ public sealed class KeyboardFocus : Component
     private void ShowRing(bool show)
     {
         IsShowing = show;
-        for (var i = 0; i < bars.Length; i++) bars[i].Owner.SetActive(IsShowing);
+        var sprite = RingSprite is not null;
+        for (var i = 0; i < bars.Length; i++) bars[i].Owner.SetActive(IsShowing && !sprite);
+        ring?.Owner.SetActive(IsShowing && sprite);
     }
 
     private void Place()
@@ -272,10 +302,31 @@ public sealed class KeyboardFocus : Component
             return;
         }
         var box = Focused.Rect.WorldBounds;
+        if (RingSprite is not null && ring is not null)
+        {
+            PlaceRing(ring, box);
+            return;
+        }
         var min = Vector2.Min(box.Min, box.Max) - new Vector2(Gap);
         var max = Vector2.Max(box.Min, box.Max) + new Vector2(Gap);
         Frame(0, min, max, OuterWidth);
         Frame(4, min + new Vector2(OuterWidth - InnerWidth) * 0.5f, max - new Vector2(OuterWidth - InnerWidth) * 0.5f, InnerWidth);
+    }
+
+    private void PlaceRing(Image image, WorldBox box)
+    {
+        var min = Vector2.Min(box.Min, box.Max);
+        var size = Vector2.Abs(box.Size);
+        var shortSide = MathF.Min(size.X, size.Y);
+        var aspect = shortSide <= 0f ? 1f : MathF.Max(size.X, size.Y) / shortSide;
+        var radius = aspect < 1.25f ? shortSide * 0.5f : MathF.Min(PlateRadius, shortSide * 0.5f);
+        // The sprite's corner quarter maps onto this square, so its stroke lands RingOffset outside the control's edge.
+        var corner = (radius + RingOffset) / RingStroke;
+        var grow = corner - radius;
+        image.Sprite = RingSprite;
+        image.SlicedCorner = corner;
+        image.Rect.SizeDelta = size + new Vector2(2 * grow);
+        image.Rect.WorldPosition = min - new Vector2(grow);
     }
 
     private void Frame(int first, Vector2 min, Vector2 max, float width)

@@ -55,7 +55,10 @@ public static class FlowComponentReaders
         });
         readers.Register<UICardsScreen>((_, _) => { });
         readers.Register<KeyboardCommands>((_, _) => { });
-        readers.Register<KeyboardFocus>((_, _) => { });
+        readers.Register<KeyboardFocus>((focus, source) =>
+        {
+            if (source.Fields.Has("ring")) focus.RingSprite = source.Fields.Sprite(source.Content, "ring");
+        });
         readers.Register<CancelControl>((_, _) => { });
         readers.Register<FocusStart>((_, _) => { });
     }

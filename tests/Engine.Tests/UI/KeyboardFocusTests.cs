@@ -151,4 +151,53 @@ public sealed class KeyboardFocusTests
         host.World.FindAll(found);
         return found.First(b => b.Owner.Name == name);
     }
+
+    [Fact]
+    public void ARingSpriteMakesTheRingRoundOverASquareButtonAndRoundedOverAWideOne()
+    {
+        var sprite = new Sprite("ring.png", "ring.png", 160, 160);
+        focus.RingSprite = sprite;
+        var wide = Button("Wide", 500, 500);
+        wide.Rect.SizeDelta = new Vector2(380, 150);
+        Assert.Equal("A", Keys(Key.Tab));
+        var ring = focus.Owner.Find("Ring")!.Get<Image>()!;
+        Assert.True(ring.Owner.ActiveSelf);
+        Assert.All(focus.Owner.Children.Where(c => c.Name.StartsWith("RingOuter", StringComparison.Ordinal)), bar => Assert.False(bar.ActiveSelf));
+        // Round: each corner spans at least half the side, so the stroke follows the circle.
+        Assert.True(ring.SlicedCorner >= 100, $"corner {ring.SlicedCorner} over a 200 × 200 button");
+        Assert.True(ring.Rect.WorldBounds.Size.X > 200);
+
+        Assert.Equal("Wide", Keys(Key.Tab, Key.Tab));
+        host.Step();
+        Assert.InRange(ring.SlicedCorner, 30f, 75f);
+        Assert.True(ring.Rect.WorldBounds.Size.X > 380 && ring.Rect.WorldBounds.Size.Y > 150);
+    }
+
+    [Fact]
+    public void TheButtonUnderAStillPointerIsHoveredAndDrawnLighter()
+    {
+        var a = FindButton("A");
+        var image = a.Get<Image>()!;
+        image.Color = new Rgba(0.5f, 0.5f, 0.5f);
+        var renderer = new RecordingRenderer();
+        float Drawn()
+        {
+            renderer.Calls.Clear();
+            new DrawOrder(host.World).Render(renderer);
+            return renderer.Calls.First(c => c.Source == image).Color.R;
+        }
+
+        host.World.Pointer.Move(a.Rect.WorldBounds.Center);
+        host.Step();
+        Assert.True(a.IsHovered);
+        Assert.True(Drawn() > 0.5f);
+
+        a.Interactable = false;
+        Assert.Equal(0.5f, Drawn());
+        a.Interactable = true;
+        host.World.Pointer.Move(new Vector2(5, 5));
+        host.Step();
+        Assert.False(a.IsHovered);
+        Assert.Equal(0.5f, Drawn());
+    }
 }

@@ -1,0 +1,44 @@
+// Pictures of the finishing touches: the keyboard focus ring, the glow over the reward zone the pin stopped
+// on, and the pill that counts the level's found objects. Drawn like the panels, with no text in them.
+import { blurFilter, radial, svg } from './shapes.mjs';
+
+// The ring is drawn sliced by the game: each quarter is a corner, so it is a circle centred in the picture,
+// its stroke at three quarters of the half width and a soft glow on both sides of it.
+function focusRing(put) {
+  const s = 160, c = s / 2, r = c * 0.75;
+  const body = `<defs>${blurFilter('glow', 7)}${blurFilter('soft', 2)}</defs>
+<circle cx="${c}" cy="${c}" r="${r}" fill="none" stroke="#FFE27A" stroke-width="16" opacity="0.75" filter="url(#glow)"/>
+<circle cx="${c}" cy="${c}" r="${r}" fill="none" stroke="#2A1746" stroke-width="9" opacity="0.55" filter="url(#soft)"/>
+<circle cx="${c}" cy="${c}" r="${r}" fill="none" stroke="#FFF6D0" stroke-width="6"/>`;
+  put('ui/focus_ring.png', s, s, body);
+}
+
+// Laid over one zone of the reward track: a warm light that fades to its edges.
+function zoneGlow(put) {
+  const w = 200, h = 160;
+  const body = `<defs>${radial('z', [[0, '#FFFFFF', 0.95], [0.45, '#FFF3B0', 0.7], [1, '#FFD35A', 0]])}</defs>
+<rect x="0" y="0" width="${w}" height="${h}" fill="url(#z)"/>`;
+  put('ui/zone_glow.png', w, h, body);
+}
+
+// The found-objects count beside the level badge, in the badge's colours.
+function foundPill(put) {
+  const w = 180, h = 84;
+  const body = `<defs><linearGradient id="p" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#5B4A9A"/><stop offset="1" stop-color="#34275F"/></linearGradient>${blurFilter('sh', 2)}</defs>
+<rect x="4" y="8" width="${w - 8}" height="${h - 12}" rx="${(h - 12) / 2}" fill="#120A24" opacity="0.45" filter="url(#sh)"/>
+<rect x="4" y="4" width="${w - 8}" height="${h - 12}" rx="${(h - 12) / 2}" fill="url(#p)" stroke="#E9E0FF" stroke-width="4"/>`;
+  put('ui/found_pill.png', w, h, body);
+}
+
+/** Writes the pictures and returns their paths under sprites/, for the licence notice. */
+export function drawFinish({ write }) {
+  const pictures = [];
+  const put = (rel, w, h, body) => {
+    write(`content/sprites/${rel}`, w, h, svg(w, h, body));
+    pictures.push(rel);
+  };
+  focusRing(put);
+  zoneGlow(put);
+  foundPill(put);
+  return pictures;
+}
