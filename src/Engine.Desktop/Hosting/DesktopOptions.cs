@@ -16,7 +16,7 @@ public sealed record DesktopOptions
     /// </summary>
     public Action? Prepare { get; init; }
 
-    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    /// <summary>Quit after this many frames, never pausing on the way; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Write the last rendered frame to this PNG file before quitting.</summary>

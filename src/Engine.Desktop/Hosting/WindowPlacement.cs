@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Storage;
 
 namespace Engine.Desktop.Hosting;
 
@@ -9,12 +10,20 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     private const int MinSide = 100;
     private const int MaxSide = 16384;
 
+    // The file is a few dozen bytes; anything much larger is not one this program wrote.
+    private const long MaxFileBytes = 64 * 1024;
+
     /// <summary>The placement stored at the path, or null (with a warning, unless the file is simply absent) when there is none to use.</summary>
     public static WindowPlacement? Load(string path, Log log)
     {
         string text;
         try
         {
+            if (PlainFile.Problem(path, MaxFileBytes) is { } problem)
+            {
+                log.Warning($"Cannot read the window's place from {path}: {problem}; using the default.");
+                return null;
+            }
             if (!File.Exists(path)) return null;
             text = File.ReadAllText(path);
         }

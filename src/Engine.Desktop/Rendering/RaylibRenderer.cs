@@ -52,6 +52,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public bool MissedThisFrame { get; private set; }
 
 
+    /// <summary>Whether a drawable can be drawn now: a picture still on its way cannot hide what lies under it.</summary>
+    public bool CanDraw(Drawable drawable) => drawable is not Engine.Image { Sprite: { } sprite } || textures.IsResident(sprite);
+
     public void Register<T>(DrawMethod draw) where T : Drawable => drawers[typeof(T)] = draw;
 
     /// <summary>Call before a draw pass.</summary>

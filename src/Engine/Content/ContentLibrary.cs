@@ -54,8 +54,8 @@ public sealed class ContentLibrary
 
     public Sprite Sprite(string path) => Load(path, "sprite", static (_, key, full) =>
     {
-        var (w, h) = PngHeader.ReadSize(full, key);
-        return new Sprite(key, full, w, h);
+        var (w, h, opaque) = PngHeader.ReadSize(full, key);
+        return new Sprite(key, full, w, h, opaque);
     });
 
     public Font Font(string path) => Load(path, "font", static (_, key, full) =>

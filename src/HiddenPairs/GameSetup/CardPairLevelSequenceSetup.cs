@@ -16,12 +16,13 @@ public sealed class CardPairLevelSequenceSetup
     public IReadOnlyList<CardPairConfig> CardPairConfigs => cardPairConfigs;
 
     /// <summary>The configuration at the index; past the end, the last one. A negative index reads as 0.</summary>
-    public CardPairConfig GetConfig(int index)
-    {
-        // A hand-edited save must not crash the start-up.
-        if (index < 0) index = 0;
-        return index < cardPairConfigs.Length ? cardPairConfigs[index] : cardPairConfigs[^1];
-    }
+    public CardPairConfig GetConfig(int index) => cardPairConfigs[ShownIndex(index)];
+
+    /// <summary>
+    /// The index of the configuration <see cref="GetConfig"/> gives for a level index: the level really played, which
+    /// a hand-edited save (or a content with fewer levels than before) can put past the end or below 0.
+    /// </summary>
+    public int ShownIndex(int index) => Math.Clamp(index, 0, cardPairConfigs.Length - 1);
 
     public int GetConfigsCount() => cardPairConfigs.Length;
 

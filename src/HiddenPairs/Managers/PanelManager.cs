@@ -40,7 +40,9 @@ public sealed class PanelManager : Component
         if (World.Instances.Get<PanelManager>() is null) World.Instances.Set(this);
         SendAnalyticSessionStarted();
         World.Platform.KeepScreenAwake = true;
-        GameSettings.CURRENT_OPENED_LEVEL = PlayerData.Instance.level.Value;
+        // The level of the board the game shows, which is what is reported and what a win advances from.
+        var saved = PlayerData.Instance.level.Value;
+        GameSettings.CURRENT_OPENED_LEVEL = SceneController.Instance?.cardPairLevelSequenceSetup?.ShownIndex(saved) ?? saved;
     }
 
     private static void SendAnalyticSessionStarted() => SessionReport.Send();
@@ -106,7 +108,8 @@ public sealed class PanelManager : Component
 
         var data = PlayerData.Instance;
         var sequence = SceneController.Instance?.cardPairLevelSequenceSetup;
-        var level = data.level.Value + 1;
+        // From the level of the board shown, not the saved one, which may be out of range: int.MaxValue would wrap.
+        var level = (sequence?.ShownIndex(data.level.Value) ?? data.level.Value) + 1;
         if (sequence is not null && level >= sequence.GetConfigsCount()) level = 0;
         data.level.Value = level;
 

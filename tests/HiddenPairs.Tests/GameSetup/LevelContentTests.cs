@@ -39,7 +39,8 @@ public sealed class LevelContentTests
 
         var sequence = game.Controller.cardPairLevelSequenceSetup!;
         Assert.Same(sequence.GetConfig(expectedConfig), GameManager.Instance!.cardsLevelSetup);
-        Assert.Equal(savedLevel, Content.Scripts.Utilites.GameSettings.CURRENT_OPENED_LEVEL);
+        // The level played is the board's, which is what is reported and what a win advances from.
+        Assert.Equal(expectedConfig, Content.Scripts.Utilites.GameSettings.CURRENT_OPENED_LEVEL);
 
         game.StartPlaying();
         var badge = game.Root("CardsScreen").FindPath("LevelBadge/LevelText")!.Get<Label>()!;

@@ -64,9 +64,13 @@ public sealed class KeyboardWindowTests : IDisposable
                 if (pressed || !line.Contains("INFO Window open", StringComparison.Ordinal)) return;
                 pressed = true;
                 // Without a window manager the window is given the focus directly.
-                Xdotool("search", "--sync", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Hidden Pairs",
-                    "windowfocus", "--sync", "%1", "key", "F11");
-                Thread.Sleep(700);
+                var window = Xdotool("search", "--sync", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Split('\n')[0].Trim();
+                Xdotool("windowfocus", "--sync", window, "key", "F11");
+                // Ended once the window covers the screen, so the state kept is the fullscreen one.
+                var screen = Xdotool("getdisplaygeometry").Trim().Replace(' ', 'x');
+                var clock = Stopwatch.StartNew();
+                while (clock.Elapsed < TimeSpan.FromSeconds(30) && !Xdotool("getwindowgeometry", window).Contains($"Geometry: {screen}", StringComparison.Ordinal))
+                    Thread.Sleep(50);
                 kill(pid, 15);
             });
 
@@ -78,12 +82,14 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Equal(540, state.RootElement.GetProperty("width").GetInt32());
     }
 
-    private static void Xdotool(params string[] args)
+    private static string Xdotool(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit(10_000);
+        return output;
     }
 
     [DllImport("libc.so.6")]

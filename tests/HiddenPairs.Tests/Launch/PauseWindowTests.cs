@@ -7,6 +7,8 @@ using Xunit;
 namespace HiddenPairs.Tests.Launch;
 
 /// <summary>The game in its real window waits while the player is in another window, and goes on when they come back.</summary>
+// Alone: moving the focus would take it from any other game window being played by keys at the same time.
+[Collection(InProcessWindow.Name)]
 public sealed class PauseWindowTests : IDisposable
 {
     private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-pause-").FullName;
@@ -48,6 +50,35 @@ public sealed class PauseWindowTests : IDisposable
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Said}");
         Assert.Equal(["focus taken away", "paused", "resumed"], steps);
+    }
+
+    [WindowFact(Needs = "xdotool")]
+    public void ARunOfASetNumberOfFramesEndsAlthoughItsWindowLosesTheFocus()
+    {
+        var taken = false;
+
+        // Ten seconds at the frame rate: the focus moves well before the end.
+        var result = GameProcess.Run(
+            ["--frames", "600", "--data-dir", Path.Combine(scratch, "data"), "--seed", "3"],
+            Path.Combine(scratch, "state"),
+            environment: new Dictionary<string, string?> { ["HIDDEN_PAIRS_PAUSE"] = null },
+            onOutputLine: (line, pid) =>
+            {
+                if (taken || !line.Contains("INFO Window open", StringComparison.Ordinal)) return;
+                var window = Xdotool("search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Split('\n')[0].Trim();
+                var root = Xdotool("search", "--maxdepth", "0", "").Split('\n')[0].Trim();
+                // Given and taken away a few times, so that a frame surely saw the window with the focus first.
+                for (var i = 0; i < 3; i++)
+                {
+                    Xdotool("windowfocus", "--sync", window);
+                    Xdotool("windowfocus", root);
+                }
+                taken = true;
+            });
+
+        Assert.True(taken, "the window never opened");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Said}");
+        Assert.DoesNotContain("Paused", result.Said);
     }
 
     private static string Xdotool(params string[] args)

@@ -37,7 +37,7 @@ public sealed class SettingsRestartTests : IDisposable
             WaitForSaved(dataDir, "isMusicEnable", first.Process);
             // The first closes the menu, the second, with nothing left open, quits.
             hand.Key("Escape");
-            Thread.Sleep(500);
+            hand.WaitUntilShows(picture => !MenuShows(picture, places), "the settings menu closed", Patience);
             hand.Key("Escape");
             var result = first.Finish();
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
@@ -70,13 +70,23 @@ public sealed class SettingsRestartTests : IDisposable
         var hand = XdoTool.WaitForWindow(game.Process, Patience);
         // Small enough for any virtual screen, so every control lies where the pointer can reach it.
         hand.Resize(360, 640);
-        Thread.Sleep(1000);
-        hand.Click(places.At(hand, places.PlayButton));
-        Thread.Sleep(1500);
-        hand.Click(places.At(hand, places.GearButton));
-        Thread.Sleep(500);
+        hand.WaitUntilShows(picture => picture.Width == 360 && Shows(picture, "play_button.png", places.PlayBox), "the title's play button", Patience);
+        hand.Click(places.At(hand, places.PlayBox.Center));
+        hand.WaitUntilShows(picture => Shows(picture, "button_settings.png", places.GearBox), "the board's gear button", Patience);
+        hand.Click(places.At(hand, places.GearBox.Center));
+        hand.WaitUntilShows(picture => MenuShows(picture, places), "the settings menu", Patience);
         return hand;
     }
+
+    // Close to the picture drawn there: the mean difference per channel of a still control is a few units, of
+    // anything else tens.
+    private const double Likeness = 30;
+
+    private static bool Shows(PngReader picture, string icon, WorldBox box) =>
+        ShotCompare.OverBox(picture, PngReader.Read(Path.Combine(GameProfile.LocateContent(), "sprites/ui", icon)), box, 0.3f, 0.7f, opaqueOnly: true) < Likeness;
+
+    private static bool MenuShows(PngReader picture, ControlPlaces places) =>
+        Shows(picture, "icon_sound_on.png", places.SoundIcon) || Shows(picture, "icon_sound_off.png", places.SoundIcon);
 
     // The store file is written at the end of every frame that changed it; a toggle saves at once.
     private void WaitForSaved(string dataDir, string setting, Process game)
@@ -106,14 +116,14 @@ public sealed class SettingsRestartTests : IDisposable
         var game = new GameHarness();
         WorldBox Box(string root, string path) => game.Root(root).FindPath(path)!.Rect.WorldBounds;
         return new ControlPlaces(
-            Box("LoadingScreen", "SafeArea/PlayButton").Center,
-            Box("SettingsPanel", "GearButton").Center,
+            Box("LoadingScreen", "SafeArea/PlayButton"),
+            Box("SettingsPanel", "GearButton"),
             Box("SettingsMenu", "Plate/Rows/Sound/Toggle").Center,
             Box("SettingsMenu", "Plate/Rows/Sound/Icon"),
             Box("SettingsMenu", "Plate/Rows/Vibration/Icon"));
     }
 
-    private sealed record ControlPlaces(Vector2 PlayButton, Vector2 GearButton, Vector2 SoundToggle, WorldBox SoundIcon, WorldBox VibrationIcon)
+    private sealed record ControlPlaces(WorldBox PlayBox, WorldBox GearBox, Vector2 SoundToggle, WorldBox SoundIcon, WorldBox VibrationIcon)
     {
         public Vector2 At(XdoTool hand, Vector2 canvasPoint) => CanvasFit.Of(hand.Size, GameProfile.CanvasSize).ToWindow(canvasPoint);
     }

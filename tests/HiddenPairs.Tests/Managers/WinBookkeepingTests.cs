@@ -14,6 +14,9 @@ public sealed class WinBookkeepingTests
     [InlineData(2, new[] { 0, 1 }, 3, new[] { 0, 1, 2 })]
     [InlineData(5, new int[0], 0, new[] { 5 })]
     [InlineData(5, new[] { 5, 0 }, 0, new[] { 5, 0 })]
+    // Hand-edited saves advance from the board they show: past the last, the last; below the first, the first.
+    [InlineData(int.MaxValue, new int[0], 0, new[] { 5 })]
+    [InlineData(-5, new int[0], 1, new[] { 0 })]
     public void AWinShowsThePictureJustWonThenAdvancesCollectsOnceAndSavesAtOnce(int won, int[] before, int next, int[] after)
     {
         var game = new PanelGame();

@@ -27,6 +27,9 @@ internal sealed class PngReader
         }
     }
 
+    /// <summary>A picture already decoded, four bytes a pixel, rows from the top.</summary>
+    public static PngReader FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
     public static PngReader Read(string path)
     {
         using var file = File.OpenRead(path);

@@ -37,10 +37,26 @@ internal sealed class XdoTool
         }
     }
 
-    /// <summary>Presses and releases the left button at a point of the window, a tenth of a second apart.</summary>
+    /// <summary>What the window shows now; null while it cannot be read.</summary>
+    public PngReader? Picture() => WindowPicture.Read(Window);
+
+    /// <summary>Waits for the window to show a state (a control drawn, a menu gone), judged on its picture.</summary>
+    public void WaitUntilShows(Func<PngReader, bool> state, string what, TimeSpan patience)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < patience)
+        {
+            if (Picture() is { } picture && state(picture)) return;
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"the window never showed {what}");
+    }
+
+    /// <summary>Presses and releases the left button at a point of the window, held a tenth of a second as a hand would.</summary>
     public void Click(Vector2 windowPoint)
     {
-        Run("mousemove", "--window", Window, Whole(windowPoint.X), Whole(windowPoint.Y));
+        // Synchronised: the press must not reach the window before the pointer is there.
+        Run("mousemove", "--sync", "--window", Window, Whole(windowPoint.X), Whole(windowPoint.Y));
         // Through the X test extension, as a real mouse: events sent to a window are often ignored.
         Run("mousedown", "1");
         Thread.Sleep(100);

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace HiddenPairs.Tests.Support;
+
+/// <summary>What another program's window shows now, read from the X server as a screenshot tool would.</summary>
+internal static unsafe partial class WindowPicture
+{
+    private const string X11 = "libX11.so.6";
+    private const int ZPixmap = 2;
+
+    /// <returns>The picture, or null when the window cannot be read now (gone, or not mapped yet).</returns>
+    public static PngReader? Read(string windowId)
+    {
+        var window = nuint.Parse(windowId, CultureInfo.InvariantCulture);
+        var display = XOpenDisplay(null);
+        if (display == 0) return null;
+        // A window that went away in between is an X error, whose default handler would end this process.
+        var previous = XSetErrorHandler(&IgnoreError);
+        try
+        {
+            if (XGetWindowAttributes(display, window, out var attributes) == 0) return null;
+            var image = XGetImage(display, window, 0, 0, (uint)attributes.Width, (uint)attributes.Height, nuint.MaxValue, ZPixmap);
+            _ = XSync(display, 0);
+            if (image == 0) return null;
+            try
+            {
+                var rgba = new byte[attributes.Width * attributes.Height * 4];
+                for (var y = 0; y < attributes.Height; y++)
+                {
+                    for (var x = 0; x < attributes.Width; x++)
+                    {
+                        // True colour at 24 bits: red, green and blue from the high byte down.
+                        var pixel = XGetPixel(image, x, y);
+                        var i = (y * attributes.Width + x) * 4;
+                        rgba[i] = (byte)(pixel >> 16);
+                        rgba[i + 1] = (byte)(pixel >> 8);
+                        rgba[i + 2] = (byte)pixel;
+                        rgba[i + 3] = 255;
+                    }
+                }
+                return PngReader.FromRgba(attributes.Width, attributes.Height, rgba);
+            }
+            finally
+            {
+                _ = XDestroyImage(image);
+            }
+        }
+        finally
+        {
+            _ = XSync(display, 0);
+            XSetErrorHandler(previous);
+            _ = XCloseDisplay(display);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint error) => 0;
+
+    // The leading fields of XWindowAttributes; the rest is room for the whole structure.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct WindowAttributes
+    {
+        public int X;
+        public int Y;
+        public int Width;
+        public int Height;
+        public int BorderWidth;
+        public int Depth;
+        private fixed byte rest[256];
+    }
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowAttributes(nint display, nuint window, out WindowAttributes attributes);
+
+    [LibraryImport(X11)]
+    private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
+
+    [LibraryImport(X11)]
+    private static partial nuint XGetPixel(nint image, int x, int y);
+
+    [LibraryImport(X11)]
+    private static partial int XDestroyImage(nint image);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport(X11)]
+    private static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+}
