@@ -53,6 +53,11 @@ public static class FlowComponentReaders
             title.format = source.Fields.String("format", title.format);
             source.Reference<Label>("label", label => title.label = label);
         });
+        readers.Register<UIFoundCount>((count, source) =>
+        {
+            count.format = source.Fields.String("format", count.format);
+            source.Reference<Label>("label", label => count.label = label);
+        });
         readers.Register<UICardsScreen>((_, _) => { });
         readers.Register<KeyboardCommands>((_, _) => { });
         readers.Register<KeyboardFocus>((focus, source) =>
