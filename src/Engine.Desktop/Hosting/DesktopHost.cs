@@ -131,7 +131,7 @@ public sealed class DesktopHost
         WindowIcon.Set(world, options.IconPicture);
         // What a key does is the game's business, Escape included.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         arrangement.Place();
         expose = ExposeWatch.Open();
         if (expose is null && OperatingSystem.IsLinux()) world.Platform.Log.Info("The window's expose events cannot be watched; at rest it is drawn again every 2 seconds.");
@@ -271,6 +271,11 @@ public sealed class DesktopHost
     {
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (size == windowSize) return false;
+        // The window manager keeps to the least size as a rule; where none does, the window is grown back to it.
+        if ((size.X < options.MinimumWidth || size.Y < options.MinimumHeight) && !Raylib.IsWindowMinimized() && !Raylib.IsWindowFullscreen())
+        {
+            Raylib.SetWindowSize(Math.Max((int)size.X, options.MinimumWidth), Math.Max((int)size.Y, options.MinimumHeight));
+        }
         windowSize = size;
         // The canvas is drawn at the framebuffer's own resolution, which a high-density screen makes larger.
         var pixels = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -129,6 +129,8 @@ internal static class Program
                         flush();
                     },
                     Title = GameProfile.App.Name,
+                    MinimumWidth = GameProfile.MinimumWindowWidth,
+                    MinimumHeight = GameProfile.MinimumWindowHeight,
                     IconPicture = GameProfile.IconPicture,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
