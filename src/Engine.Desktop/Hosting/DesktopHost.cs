@@ -18,7 +18,8 @@ public sealed class DesktopHost
 
     private static readonly Color Bars = new(14, 11, 24, 255);
 
-    // Even at rest the picture is drawn now and then, in case the window was covered and uncovered unseen.
+    // Where the window system's expose events cannot be watched, the picture at rest is drawn now and then, in case
+    // the window was covered and uncovered unseen.
     private const double RestRedrawSeconds = 2.0;
 
     // What the first frame shows is waited for, but never longer than this.
@@ -35,7 +36,10 @@ public sealed class DesktopHost
     private readonly RaylibRenderer renderer;
     private readonly DrawOrder order;
     private readonly RedrawDecider redraw;
+    private readonly CoverCulling culling = new();
+    private readonly Func<Drawable, bool> canDraw;
     private readonly FrameStats stats = new();
+    private readonly FramePacing pacing = new();
     private readonly MouseBridge mouse = new();
     private readonly KeyboardBridge keyboard = new();
     private readonly GamepadBridge gamepad = new();
@@ -43,10 +47,10 @@ public sealed class DesktopHost
     private readonly PauseGate pause;
     private Vector2 windowSize = new(-1);
     private CanvasFit fit;
-    private int frameRate = -1;
     private int sceneVersion = -1;
     private double lastDrawAt;
     private bool wasFocused;
+    private ExposeWatch? expose;
 
     private DesktopHost(World world, DesktopOptions options, WindowPlacement? stored)
     {
@@ -59,6 +63,7 @@ public sealed class DesktopHost
         renderer = new RaylibRenderer(world.Platform.Log, world.CanvasSize);
         order = new DrawOrder(world);
         redraw = new RedrawDecider(world, order);
+        canDraw = renderer.CanDraw;
     }
 
     /// <summary>Whether a window can be shown at all: on Linux, a display that answers.</summary>
@@ -127,14 +132,17 @@ public sealed class DesktopHost
         WindowIcon.Set(world, options.IconPicture);
         // What a key does is the game's business, Escape included.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         arrangement.Place();
+        expose = ExposeWatch.Open();
+        if (expose is null && OperatingSystem.IsLinux()) world.Platform.Log.Info("The window's expose events cannot be watched; at rest it is drawn again every 2 seconds.");
         try
         {
             return Loop();
         }
         finally
         {
+            expose?.Dispose();
             arrangement.Keep();
             if (options.Statistics is { } write)
             {
@@ -175,18 +183,20 @@ public sealed class DesktopHost
             {
                 Thread.Sleep(PausedPollMilliseconds);
                 Raylib.PollInputEvents();
+                pacing.Restart();
                 last = Raylib.GetTime();
                 continue;
             }
             var now = Raylib.GetTime();
-            var seconds = now - last;
+            var seconds = pacing.Begin(now, world.FrameRateTarget);
+            var measured = now - last;
             last = now;
             var resized = WatchWindow();
             // Coming back to the window (uncovered, focused again) draws it afresh.
             var focused = Raylib.IsWindowFocused();
             resized |= focused != wasFocused;
             wasFocused = focused;
-            ApplyFrameRate();
+            resized |= expose?.TakeExposed() ?? false;
             mouse.Forward(world.Pointer, fit, world.CanvasSize);
             keyboard.Forward(world.Keyboard);
             gamepad.Forward(world.Gamepad, world.Platform.Log);
@@ -196,7 +206,7 @@ public sealed class DesktopHost
             world.Step(seconds);
             world.Platform.Audio.Update();
             // The first frame's time is the launch's, not play's.
-            if (frames > 1) stats.Record(seconds);
+            if (frames > 1) stats.Record(measured);
             // After the first frame the rest of what the world holds is prepared too, and again when scenes change.
             if (frames > 1 && world.Scenes.Version != sceneVersion)
             {
@@ -209,7 +219,7 @@ public sealed class DesktopHost
             var capture = isLast && options.ScreenshotPath is not null;
             // The first frame, and a frame kept as a picture, show everything they hold.
             if (frames == 1 || capture) renderer.WaitForVisible(order, FirstFrameWait);
-            var forced = frames == 1 || capture || resized || renderer.MissedThisFrame || now - lastDrawAt >= RestRedrawSeconds;
+            var forced = frames == 1 || capture || resized || renderer.MissedThisFrame || (expose is null && now - lastDrawAt >= RestRedrawSeconds);
             if (redraw.ShouldDraw(forced))
             {
                 if (!renderer.MissedThisFrame) renderer.UploadAhead();
@@ -219,10 +229,11 @@ public sealed class DesktopHost
             else
             {
                 renderer.UploadAhead();
-                Rest(now);
+                Raylib.PollInputEvents();
             }
             captured |= capture;
             if (isLast) break;
+            SleepUntilNextFrame();
         }
         if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");
         // Closed by the player: the picture is of the world as it was left.
@@ -241,7 +252,7 @@ public sealed class DesktopHost
         var area = fit.Area;
         Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
         renderer.BeginPass();
-        order.Render(renderer);
+        culling.Render(order, renderer, world.CanvasSize, canDraw);
         Raylib.EndScissorMode();
         Raylib_cs.Image shot = default;
         if (capture) shot = ScreenCapture.ReadBackBuffer();
@@ -249,12 +260,10 @@ public sealed class DesktopHost
         return !capture || ScreenCapture.Export(shot, options.ScreenshotPath!, world.Platform.Log);
     }
 
-    /// <summary>A frame not drawn: the window's events are taken and the thread sleeps out the frame's time.</summary>
-    private void Rest(double frameStart)
+    /// <summary>The pacing keeps to its own schedule, drawn frame or not, so Raylib is given no frame rate of its own.</summary>
+    private void SleepUntilNextFrame()
     {
-        Raylib.PollInputEvents();
-        var until = frameStart + 1.0 / Math.Max(1, frameRate);
-        var milliseconds = (int)((until - Raylib.GetTime()) * 1000);
+        var milliseconds = (int)Math.Round(pacing.UntilNext(Raylib.GetTime()) * 1000);
         if (milliseconds > 0) Thread.Sleep(milliseconds);
     }
 
@@ -263,6 +272,11 @@ public sealed class DesktopHost
     {
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (size == windowSize) return false;
+        // The window manager keeps to the least size as a rule; where none does, the window is grown back to it.
+        if ((size.X < options.MinimumWidth || size.Y < options.MinimumHeight) && !Raylib.IsWindowMinimized() && !Raylib.IsWindowFullscreen())
+        {
+            Raylib.SetWindowSize(Math.Max((int)size.X, options.MinimumWidth), Math.Max((int)size.Y, options.MinimumHeight));
+        }
         windowSize = size;
         // The canvas is drawn at the framebuffer's own resolution, which a high-density screen makes larger.
         var pixels = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -272,12 +286,5 @@ public sealed class DesktopHost
         world.Platform.ScreenSize = size;
         world.Platform.SafeArea = new WorldBox(Vector2.Zero, size);
         return true;
-    }
-
-    private void ApplyFrameRate()
-    {
-        if (world.FrameRateTarget == frameRate) return;
-        frameRate = world.FrameRateTarget;
-        Raylib.SetTargetFPS(frameRate);
     }
 }

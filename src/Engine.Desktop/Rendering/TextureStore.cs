@@ -51,6 +51,9 @@ internal sealed unsafe class TextureStore : IDisposable
         return slot.Resident;
     }
 
+    /// <summary>Whether the picture can be drawn now without waiting.</summary>
+    public bool IsResident(Sprite sprite) => slots.TryGetValue(sprite, out var slot) && slot.Resident;
+
     /// <summary>
     /// Uploads finished decodes before anything draws them, a few a frame, so a panel that opens later does not
     /// pay for all its pictures in its first frame.

@@ -12,9 +12,11 @@ internal static class PngChunks
 
     /// <summary>Checks every chunk after the signature, where <paramref name="stream"/> stands.</summary>
     /// <returns>The header chunk's data: size, bit depth, colour type and the rest.</returns>
+    /// <param name="transparency">Whether the file has a transparency chunk (tRNS).</param>
     /// <exception cref="ContentException">The file is cut off, damaged or has no picture data.</exception>
-    public static byte[] Check(Stream stream, string displayPath)
+    public static byte[] Check(Stream stream, string displayPath, out bool transparency)
     {
+        transparency = false;
         Span<byte> frame = stackalloc byte[8];
         var buffer = new byte[64 * 1024];
         byte[]? header = null;
@@ -47,6 +49,7 @@ internal static class PngChunks
                 throw new ContentException(displayPath, $"PNG is damaged: its {name} chunk at byte {offset} fails its CRC check");
 
             hasData |= name == "IDAT";
+            transparency |= name == "tRNS";
             if (name == "IEND")
             {
                 if (!hasData) throw new ContentException(displayPath, "PNG has no picture data (no IDAT chunk)");

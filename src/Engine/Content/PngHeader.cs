@@ -8,9 +8,11 @@ internal static class PngHeader
 
     private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static (int Width, int Height) ReadSize(string fullPath, string displayPath)
+    /// <returns>The pixel size, and whether every pixel is opaque: a colour type without alpha and no transparency chunk.</returns>
+    public static (int Width, int Height, bool Opaque) ReadSize(string fullPath, string displayPath)
     {
         byte[] header;
+        bool transparency;
         try
         {
             using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
@@ -18,7 +20,7 @@ internal static class PngHeader
             if (stream.ReadAtLeast(signature, signature.Length, throwOnEndOfStream: false) < signature.Length)
                 throw new ContentException(displayPath, "not a PNG file (too short)");
             if (!signature.SequenceEqual(Signature)) throw new ContentException(displayPath, "not a PNG file");
-            header = PngChunks.Check(stream, displayPath);
+            header = PngChunks.Check(stream, displayPath, out transparency);
         }
         catch (IOException e)
         {
@@ -33,6 +35,8 @@ internal static class PngHeader
         if (width <= 0 || height <= 0) throw new ContentException(displayPath, "PNG has no pixels");
         if (width > MaxSide || height > MaxSide)
             throw new ContentException(displayPath, $"{width} × {height} pixels is too large; a picture may be at most {MaxSide} on a side");
-        return (width, height);
+        // Grey, colour and palette pictures have no alpha channel of their own.
+        var opaque = header[9] is 0 or 2 or 3 && !transparency;
+        return (width, height, opaque);
     }
 }

@@ -19,4 +19,10 @@ public abstract class Drawable : Component
     /// a moving particle), so a host can tell a frame that looks like the last one.
     /// </summary>
     protected internal virtual int ContentVersion => 0;
+
+    /// <summary>Whether everything this drawable draws lies inside its box, so that a picture over the box hides all of it.</summary>
+    protected internal virtual bool StaysInBox => false;
+
+    /// <summary>Whether, drawn with the given final colour, it paints every point of its box fully opaque.</summary>
+    protected internal virtual bool CoversBox(Rgba color) => false;
 }

@@ -42,6 +42,11 @@ public sealed class Image : Drawable, Layout.ILayoutSize
     /// </summary>
     public float SlicedCorner { get; set; }
 
+    // A sliced sprite's corners keep their size however small the box, so only a whole one is known to stay inside it.
+    protected internal override bool StaysInBox => SlicedCorner <= 0;
+
+    protected internal override bool CoversBox(Rgba color) => SlicedCorner <= 0 && color.A >= 1f && (Sprite is null || Sprite.IsOpaque);
+
     public Vector2 MinimumSize => Vector2.Zero;
     public Vector2 PreferredSize => Sprite?.NativeSize ?? Vector2.Zero;
 }

@@ -34,6 +34,21 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.NotSame(sprite, content.Sprite("sprites/cards/owl.png"));
     }
 
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(2, false, true)]
+    [InlineData(3, false, true)]
+    [InlineData(2, true, false)]
+    [InlineData(3, true, false)]
+    [InlineData(4, false, false)]
+    [InlineData(6, false, false)]
+    public void APictureIsOpaqueWhenItsFileHasNoAlphaChannelAndNoTransparencyChunk(byte colourType, bool transparencyChunk, bool opaque)
+    {
+        folder.Write("sprites/picture.png", Engine.Testing.TestPng.Of(8, 4, colourType, transparencyChunk));
+
+        Assert.Equal(opaque, content.Sprite("sprites/picture.png").IsOpaque);
+    }
+
     // Each kind of file the library loads, missing, empty, cut short, of the wrong kind, or a folder.
     public static TheoryData<string, byte[]?> BadFiles => new()
     {

@@ -37,6 +37,14 @@ internal static class GameProcess
             start.ArgumentList.Add($"ulimit -f {limit}; trap '' XFSZ; exec \"$0\" \"$@\"");
             start.ArgumentList.Add(dotnet);
         }
+        else if (OperatingSystem.IsLinux())
+        {
+            // A suite started in the background without job control has SIGINT ignored, and a program keeps an
+            // ignored SIGINT as it found it; the game is run as from a terminal, where Ctrl+C reaches it.
+            start = new ProcessStartInfo("/usr/bin/env");
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(dotnet);
+        }
         else
         {
             start = new ProcessStartInfo(dotnet);
