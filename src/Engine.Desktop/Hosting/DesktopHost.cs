@@ -37,6 +37,8 @@ public sealed class DesktopHost
     private readonly DrawOrder order;
     private readonly RedrawDecider redraw;
     private readonly CoverCulling culling = new();
+    private readonly Backdrop backdrop = new();
+    private Vector2 windowPixels;
     private readonly Func<Drawable, bool> canDraw;
     private readonly FrameStats stats = new();
     private readonly FramePacing pacing = new();
@@ -249,6 +251,7 @@ public sealed class DesktopHost
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        backdrop.Draw(order, renderer, fit, windowPixels);
         var area = fit.Area;
         Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
         renderer.BeginPass();
@@ -280,6 +283,7 @@ public sealed class DesktopHost
         windowSize = size;
         // The canvas is drawn at the framebuffer's own resolution, which a high-density screen makes larger.
         var pixels = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        windowPixels = pixels;
         fit = CanvasFit.Of(pixels, world.CanvasSize);
         renderer.Fit = fit;
         mouse.PixelsPerPoint = size.X > 0 ? pixels.X / size.X : 1f;
