@@ -80,6 +80,7 @@ public sealed class DesktopHost
         // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first, while the game is built.
         var probe = Task.Run(DisplayCheck.Probe);
         var stored = options.WindowStatePath is { } path ? WindowPlacement.Load(path, log) : null;
+        if (options.ScreenshotPath is { } shot) WholeFile.RemoveLeftovers(shot);
         var host = new DesktopHost(world, options, stored);
         // A plugged-in pad gives the haptic feedback a desktop otherwise has no device for.
         world.Platform.Haptics = new GamepadHaptics(world.Platform.Haptics, world.Gamepad, host.gamepad);
