@@ -89,7 +89,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         for (var i = 0; i < labels.Count; i++)
         {
-            if (labels[i].Font is { } font) fonts.Prefetch(font);
+            if (labels[i].DrawFont is { } font) fonts.Prefetch(font);
         }
         textures.KeepOnly(inUse);
         images.Clear();
@@ -190,17 +190,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)
     {
         if (color.A <= 0f) return;
-        if (!fonts.TryGet(label.Font, out var font))
+        if (!fonts.TryGet(label.DrawFont, out var font))
         {
             MissedThisFrame = true;
             return;
         }
-        if (!encoded.TryGetValue(label, out var text) || !text.Matches(label, font))
+        var fit = label.Fit();
+        if (!encoded.TryGetValue(label, out var text) || !text.Matches(label, font, fit))
         {
-            text = EncodedText.Encode(label.Text, label.Revision, font);
+            text = EncodedText.Encode(fit, label.Revision, font);
             encoded.AddOrUpdate(label, text);
         }
-        var size = label.FontSize * scale * Fit.Scale;
+        var size = fit.Size * scale * Fit.Scale;
         if (size < 1f) return;
         var area = WindowRect(box, out _, out _);
         var ratio = size / font.Font.BaseSize;
@@ -272,7 +273,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 if (Waiting is { } timeout) owner.textures.WaitFor(sprite, timeout);
             }
             else if (drawable is ParticleSystem { Sprite: { } spark }) owner.textures.Prefetch(spark);
-            else if (drawable is Label { Font: { } font }) owner.fonts.Prefetch(font);
+            else if (drawable is Label { DrawFont: { } font }) owner.fonts.Prefetch(font);
         }
     }
 }

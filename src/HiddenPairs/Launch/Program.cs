@@ -53,6 +53,7 @@ internal static class Program
             DeviceKind = "Desktop",
             DeviceModel = RuntimeInformation.OSDescription,
             DeviceName = Environment.MachineName,
+            SystemLanguages = SystemLanguages.Read(Environment.GetEnvironmentVariable),
         };
         var log = platform.Log;
         log.Attach(new ConsoleLogSink(WallClock.Now));

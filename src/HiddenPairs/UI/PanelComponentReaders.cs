@@ -89,6 +89,11 @@ public static class PanelComponentReaders
             volume.valueFormat = f.String("valueFormat", volume.valueFormat);
             if (!FormatsPercent(volume.valueFormat)) throw f.Fail("valueFormat", "needs {0} where the percentage goes, and no other place holder");
         });
+        readers.Register<UILanguageButton>((language, source) =>
+        {
+            source.Reference<Button>("button", button => language.button = button);
+            source.Reference<Label>("label", label => language.label = label);
+        });
         readers.Register<UISettingsPanel>((panel, source) =>
         {
             source.OptionalReference<Button>("settingsButton", button => panel.settingsButton = button);

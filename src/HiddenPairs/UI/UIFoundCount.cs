@@ -8,12 +8,24 @@ namespace Content.Scripts.UI;
 public sealed class UIFoundCount : Component
 {
     public Label? label;
+
+    /// <summary>A message: {0} the objects found, {1} all of them.</summary>
     public string format = "{0} / {1}";
 
     private int shownFound = -1;
     private int shownTotal = -1;
 
+    protected override void OnCreated() => World.Translations.Changed += Retranslate;
+
+    protected override void OnDestroyed() => World.Translations.Changed -= Retranslate;
+
     protected override void OnShown() => Refresh();
+
+    private void Retranslate()
+    {
+        shownTotal = -1;
+        Refresh();
+    }
 
     protected override void OnFrame() => Refresh();
 
@@ -36,6 +48,6 @@ public sealed class UIFoundCount : Component
         if (found == shownFound && total == shownTotal) return;
         shownFound = found;
         shownTotal = total;
-        label.Text = string.Format(CultureInfo.InvariantCulture, format, found, total);
+        label.Text = string.Format(CultureInfo.InvariantCulture, World.Translations.Get(format), found, total);
     }
 }

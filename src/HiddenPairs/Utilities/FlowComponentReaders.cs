@@ -44,6 +44,8 @@ public static class FlowComponentReaders
             source.OptionalReference<Image>("backImage", image => panels.backImage = image);
             source.OptionalReference("winParticles", target => panels.winParticles = target);
         });
+        readers.Register<LanguageManager>((manager, source) =>
+            manager.languages = source.Fields.Load("languages", path => LanguageListReader.Read(source.Content, path)));
         readers.Register<UILoadingScreen>((screen, source) =>
             source.Reference<Button>("playButton", button => screen.playButton = button));
         PanelComponentReaders.Register(readers);
