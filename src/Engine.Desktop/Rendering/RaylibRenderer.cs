@@ -44,9 +44,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         set
         {
             fit = value;
+            placement = value;
             textures.Scale = value.Scale;
         }
     }
+
+    // Where canvas boxes land in the window: the fit, except while the backdrop beyond the canvas is drawn.
+    private CanvasFit placement;
+
+    /// <summary>
+    /// Places what is drawn next by <paramref name="where"/> instead of the fit, with the pictures still scaled for
+    /// the fit (larger, they draw softer), until <see cref="PlaceByFit"/>.
+    /// </summary>
+    public void PlaceWith(CanvasFit where) => placement = where;
+
+    public void PlaceByFit() => placement = fit;
 
     /// <summary>Something to draw was not ready in the last pass; drawing again soon shows it.</summary>
     public bool MissedThisFrame { get; private set; }
@@ -136,7 +148,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         if (image.SlicedCorner > 0f)
         {
-            DrawSliced(t, dest, image.SlicedCorner * scale * Fit.Scale, tint);
+            DrawSliced(t, dest, image.SlicedCorner * scale * placement.Scale, tint);
             return;
         }
         var source = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
@@ -201,7 +213,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             text = EncodedText.Encode(fit, label.Revision, font);
             encoded.AddOrUpdate(label, text);
         }
-        var size = fit.Size * scale * Fit.Scale;
+        var size = fit.Size * scale * placement.Scale;
         if (size < 1f) return;
         var area = WindowRect(box, out _, out _);
         var ratio = size / font.Font.BaseSize;
@@ -245,8 +257,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A box in window pixels with positive size; a box turned inside out is drawn mirrored.</summary>
     private Rectangle WindowRect(in WorldBox box, out bool flipX, out bool flipY)
     {
-        var a = Fit.ToWindow(box.Min);
-        var b = Fit.ToWindow(box.Max);
+        var a = placement.ToWindow(box.Min);
+        var b = placement.ToWindow(box.Max);
         flipX = b.X < a.X;
         // Window y grows downwards, so an upright box has its maximum above its minimum.
         flipY = b.Y > a.Y;

@@ -58,6 +58,30 @@ public class TranslationsTests
     }
 
     [Fact]
+    public void ASwitchDrawsTheNextFrameAndChoosingTheSameLanguageAgainDoesNot()
+    {
+        var host = new HeadlessHost();
+        var english = new Language("en", "English", null);
+        var german = new Language("de", "Deutsch", German());
+        host.World.Translations.Add(english);
+        host.World.Translations.Add(german);
+        var label = new SceneObject(host.World, "Label").AddComponent<Label>();
+        label.SetMessage("Continue");
+        var decider = new RedrawDecider(host.World, new DrawOrder(host.World));
+        host.Step();
+        decider.ShouldDraw();
+        host.Step();
+        Assert.False(decider.ShouldDraw());
+
+        host.World.Translations.Use(german);
+        host.Step();
+        Assert.True(decider.ShouldDraw(), "the frame after a switch is drawn");
+        host.World.Translations.Use(german);
+        host.Step();
+        Assert.False(decider.ShouldDraw(), "choosing the language shown changes nothing");
+    }
+
+    [Fact]
     public void PluralsTakeTheLanguagesFormAndAMissingMessageShowsItsSource()
     {
         var (world, _, german) = TwoLanguages();
