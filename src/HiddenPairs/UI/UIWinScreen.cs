@@ -193,6 +193,13 @@ public sealed class UIWinScreen : Component
         var dim = glow.Color.WithAlpha(0.45f);
         while (Life.IsAlive(glow) && glow.Owner.ActiveInHierarchy)
         {
+            // With reduced motion the zone stays lit without pulsing.
+            if (PlayerPreferences.Instance.ReducedMotion)
+            {
+                glow.Color = bright;
+                yield return Wait.Seconds(GlowPulseSeconds);
+                continue;
+            }
             glow.ColorTo(dim, GlowPulseSeconds);
             yield return Wait.Seconds(GlowPulseSeconds);
             glow.ColorTo(bright, GlowPulseSeconds);

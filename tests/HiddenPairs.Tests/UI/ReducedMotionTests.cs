@@ -109,4 +109,22 @@ public sealed class ReducedMotionTests
         game.Run(1);
         Assert.Equal(stopped, Positions(pieces));
     }
+
+    [Fact]
+    public void TheZoneTheRewardStoppedOnStaysLitWithoutPulsing()
+    {
+        var game = Game(reduced: true);
+        game.StartPlaying();
+        game.Panels.ShowCardWinPanel();
+        game.Host.Step();
+        game.Host.Tap(game.Root("WinPanel").FindPath("Plate/MultiplyButton")!);
+        var glow = game.Root("WinPanel").FindPath("Plate/Slider/ZoneGlow")!.Get<Image>()!;
+        Assert.True(glow.Owner.ActiveInHierarchy);
+        var lit = glow.Color;
+        for (var i = 0; i < 8; i++)
+        {
+            game.Run(0.25);
+            Assert.Equal(lit, glow.Color);
+        }
+    }
 }
