@@ -109,4 +109,24 @@ public sealed class ReducedMotionTests
         game.Run(1);
         Assert.Equal(stopped, Positions(pieces));
     }
+
+    [Fact]
+    public void MultiplyLightsItsZoneSteadilyAndSendsNoCoinsFlying()
+    {
+        var game = Game(reduced: true);
+        game.StartPlaying();
+        game.Panels.ShowCardWinPanel();
+        game.Run(0.2);
+        game.Host.Tap(game.Root("WinPanel").FindPath("Plate/MultiplyButton")!);
+        var glow = game.Root("WinPanel").FindPath("Plate/Slider/ZoneGlow")!.Get<Image>()!;
+        var alphas = new HashSet<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            game.Host.Step();
+            alphas.Add(glow.Color.A);
+            Assert.DoesNotContain(game.Root("WinPanel").Children, c => c.Name == "FlyingCoin" && c.ActiveSelf);
+        }
+        Assert.True(glow.Owner.ActiveInHierarchy);
+        Assert.Single(alphas);
+    }
 }
