@@ -185,8 +185,7 @@ public sealed class UIWinScreen : Component
         rect.AnchorMin = new Vector2(edges[zone], rect.AnchorMin.Y);
         rect.AnchorMax = new Vector2(edges[zone + 1], rect.AnchorMax.Y);
         zoneGlow.Owner.SetActive(true);
-        // With reduced motion the zone stays lit without pulsing.
-        if (!PlayerPreferences.Instance.ReducedMotion) StartRoutine(PulseZone(zoneGlow));
+        StartRoutine(PulseZone(zoneGlow));
     }
 
     private static IEnumerator<Wait> PulseZone(Image glow)
@@ -195,6 +194,13 @@ public sealed class UIWinScreen : Component
         var dim = glow.Color.WithAlpha(0.45f);
         while (Life.IsAlive(glow) && glow.Owner.ActiveInHierarchy)
         {
+            // With reduced motion the zone stays lit without pulsing.
+            if (PlayerPreferences.Instance.ReducedMotion)
+            {
+                glow.Color = bright;
+                yield return Wait.Seconds(GlowPulseSeconds);
+                continue;
+            }
             glow.ColorTo(dim, GlowPulseSeconds);
             yield return Wait.Seconds(GlowPulseSeconds);
             glow.ColorTo(bright, GlowPulseSeconds);
