@@ -132,7 +132,8 @@ public sealed class UIWinScreen : Component
     // serve every win, and a panel closed mid-flight puts them away.
     private IEnumerator<Wait> FlyCoins()
     {
-        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter)) yield break;
+        // With reduced motion the counter counts up alone.
+        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter) || PlayerPreferences.Instance.ReducedMotion) yield break;
         MakeCoins(rewardCoin.Sprite);
         var from = rewardCoin.Rect.WorldBounds.Center;
         // The counter's coin sits at its left end, as wide as the counter is high.

@@ -127,4 +127,21 @@ public sealed class ReducedMotionTests
             Assert.Equal(lit, glow.Color);
         }
     }
+
+    [Fact]
+    public void MultiplySendsNoCoinsFlyingAndTheCounterStillCountsUp()
+    {
+        var game = Game(reduced: true);
+        game.StartPlaying();
+        game.Panels.ShowCardWinPanel();
+        game.Run(0.2);
+        game.Host.Tap(game.Root("WinPanel").FindPath("Plate/MultiplyButton")!);
+        for (var i = 0; i < 60; i++)
+        {
+            game.Host.Step();
+            Assert.DoesNotContain(game.Root("WinPanel").Children, c => c.Name == "FlyingCoin" && c.ActiveSelf);
+        }
+        Assert.Equal(PlayerData.Instance.money.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            game.Root("WinPanel").FindPath("Coins/Amount")!.Get<Label>()!.Text);
+    }
 }
