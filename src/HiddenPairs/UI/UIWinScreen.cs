@@ -133,7 +133,10 @@ public sealed class UIWinScreen : Component
     private IEnumerator<Wait> FlyCoins()
     {
         if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter)) yield break;
+        // Made at the first win whatever the motion setting, so the scene holds the same objects either way.
         MakeCoins(rewardCoin.Sprite);
+        // With reduced motion the counter counts up alone.
+        if (PlayerPreferences.Instance.ReducedMotion) yield break;
         var from = rewardCoin.Rect.WorldBounds.Center;
         // The counter's coin sits at its left end, as wide as the counter is high.
         var counter = coinCounter.Rect.WorldBounds;
@@ -193,6 +196,13 @@ public sealed class UIWinScreen : Component
         var dim = glow.Color.WithAlpha(0.45f);
         while (Life.IsAlive(glow) && glow.Owner.ActiveInHierarchy)
         {
+            // With reduced motion the zone stays lit without pulsing.
+            if (PlayerPreferences.Instance.ReducedMotion)
+            {
+                glow.Color = bright;
+                yield return Wait.Seconds(GlowPulseSeconds);
+                continue;
+            }
             glow.ColorTo(dim, GlowPulseSeconds);
             yield return Wait.Seconds(GlowPulseSeconds);
             glow.ColorTo(bright, GlowPulseSeconds);
