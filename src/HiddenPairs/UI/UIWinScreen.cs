@@ -132,9 +132,11 @@ public sealed class UIWinScreen : Component
     // serve every win, and a panel closed mid-flight puts them away.
     private IEnumerator<Wait> FlyCoins()
     {
-        // With reduced motion the counter counts up alone.
-        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter) || PlayerPreferences.Instance.ReducedMotion) yield break;
+        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter)) yield break;
+        // Made at the first win whatever the motion setting, so the scene holds the same objects either way.
         MakeCoins(rewardCoin.Sprite);
+        // With reduced motion the counter counts up alone.
+        if (PlayerPreferences.Instance.ReducedMotion) yield break;
         var from = rewardCoin.Rect.WorldBounds.Center;
         // The counter's coin sits at its left end, as wide as the counter is high.
         var counter = coinCounter.Rect.WorldBounds;
