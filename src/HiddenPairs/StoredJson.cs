@@ -19,6 +19,7 @@ using System.Text.Json.Serialization.Metadata;
 [JsonSerializable(typeof(PlayerData.AppInfo))]
 [JsonSerializable(typeof(PlayerData.Settings))]
 [JsonSerializable(typeof(PlayerData.Collection))]
+[JsonSerializable(typeof(Content.Scripts.Managers.LanguageManager.LanguageChoice))]
 internal sealed partial class StoredJson : JsonSerializerContext
 {
     // Never embedded in HTML; keeps non-ASCII text and '+' readable in the save file.

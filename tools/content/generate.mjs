@@ -659,6 +659,17 @@ Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 - Source: Debian package \`fonts-quicksand\` version ${fontVersion}.
 - Copyright 2011 The Quicksand Project Authors.
 - Licence: SIL Open Font License 1.1, full text in \`fonts/OFL.txt\`.
+- Latin, with the accented letters of German, French and Spanish; the texts of every language but Japanese.
+
+## Fonts: Zen Maru Gothic
+
+- \`fonts/ZenMaruGothic-Bold.ttf\`: the bold face cut down to the characters of the Japanese texts
+  (\`locale/ja.po\`), the languages' own names and printable ASCII, by \`tools/content/japanese-font.mjs\`
+  with fonttools' \`pyftsubset\` and \`pyftmerge\`; glyph outlines unchanged, layout and hinting tables left out.
+- Source: npm package \`@fontsource/zen-maru-gothic\` version 5.3.0 (its WOFF2 slices of the 700 weight).
+- Copyright 2021 The Zen Maru Gothic Authors (https://github.com/googlefonts/zen-marugothic).
+- Licence: SIL Open Font License 1.1, full text in \`fonts/OFL-ZenMaruGothic.txt\`.
+- Drawn in place of Quicksand when the game is shown in Japanese.
 
 ## Original art
 

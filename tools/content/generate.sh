@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Remakes content/sprites, content/fonts, content/templates/layers, content/LICENSES.md and the desktop icons
-# under packaging/linux/share/icons from their sources.
+# Remakes content/sprites, content/fonts (with the Japanese font cut down to content/locale/ja.po),
+# content/templates/layers, content/LICENSES.md and the desktop icons under packaging/linux/share/icons from their sources.
 # Usage, from the repository root: bash tools/content/generate.sh
 set -euo pipefail
 
@@ -15,6 +15,8 @@ command -v npm >/dev/null || need+=(npm)
 command -v rsvg-convert >/dev/null || need+=(librsvg2-bin)
 command -v optipng >/dev/null || need+=(optipng)
 [ -f "$font_dir/Quicksand-Bold.ttf" ] || need+=(fonts-quicksand)
+command -v pyftsubset >/dev/null || need+=(fonttools)
+python3 -c 'import brotli' 2>/dev/null || [ -f /usr/lib/python3/dist-packages/brotli.py ] || need+=(python3-brotli)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" -ne 0 ]; then
     echo "missing Debian packages: ${need[*]} (run as root to install them)" >&2
@@ -43,6 +45,7 @@ cut -f2 build/manifest.tsv | sed "s|^|$root/|" \
 mkdir -p "$root/content/fonts"
 cp "$font_dir/Quicksand-Bold.ttf" "$root/content/fonts/Quicksand-Bold.ttf"
 cp "$font_dir/Quicksand-Regular.ttf" "$root/content/fonts/Quicksand-Regular.ttf"
+node "$here/japanese-font.mjs"
 
 # Debian ships the OFL only inside its copyright file; rebuild the usual OFL.txt from it.
 {

@@ -22,6 +22,7 @@ const SCREENSHOT = [540, 960];
 const BOARD = { x: 40, y: 1920 - 1030, w: 1000, h: 960 };
 const TOP_BAR = [
   ['the level badge', { x: 330, y: 40, w: 420, h: 110 }],
+  ['the found-objects count', { x: 715, y: 60, w: 150, h: 70 }],
   ['the coin counter', { x: 380, y: 165, w: 320, h: 110 }],
   ['the collection button', { x: 40, y: 35, w: 140, h: 140 }],
   ['the settings button', { x: 900, y: 35, w: 140, h: 140 }],

@@ -14,6 +14,13 @@ public readonly record struct CanvasFit(float Scale, Vector2 Offset, Vector2 Can
         return new CanvasFit(scale, (window - canvas * scale) * 0.5f, canvas);
     }
 
+    /// <summary>The canvas scaled uniformly to cover the whole window, centred: what lies past its edges is cut off.</summary>
+    public static CanvasFit Covering(Vector2 window, Vector2 canvas)
+    {
+        var scale = MathF.Max(0f, MathF.Max(window.X / canvas.X, window.Y / canvas.Y));
+        return new CanvasFit(scale, (window - canvas * scale) * 0.5f, canvas);
+    }
+
     /// <summary>The canvas area in window pixels: left, top, width, height.</summary>
     public (float X, float Y, float Width, float Height) Area => (Offset.X, Offset.Y, Canvas.X * Scale, Canvas.Y * Scale);
 

@@ -37,6 +37,8 @@ public sealed class DesktopHost
     private readonly DrawOrder order;
     private readonly RedrawDecider redraw;
     private readonly CoverCulling culling = new();
+    private readonly Backdrop backdrop = new();
+    private Vector2 windowPixels;
     private readonly Func<Drawable, bool> canDraw;
     private readonly FrameStats stats = new();
     private readonly FramePacing pacing = new();
@@ -78,6 +80,7 @@ public sealed class DesktopHost
         // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first, while the game is built.
         var probe = Task.Run(DisplayCheck.Probe);
         var stored = options.WindowStatePath is { } path ? WindowPlacement.Load(path, log) : null;
+        if (options.ScreenshotPath is { } shot) WholeFile.RemoveLeftovers(shot);
         var host = new DesktopHost(world, options, stored);
         // A plugged-in pad gives the haptic feedback a desktop otherwise has no device for.
         world.Platform.Haptics = new GamepadHaptics(world.Platform.Haptics, world.Gamepad, host.gamepad);
@@ -131,7 +134,7 @@ public sealed class DesktopHost
         WindowIcon.Set(world, options.IconPicture);
         // What a key does is the game's business, Escape included.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         arrangement.Place();
         expose = ExposeWatch.Open();
         if (expose is null && OperatingSystem.IsLinux()) world.Platform.Log.Info("The window's expose events cannot be watched; at rest it is drawn again every 2 seconds.");
@@ -248,6 +251,7 @@ public sealed class DesktopHost
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        backdrop.Draw(order, renderer, fit, windowPixels);
         var area = fit.Area;
         Raylib.BeginScissorMode((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
         renderer.BeginPass();
@@ -271,9 +275,15 @@ public sealed class DesktopHost
     {
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (size == windowSize) return false;
+        // The window manager keeps to the least size as a rule; where none does, the window is grown back to it.
+        if ((size.X < options.MinimumWidth || size.Y < options.MinimumHeight) && !Raylib.IsWindowMinimized() && !Raylib.IsWindowFullscreen())
+        {
+            Raylib.SetWindowSize(Math.Max((int)size.X, options.MinimumWidth), Math.Max((int)size.Y, options.MinimumHeight));
+        }
         windowSize = size;
         // The canvas is drawn at the framebuffer's own resolution, which a high-density screen makes larger.
         var pixels = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        windowPixels = pixels;
         fit = CanvasFit.Of(pixels, world.CanvasSize);
         renderer.Fit = fit;
         mouse.PixelsPerPoint = size.X > 0 ? pixels.X / size.X : 1f;

@@ -7,6 +7,10 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
+    /// <summary>The least size the window can be made, in screen points; a size kept from an earlier run grows to it.</summary>
+    public int MinimumWidth { get; init; } = 180;
+    public int MinimumHeight { get; init; } = 320;
+
     /// <summary>A PNG in the content folder shown as the window's icon; null keeps the system's.</summary>
     public string? IconPicture { get; init; }
 

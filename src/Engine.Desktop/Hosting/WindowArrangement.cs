@@ -11,9 +11,9 @@ internal sealed class WindowArrangement(DesktopOptions options, WindowPlacement?
 
     private WindowPlacement? windowed;
 
-    public int Width => stored?.Width ?? options.Width;
+    public int Width => Math.Max(stored?.Width ?? options.Width, options.MinimumWidth);
 
-    public int Height => stored?.Height ?? options.Height;
+    public int Height => Math.Max(stored?.Height ?? options.Height, options.MinimumHeight);
 
     /// <summary>Puts the window where it was last time, or shrinks it to fit a screen too short for it.</summary>
     public void Place()

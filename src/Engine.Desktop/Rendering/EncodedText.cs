@@ -9,8 +9,9 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class EncodedText
 {
-    private EncodedText(byte[] bytes, int[] lineStarts, float[] baseWidths, int revision, LoadedFont font)
+    private EncodedText(byte[] bytes, int[] lineStarts, float[] baseWidths, int revision, LoadedFont font, TextFit fit)
     {
+        Fit = fit;
         Bytes = bytes;
         LineStarts = lineStarts;
         BaseWidths = baseWidths;
@@ -23,13 +24,16 @@ internal sealed unsafe class EncodedText
     public float[] BaseWidths { get; }
     public int Revision { get; }
     public LoadedFont Font { get; }
+    public TextFit Fit { get; }
 
     public int LineCount => LineStarts.Length;
 
-    public bool Matches(Label label, LoadedFont font) => Revision == label.Revision && ReferenceEquals(Font, font);
+    public bool Matches(Label label, LoadedFont font, in TextFit fit) => Revision == label.Revision && ReferenceEquals(Font, font) && Fit == fit;
 
-    public static EncodedText Encode(string text, int revision, LoadedFont font)
+    public static EncodedText Encode(in TextFit fit, int revision, LoadedFont font)
     {
+        // The lines are broken already, so a no-break space is drawn as a space: the atlas gives it no width.
+        var text = fit.Text.Replace('\u00A0', ' ');
         var length = Encoding.UTF8.GetByteCount(text);
         var bytes = new byte[length + 1];
         Encoding.UTF8.GetBytes(text, bytes);
@@ -56,6 +60,6 @@ internal sealed unsafe class EncodedText
                 widths[i] = Raylib.MeasureTextEx(font.Font, (sbyte*)(p + starts[i]), baseSize, baseSize * font.SpacingPerSize).X;
             }
         }
-        return new EncodedText(bytes, starts, widths, revision, font);
+        return new EncodedText(bytes, starts, widths, revision, font, fit);
     }
 }

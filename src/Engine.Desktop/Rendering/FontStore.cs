@@ -14,11 +14,12 @@ internal sealed unsafe class FontStore : IDisposable
 
     private const int Padding = 4;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
-
     private readonly Log log;
     private readonly Dictionary<Engine.Font, Task<Atlas>> rasterising = new();
     private readonly Dictionary<Engine.Font, LoadedFont> loadedFonts = new();
+
+    // The font's list of characters each atlas was made for; a text with new ones makes the atlas again.
+    private readonly Dictionary<Engine.Font, int> rasterisedRevision = new();
     private LoadedFont? builtIn;
 
     public FontStore(Log log) => this.log = log;
@@ -27,9 +28,12 @@ internal sealed unsafe class FontStore : IDisposable
 
     public void Prefetch(Engine.Font font)
     {
-        if (loadedFonts.ContainsKey(font) || rasterising.ContainsKey(font)) return;
+        if (rasterising.ContainsKey(font)) return;
+        if (loadedFonts.ContainsKey(font) && rasterisedRevision.GetValueOrDefault(font) == font.CodePointsRevision) return;
         var path = font.FullPath;
-        rasterising[font] = Task.Run(() => Rasterise(path));
+        var codepoints = font.CodePoints();
+        rasterisedRevision[font] = font.CodePointsRevision;
+        rasterising[font] = Task.Run(() => Rasterise(path, codepoints));
     }
 
     /// <summary>The font to draw with now; false while its atlas is still being made.</summary>
@@ -42,6 +46,18 @@ internal sealed unsafe class FontStore : IDisposable
         }
         if (loadedFonts.TryGetValue(font, out var ready))
         {
+            // A text with letters the atlas lacks draws with the old atlas until the new one is made.
+            if (rasterisedRevision.GetValueOrDefault(font) != font.CodePointsRevision) Prefetch(font);
+            if (rasterising.TryGetValue(font, out var again) && again.IsCompleted)
+            {
+                rasterising.Remove(font);
+                var remade = Upload(font, again);
+                if (!ReferenceEquals(remade, BuiltIn))
+                {
+                    if (ready.Owned) Raylib.UnloadFont(ready.Font);
+                    loadedFonts[font] = ready = remade;
+                }
+            }
             loaded = ready;
             return true;
         }
@@ -99,7 +115,7 @@ internal sealed unsafe class FontStore : IDisposable
         var native = new Raylib_cs.Font
         {
             BaseSize = BaseSize,
-            GlyphCount = Codepoints.Length,
+            GlyphCount = atlas.Count,
             GlyphPadding = Padding,
             Texture = texture,
             Recs = atlas.Recs,
@@ -108,42 +124,33 @@ internal sealed unsafe class FontStore : IDisposable
         return new LoadedFont(native, 0f, owned: true);
     }
 
-    private static Atlas Rasterise(string path)
+    private static Atlas Rasterise(string path, int[] codepoints)
     {
         var bytes = File.ReadAllBytes(path);
         fixed (byte* data = bytes)
-        fixed (int* codepoints = Codepoints)
+        fixed (int* points = codepoints)
         {
-            var glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, codepoints, Codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, points, codepoints.Length, FontType.Default);
             if (glyphs == null) return default;
             Rectangle* recs = null;
-            var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, BaseSize, Padding, 0);
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
             if (image.Data != null) Raylib.ImageMipmaps(&image);
-            return new Atlas(glyphs, recs, image);
+            return new Atlas(glyphs, recs, image, codepoints.Length);
         }
     }
 
     private static void Free(Atlas atlas)
     {
-        if (atlas.Glyphs != null) Raylib.UnloadFontData(atlas.Glyphs, Codepoints.Length);
+        if (atlas.Glyphs != null) Raylib.UnloadFontData(atlas.Glyphs, atlas.Count);
         if (atlas.Recs != null) Raylib.MemFree(atlas.Recs);
         if (atlas.Image.Data != null) Raylib.UnloadImage(atlas.Image);
     }
 
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++) list.Add(c);
-        for (var c = 160; c <= 255; c++) list.Add(c);
-        // Typographic punctuation that text files tend to carry.
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
-        return list.ToArray();
-    }
-
     private readonly struct Atlas
     {
-        public Atlas(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image image)
+        public Atlas(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image image, int count)
         {
+            Count = count;
             Glyphs = glyphs;
             Recs = recs;
             Image = image;
@@ -152,5 +159,6 @@ internal sealed unsafe class FontStore : IDisposable
         public GlyphInfo* Glyphs { get; }
         public Rectangle* Recs { get; }
         public Raylib_cs.Image Image { get; }
+        public int Count { get; }
     }
 }

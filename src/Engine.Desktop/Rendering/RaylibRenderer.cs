@@ -44,9 +44,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         set
         {
             fit = value;
+            placement = value;
             textures.Scale = value.Scale;
         }
     }
+
+    // Where canvas boxes land in the window: the fit, except while the backdrop beyond the canvas is drawn.
+    private CanvasFit placement;
+
+    /// <summary>
+    /// Places what is drawn next by <paramref name="where"/> instead of the fit, with the pictures still scaled for
+    /// the fit (larger, they draw softer), until <see cref="PlaceByFit"/>.
+    /// </summary>
+    public void PlaceWith(CanvasFit where) => placement = where;
+
+    public void PlaceByFit() => placement = fit;
 
     /// <summary>Something to draw was not ready in the last pass; drawing again soon shows it.</summary>
     public bool MissedThisFrame { get; private set; }
@@ -89,7 +101,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         for (var i = 0; i < labels.Count; i++)
         {
-            if (labels[i].Font is { } font) fonts.Prefetch(font);
+            if (labels[i].DrawFont is { } font) fonts.Prefetch(font);
         }
         textures.KeepOnly(inUse);
         images.Clear();
@@ -136,7 +148,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         if (image.SlicedCorner > 0f)
         {
-            DrawSliced(t, dest, image.SlicedCorner * scale * Fit.Scale, tint);
+            DrawSliced(t, dest, image.SlicedCorner * scale * placement.Scale, tint);
             return;
         }
         var source = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
@@ -190,17 +202,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawLabel(Label label, in WorldBox box, float scale, Rgba color)
     {
         if (color.A <= 0f) return;
-        if (!fonts.TryGet(label.Font, out var font))
+        if (!fonts.TryGet(label.DrawFont, out var font))
         {
             MissedThisFrame = true;
             return;
         }
-        if (!encoded.TryGetValue(label, out var text) || !text.Matches(label, font))
+        var fit = label.Fit();
+        if (!encoded.TryGetValue(label, out var text) || !text.Matches(label, font, fit))
         {
-            text = EncodedText.Encode(label.Text, label.Revision, font);
+            text = EncodedText.Encode(fit, label.Revision, font);
             encoded.AddOrUpdate(label, text);
         }
-        var size = label.FontSize * scale * Fit.Scale;
+        var size = fit.Size * scale * placement.Scale;
         if (size < 1f) return;
         var area = WindowRect(box, out _, out _);
         var ratio = size / font.Font.BaseSize;
@@ -244,8 +257,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A box in window pixels with positive size; a box turned inside out is drawn mirrored.</summary>
     private Rectangle WindowRect(in WorldBox box, out bool flipX, out bool flipY)
     {
-        var a = Fit.ToWindow(box.Min);
-        var b = Fit.ToWindow(box.Max);
+        var a = placement.ToWindow(box.Min);
+        var b = placement.ToWindow(box.Max);
         flipX = b.X < a.X;
         // Window y grows downwards, so an upright box has its maximum above its minimum.
         flipY = b.Y > a.Y;
@@ -272,7 +285,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 if (Waiting is { } timeout) owner.textures.WaitFor(sprite, timeout);
             }
             else if (drawable is ParticleSystem { Sprite: { } spark }) owner.textures.Prefetch(spark);
-            else if (drawable is Label { Font: { } font }) owner.fonts.Prefetch(font);
+            else if (drawable is Label { DrawFont: { } font }) owner.fonts.Prefetch(font);
         }
     }
 }

@@ -60,8 +60,8 @@ public sealed class ContentLibrary
 
     public Font Font(string path) => Load(path, "font", static (_, key, full) =>
     {
-        FontHeader.Check(full, key);
-        return new Font(key, full);
+        var metrics = FontHeader.Check(full, key);
+        return new Font(key, full, metrics);
     });
 
     public AudioClip Clip(string path) => Load(path, "sound", static (_, key, full) =>
@@ -69,6 +69,9 @@ public sealed class ContentLibrary
         AudioHeader.Check(full, key);
         return new AudioClip(key, full);
     });
+
+    /// <summary>A gettext message catalogue (.po); loaded once, then shared.</summary>
+    public Catalogue Catalogue(string path) => Load(path, "catalogue", static (library, key, _) => PoReader.Read(library.ReadText(key), key));
 
     /// <summary>A template stored in a data file; loaded once, then shared.</summary>
     public Template Template(string path) => Load(path, "template", static (library, key, _) =>

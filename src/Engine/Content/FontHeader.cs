@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>Checks that a file is a whole TrueType or OpenType font before the game relies on it.</summary>
 internal static class FontHeader
 {
-    public static void Check(string fullPath, string displayPath)
+    /// <returns>The font's metrics, or null where its tables say nothing usable.</returns>
+    public static FontMetrics? Check(string fullPath, string displayPath)
     {
         byte[] file;
         try
@@ -20,5 +21,6 @@ internal static class FontHeader
                     || tag.SequenceEqual("true"u8) || tag.SequenceEqual("OTTO"u8) || tag.SequenceEqual("ttcf"u8);
         if (!known) throw new ContentException(displayPath, "not a TrueType or OpenType font");
         FontTables.Check(file, displayPath);
+        return FontMetrics.Read(file);
     }
 }

@@ -74,8 +74,11 @@ public static class TemplateReader
         {
             var l = f.Object("label");
             var label = obj.AddComponent<Label>();
-            label.Text = l.String("text", "");
             if (l.Has("font")) label.Font = l.Load("font", content.Font);
+            // A text is a message to translate, unless it says it is none (a number the game writes over, a name).
+            var text = l.String("text", "");
+            if (text.Length > 0 && l.Bool("translate", true)) label.SetMessage(text, l.String("context", ""));
+            else label.Text = text;
             label.FontSize = l.Float("size", 48);
             label.Color = l.Color("color", Rgba.White);
             label.Horizontal = l.Enum("align", HorizontalAlign.Center);

@@ -71,6 +71,9 @@ public sealed class World
     public PlatformServices Platform { get; }
     public BackgroundWork Background { get; }
 
+    /// <summary>The languages the game's texts can be shown in, and the one they are shown in now.</summary>
+    public Translations Translations { get; } = new();
+
     /// <summary>This world's single instances.</summary>
     public InstanceRegistry Instances { get; } = new();
 

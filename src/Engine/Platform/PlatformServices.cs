@@ -15,6 +15,9 @@ public sealed class PlatformServices
 
     public string AppVersion { get; set; } = "0.0.0";
 
+    /// <summary>The languages the system asks for, most wanted first (<c>de-DE</c>, <c>ja</c>); none where it says nothing.</summary>
+    public IReadOnlyList<string> SystemLanguages { get; set; } = [];
+
     /// <summary>"Handheld", "Desktop", "Console" or "Unknown".</summary>
     public string DeviceKind { get; set; } = "Desktop";
     public string DeviceModel { get; set; } = "Unknown";

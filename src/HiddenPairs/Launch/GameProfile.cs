@@ -11,6 +11,16 @@ public static class GameProfile
     /// <summary>The portrait canvas every scene is authored on.</summary>
     public static readonly Vector2 CanvasSize = new(1080, 1920);
 
+    /// <summary>Canvas units drawn this small at the least, or the smallest text is no longer read.</summary>
+    public const float SmallestReadableTextPixels = 12;
+
+    /// <summary>
+    /// The least window, in screen points: a third of the canvas, where the smallest text the scenes use (38
+    /// units) is still over <see cref="SmallestReadableTextPixels"/> high. The window cannot be made smaller.
+    /// </summary>
+    public const int MinimumWindowWidth = 360;
+    public const int MinimumWindowHeight = 640;
+
     public const string ContentFolderName = "content";
 
     /// <summary>The window's icon, in the content folder; the desktop icons are the same drawing.</summary>

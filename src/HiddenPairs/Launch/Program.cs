@@ -53,6 +53,7 @@ internal static class Program
             DeviceKind = "Desktop",
             DeviceModel = RuntimeInformation.OSDescription,
             DeviceName = Environment.MachineName,
+            SystemLanguages = SystemLanguages.Read(Environment.GetEnvironmentVariable),
         };
         var log = platform.Log;
         log.Attach(new ConsoleLogSink(WallClock.Now));
@@ -129,6 +130,8 @@ internal static class Program
                         flush();
                     },
                     Title = GameProfile.App.Name,
+                    MinimumWidth = GameProfile.MinimumWindowWidth,
+                    MinimumHeight = GameProfile.MinimumWindowHeight,
                     IconPicture = GameProfile.IconPicture,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,

@@ -20,6 +20,9 @@ public static class PanelComponentReaders
             source.OptionalReference<Button>("multiplyButton", button => screen.multiplyButton = button);
             source.OptionalReference<Button>("continueButton", button => screen.continueButton = button);
             source.OptionalReference<Button>("collectionButton", button => screen.collectionButton = button);
+            source.OptionalReference<Image>("rewardCoin", image => screen.rewardCoin = image);
+            source.OptionalReference<Image>("coinCounter", image => screen.coinCounter = image);
+            source.OptionalReference<Image>("zoneGlow", image => screen.zoneGlow = image);
         });
         readers.Register<UIWinParticles>((particles, source) =>
         {
@@ -29,7 +32,12 @@ public static class PanelComponentReaders
             if (particles.minFallSeconds <= 0) throw f.Fail("minFallSeconds", "must be greater than 0");
             if (particles.maxFallSeconds < particles.minFallSeconds) throw f.Fail("maxFallSeconds", "cannot be less than minFallSeconds");
         });
-        readers.Register<UIMoneyLabel>((money, source) => source.Reference<Label>("label", label => money.label = label));
+        readers.Register<UIMoneyLabel>((money, source) =>
+        {
+            money.countSeconds = source.Fields.Float("countSeconds", 0);
+            if (money.countSeconds < 0) throw source.Fields.Fail("countSeconds", "cannot be negative");
+            source.Reference<Label>("label", label => money.label = label);
+        });
         readers.Register<CollectionCard>((card, source) =>
         {
             source.Reference<Image>("cardView", image => card.cardView = image);
@@ -88,6 +96,11 @@ public static class PanelComponentReaders
             source.OptionalReference<Label>("valueLabel", label => volume.valueLabel = label);
             volume.valueFormat = f.String("valueFormat", volume.valueFormat);
             if (!FormatsPercent(volume.valueFormat)) throw f.Fail("valueFormat", "needs {0} where the percentage goes, and no other place holder");
+        });
+        readers.Register<UILanguageButton>((language, source) =>
+        {
+            source.Reference<Button>("button", button => language.button = button);
+            source.Reference<Label>("label", label => language.label = label);
         });
         readers.Register<UISettingsPanel>((panel, source) =>
         {

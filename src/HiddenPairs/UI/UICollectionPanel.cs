@@ -54,7 +54,11 @@ public sealed class UICollectionPanel : Component
     public void ZoomCard(CollectionCard view)
     {
         if (zoomedCardView is not null) zoomedCardView.Sprite = view.screenshot;
-        if (cardName is not null) cardName.Text = view.cardName ?? "";
+        if (cardName is not null)
+        {
+            if (string.IsNullOrEmpty(view.cardName)) cardName.Text = "";
+            else cardName.SetMessage(view.cardName);
+        }
         if (Life.IsAlive(zoomedCardContainer)) zoomedCardContainer.SetActive(true);
         ShowOneCloseButton();
         if (IsMusicEnable) UIFeedback.ClickObject();

@@ -7,17 +7,30 @@ namespace Content.Scripts.UI;
 /// <summary>
 /// Shows the number of the level being played, counted from 1. It changes with the board: while the board just won
 /// is still on screen behind the fade it keeps that board's number, and takes the next one once the scenes change.
+/// A change of language writes it again at once.
 /// </summary>
 public sealed class UILevelTitle : Component
 {
     public Label? label;
+
+    /// <summary>The message that shows the number, its source text with <c>{0}</c> for the number.</summary>
     public string format = "Level {0}";
 
     private int shownForScenes = -1;
 
+    protected override void OnCreated() => World.Translations.Changed += Retranslate;
+
+    protected override void OnDestroyed() => World.Translations.Changed -= Retranslate;
+
     protected override void OnShown() => Refresh();
 
     protected override void OnFrame() => Refresh();
+
+    private void Retranslate()
+    {
+        shownForScenes = -1;
+        Refresh();
+    }
 
     private void Refresh()
     {
@@ -25,7 +38,7 @@ public sealed class UILevelTitle : Component
         if (label is null || scenes == shownForScenes) return;
         shownForScenes = scenes;
         var levels = SceneController.Instance?.cardPairLevelSequenceSetup?.GetConfigsCount();
-        label.Text = string.Format(CultureInfo.InvariantCulture, format, NumberOf(GameSettings.CURRENT_OPENED_LEVEL, levels));
+        label.Text = string.Format(CultureInfo.InvariantCulture, World.Translations.Get(format), NumberOf(GameSettings.CURRENT_OPENED_LEVEL, levels));
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ public sealed class UIMoreSettingsScreen : Component
     public Button? lookButton;
     public Label? lookLabel;
 
-    /// <summary>What the look button reads for each of the offered looks, in their order.</summary>
+    /// <summary>What the look button reads for each of the offered looks, in their order: messages, translated as shown.</summary>
     public readonly List<string> lookChoices = new();
 
     public Button? motionButton;
@@ -61,7 +61,7 @@ public sealed class UIMoreSettingsScreen : Component
     {
         var preferences = PlayerPreferences.Instance;
         var look = preferences.MismatchLookIndex;
-        if (lookLabel is not null && look < lookChoices.Count) lookLabel.Text = lookChoices[look];
+        if (lookLabel is not null && look < lookChoices.Count) lookLabel.SetMessage(lookChoices[look]);
         motionModel.ChangeView(preferences.ReducedMotion);
         statisticsModel.ChangeView(ReportingAllowed && preferences.ShareStatistics);
         if (statisticsButton is not null) statisticsButton.Interactable = ReportingAllowed;

@@ -26,7 +26,7 @@ public sealed class UIVolumeSlider : Component
     public Button? raiseButton;
     public Label? valueLabel;
 
-    /// <summary>How the value reads, {0} the percentage.</summary>
+    /// <summary>How the value reads, {0} the percentage: a message, so each language writes it its own way.</summary>
     public string valueFormat = "{0} %";
 
     private bool dragging;
@@ -38,6 +38,15 @@ public sealed class UIVolumeSlider : Component
     {
         lowerButton?.AddListener(Lower);
         raiseButton?.AddListener(Raise);
+        World.Translations.Changed += Retranslate;
+    }
+
+    protected override void OnDestroyed() => World.Translations.Changed -= Retranslate;
+
+    private void Retranslate()
+    {
+        shownPercent = -1;
+        Show(Percent);
     }
 
     protected override void OnShown()
@@ -105,6 +114,6 @@ public sealed class UIVolumeSlider : Component
         if (slider is not null) slider.Value = percent / 100f;
         if (percent == shownPercent) return;
         shownPercent = percent;
-        if (valueLabel is not null) valueLabel.Text = string.Format(CultureInfo.InvariantCulture, valueFormat, percent);
+        if (valueLabel is not null) valueLabel.Text = string.Format(CultureInfo.InvariantCulture, World.Translations.Get(valueFormat), percent);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Content.Scripts.Managers;
 using Engine;
 
@@ -19,12 +20,24 @@ public sealed class UIWinScreen : Component
 
     private const float SweepStep = 0.01f;
 
+    private const int FlyingCoins = 8;
+    private const float CoinFlightSeconds = 0.55f;
+    private const double CoinStagger = 0.06;
+    private const float GlowPulseSeconds = 0.5f;
+
     public Label? earnedCoins;
     public Image? screenshot;
     public Slider? slider;
     public Button? multiplyButton;
     public Button? continueButton;
     public Button? collectionButton;
+
+    /// <summary>The reward's coin, where paid coins fly from, and the coin counter they fly to.</summary>
+    public Image? rewardCoin;
+    public Image? coinCounter;
+
+    /// <summary>Lights the zone of the track the pin stopped on once Multiply has paid.</summary>
+    public Image? zoneGlow;
     public int multiplyCoefficient = 1;
     public int reward;
     public int baseReward = 10;
@@ -33,6 +46,7 @@ public sealed class UIWinScreen : Component
 
     // A win pays once, whichever way the panel is left.
     private bool isRewardDue;
+    private readonly List<SceneObject> coins = new();
     private int shownReward = -1;
 
     public event Action OnCoinsEarned = delegate { };
@@ -45,6 +59,7 @@ public sealed class UIWinScreen : Component
     {
         SetScreenshotSprite();
         if (multiplyButton is not null) multiplyButton.Interactable = true;
+        if (Life.IsAlive(zoneGlow)) zoneGlow.Owner.SetActive(false);
         isSliding = true;
         isRewardDue = true;
         reward = baseReward * multiplyCoefficient;
@@ -63,7 +78,11 @@ public sealed class UIWinScreen : Component
     private static void ShowCollection() => PanelManager.Instance?.ShowCollectionByWin();
 
     // Left without either control (the collection opened over it), the win still pays its base.
-    protected override void OnHidden() => PayOnce(baseReward);
+    protected override void OnHidden()
+    {
+        PayOnce(baseReward);
+        PutCoinsAway();
+    }
 
     protected override void OnFrame()
     {
@@ -91,6 +110,8 @@ public sealed class UIWinScreen : Component
         {
             isRewardDue = false;
             data.money.Value += reward;
+            StartRoutine(FlyCoins());
+            LightZone();
         }
         // At once: a player who quits on the panel keeps what was paid.
         data.SaveAll();
@@ -106,6 +127,78 @@ public sealed class UIWinScreen : Component
     }
 
     public void CoinsEarnedEventHandler() => OnCoinsEarned();
+
+    // Coins leave the reward one after another and land on the counter, which counts them up. The same few coins
+    // serve every win, and a panel closed mid-flight puts them away.
+    private IEnumerator<Wait> FlyCoins()
+    {
+        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter)) yield break;
+        MakeCoins(rewardCoin.Sprite);
+        var from = rewardCoin.Rect.WorldBounds.Center;
+        // The counter's coin sits at its left end, as wide as the counter is high.
+        var counter = coinCounter.Rect.WorldBounds;
+        var to = new Vector2(counter.Min.X + counter.Size.Y * 0.5f, counter.Center.Y);
+        var size = rewardCoin.Rect.WorldBounds.Size * 0.75f;
+        foreach (var coin in coins)
+        {
+            coin.Rect.SizeDelta = size;
+            coin.Rect.WorldPosition = from;
+            coin.SetActive(true);
+            coin.Rect.MoveWorldTo(to, CoinFlightSeconds);
+            yield return Wait.Seconds(CoinStagger);
+        }
+        yield return Wait.Seconds(CoinFlightSeconds);
+        PutCoinsAway();
+    }
+
+    private void MakeCoins(Sprite? sprite)
+    {
+        while (coins.Count < FlyingCoins)
+        {
+            var coin = new SceneObject(World, "FlyingCoin", Owner);
+            coin.Rect.AnchorMin = coin.Rect.AnchorMax = Vector2.Zero;
+            var image = coin.AddComponent<Image>();
+            image.Sprite = sprite;
+            image.TouchTarget = false;
+            coin.SetActive(false);
+            coins.Add(coin);
+        }
+    }
+
+    private void PutCoinsAway()
+    {
+        foreach (var coin in coins)
+        {
+            if (Life.IsAlive(coin)) coin.SetActive(false);
+        }
+    }
+
+    private void LightZone()
+    {
+        if (!Life.IsAlive(zoneGlow) || slider is null) return;
+        var value = slider.Value;
+        ReadOnlySpan<float> edges = [0f, OuterLow, InnerLow, InnerHigh, OuterHigh, 1f];
+        var zone = 0;
+        while (zone < edges.Length - 2 && value >= edges[zone + 1]) zone++;
+        var rect = zoneGlow.Rect;
+        rect.AnchorMin = new Vector2(edges[zone], rect.AnchorMin.Y);
+        rect.AnchorMax = new Vector2(edges[zone + 1], rect.AnchorMax.Y);
+        zoneGlow.Owner.SetActive(true);
+        StartRoutine(PulseZone(zoneGlow));
+    }
+
+    private static IEnumerator<Wait> PulseZone(Image glow)
+    {
+        var bright = glow.Color.WithAlpha(1f);
+        var dim = glow.Color.WithAlpha(0.45f);
+        while (Life.IsAlive(glow) && glow.Owner.ActiveInHierarchy)
+        {
+            glow.ColorTo(dim, GlowPulseSeconds);
+            yield return Wait.Seconds(GlowPulseSeconds);
+            glow.ColorTo(bright, GlowPulseSeconds);
+            yield return Wait.Seconds(GlowPulseSeconds);
+        }
+    }
 
     /// <summary>One step of the sweep: a hundredth of the range towards the current end, turning at the ends.</summary>
     public void ModeSlider()

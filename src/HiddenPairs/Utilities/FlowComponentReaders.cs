@@ -44,6 +44,8 @@ public static class FlowComponentReaders
             source.OptionalReference<Image>("backImage", image => panels.backImage = image);
             source.OptionalReference("winParticles", target => panels.winParticles = target);
         });
+        readers.Register<LanguageManager>((manager, source) =>
+            manager.languages = source.Fields.Load("languages", path => LanguageListReader.Read(source.Content, path)));
         readers.Register<UILoadingScreen>((screen, source) =>
             source.Reference<Button>("playButton", button => screen.playButton = button));
         PanelComponentReaders.Register(readers);
@@ -52,6 +54,11 @@ public static class FlowComponentReaders
         {
             title.format = source.Fields.String("format", title.format);
             source.Reference<Label>("label", label => title.label = label);
+        });
+        readers.Register<UIFoundCount>((count, source) =>
+        {
+            count.format = source.Fields.String("format", count.format);
+            source.Reference<Label>("label", label => count.label = label);
         });
         readers.Register<UICardsScreen>((_, _) => { });
         readers.Register<KeyboardCommands>((_, _) => { });

@@ -94,6 +94,20 @@ public sealed class HostileFileTests : IDisposable
         Assert.Contains("\"SessionCount\"", File.ReadAllText(Path.Combine(Data, "store.json")));
     }
 
+    [Fact]
+    public void AScreenshotLeftHalfWrittenByAKilledRunIsRemovedAtTheNextStart()
+    {
+        var shots = Directory.CreateDirectory(Path.Combine(scratch, "shots")).FullName;
+        var shot = Path.Combine(shots, "shot.png");
+        // No process has this id; the test's own is alive, so its file may still be being written.
+        File.WriteAllText(shot + ".partial-2147483600", "\x89PNG");
+        File.WriteAllText($"{shot}.partial-{Environment.ProcessId}", "\x89PNG");
+
+        GameProcess.Run(["--frames", "1", "--screenshot", shot, "--data-dir", Data], State, withoutDisplay: true);
+
+        Assert.Equal([$"{shot}.partial-{Environment.ProcessId}"], Directory.GetFiles(shots));
+    }
+
     private static void Sized(string path, long length)
     {
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write);

@@ -28,6 +28,10 @@ internal sealed class WindowGame
 
     public World World { get; }
 
+    /// <summary>The window's size in pixels; by default the canvas's own shape.</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
     private readonly MemoryLogSink log = new();
 
     /// <summary>When the world's clock passes <paramref name="at"/> seconds, does something.</summary>
@@ -69,6 +73,8 @@ internal sealed class WindowGame
         var exit = DesktopHost.Run(World, new DesktopOptions
         {
             Title = GameProfile.App.Name,
+            Width = Width,
+            Height = Height,
             // Other tests' windows take the focus; this one must not pause for it.
             PauseWhenInactive = false,
             ScreenshotPath = screenshotPath,

@@ -175,9 +175,44 @@ public sealed class WinScreenTests
         game.Click("WinPanel", "Plate/ContinueButton");
         game.Step();
 
-        Assert.Equal("10", game.Root("CardsScreen").FindPath("Coins/Amount")!.Get<Label>()!.Text);
+        // The counter counts up to the new total rather than jumping to it.
+        var counter = game.Root("CardsScreen").FindPath("Coins/Amount")!.Get<Label>()!;
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 60; i++)
+        {
+            seen.Add(counter.Text);
+            game.Step();
+        }
+        Assert.Equal("10", counter.Text);
+        Assert.True(seen.Count > 3, $"the counter jumped: {string.Join(", ", seen)}");
         game.Panels.ShowCardWinPanel();
-        game.Step();
+        game.Run(1);
         Assert.Equal("10", game.Root("WinPanel").FindPath("Coins/Amount")!.Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public void MultiplySendsCoinsToTheCounterAndLightsTheZoneThePinStoppedOn()
+    {
+        var game = new PanelGame();
+        game.Panels.ShowCardWinPanel();
+        var win = game.Panels.winPanel!;
+        win.slider!.Value = 0.5f;
+        win.isRightSliding = true;
+        game.Step();
+        var glow = game.Root("WinPanel").FindPath("Plate/Slider/ZoneGlow")!;
+        Assert.False(glow.ActiveSelf);
+
+        game.Click("WinPanel", "Plate/MultiplyButton");
+        game.Run(0.3);
+
+        // The middle zone, between the inner bounds, is lit.
+        Assert.True(glow.ActiveInHierarchy);
+        Assert.Equal(UIWinScreen.InnerLow, glow.Rect.AnchorMin.X);
+        Assert.Equal(UIWinScreen.InnerHigh, glow.Rect.AnchorMax.X);
+        var flying = game.Root("WinPanel").Children.Where(c => c.Name == "FlyingCoin").ToList();
+        Assert.NotEmpty(flying);
+        game.Run(1.5);
+        Assert.All(flying, coin => Assert.False(coin.ActiveSelf));
+        Assert.Equal("50", game.Root("WinPanel").FindPath("Coins/Amount")!.Get<Label>()!.Text);
     }
 }

@@ -45,6 +45,9 @@ public sealed class EventDelivery
     private bool sendThisCycle;
     private double dueAt;
 
+    // Until when the service asked, by Retry-After, not to be called; read by the exit's flush once frames stop.
+    private double askedUntil = double.NegativeInfinity;
+
     public EventDelivery(string service, World world, IEventTransport transport, string? queuePath)
     {
         this.service = service;
@@ -102,9 +105,12 @@ public sealed class EventDelivery
 #pragma warning disable RS0030 // Bounded by the caller's cancellation, which ends the exit's short chance.
             idle.Wait(cancel);
 #pragma warning restore RS0030
+            // A service that asked for a pause gets it, exit or not: what is left stays queued for the next run.
+            var send = world.Time.Now >= Volatile.Read(ref askedUntil);
             while (!cancel.IsCancellationRequested)
             {
-                var report = RunCycle(send: true, cancel);
+                var report = RunCycle(send, cancel);
+                if (!send) break;
                 if (report.Result != CycleResult.Delivered && report.Result != CycleResult.Rejected) break;
                 if (Volatile.Read(ref queuedCount) == 0) break;
             }
@@ -189,7 +195,7 @@ public sealed class EventDelivery
         {
             case DeliveryResult.Delivered:
                 Remove(batch);
-                if (logging) log.Info($"{service}: sent {batch.Count} events.");
+                if (logging) log.Info($"{service}: sent {batch.Count} {(batch.Count == 1 ? "event" : "events")}.");
                 return new CycleReport(CycleResult.Delivered, null);
             case DeliveryResult.Rejected:
                 Remove(batch);
@@ -211,6 +217,7 @@ public sealed class EventDelivery
                 var streak = Interlocked.Increment(ref failures);
                 var delay = RetryDelay(streak, report.RetryAfter);
                 dueAt = world.Time.Now + delay.TotalSeconds;
+                if (report.RetryAfter is not null) Volatile.Write(ref askedUntil, dueAt);
                 break;
             case CycleResult.Delivered:
             case CycleResult.Rejected:
@@ -265,7 +272,8 @@ public sealed class EventDelivery
         if (file is null) return;
         try
         {
-            var stored = file.Load(out var unreadable);
+            var stored = file.Load(out var unreadable, out var setAside);
+            if (setAside is not null) log.Warning($"{service}: the queue file {file.Path} cannot be read ({setAside}); the events go on from memory.");
             queue.InsertRange(0, stored);
             if (unreadable > 0) log.Warning($"{service}: {unreadable} unreadable lines of the queue file {file.Path} were skipped.");
             if (stored.Count > 0 && logging) log.Info($"{service}: {stored.Count} events queued by an earlier run.");

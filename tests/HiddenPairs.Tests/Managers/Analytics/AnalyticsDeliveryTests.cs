@@ -165,6 +165,21 @@ public sealed class AnalyticsDeliveryTests
         }
     }
 
+    [Fact]
+    public void TheExitDoesNotCallAServiceThatAskedToWaitAndKeepsItsEventsForTheNextRun()
+    {
+        using var server = new RecordingServer(_ => new Reply(429, RetryAfter: "600"));
+        using var rig = new AnalyticsRig(server, game: false);
+        var client = rig.InitialisedProduct();
+        rig.StepUntil(() => server.Arrived == 1 && rig.World.Background.Pending == 0, "the first batch refused with a pause");
+        client.LogEvent("Test_event");
+
+        AnalyticsShutdown.Flush(rig.World, AnalyticsShutdown.ExitAllowance);
+
+        Assert.Equal(1, server.Arrived);
+        Assert.Equal(["e2", "e3", "e4"], AnalyticsRig.QueuedLines(rig.ProductQueueFile).Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("id").GetString()));
+    }
+
     [Theory]
     [InlineData("endpoint", "http://analytics.example/collect", "is not HTTPS")]
     [InlineData("endpoint", "ftp://analytics.example/collect", "is not an absolute HTTPS address")]

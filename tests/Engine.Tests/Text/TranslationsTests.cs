@@ -1,0 +1,126 @@
+using Xunit;
+
+namespace Engine.Tests.Text;
+
+public class TranslationsTests
+{
+    private static Catalogue German() => PoReader.Read("""
+        msgid ""
+        msgstr ""
+        "Language: de\n"
+        "Plural-Forms: nplurals=2; plural=(n != 1);\n"
+
+        msgid "Continue"
+        msgstr "Weiter"
+
+        msgid "{0} card"
+        msgid_plural "{0} cards"
+        msgstr[0] "{0} Karte"
+        msgstr[1] "{0} Karten"
+        """, "de.po");
+
+    private static (World World, Language English, Language German) TwoLanguages()
+    {
+        var world = new World();
+        var english = new Language("en", "English", null);
+        var german = new Language("de", "Deutsch", German());
+        world.Translations.Add(english);
+        world.Translations.Add(german);
+        return (world, english, german);
+    }
+
+    [Fact]
+    public void ASwitchShowsEveryLabelWithAMessageInTheNewLanguageAtOnceAndLeavesSetTextsAlone()
+    {
+        var (world, english, german) = TwoLanguages();
+        var shown = new SceneObject(world, "Shown").AddComponent<Label>();
+        shown.SetMessage("Continue");
+        var hidden = new SceneObject(world, "Hidden");
+        hidden.SetActive(false);
+        var later = hidden.AddComponent<Label>();
+        later.SetMessage("Continue");
+        var number = new SceneObject(world, "Number").AddComponent<Label>();
+        number.Text = "42";
+        var changes = 0;
+        world.Translations.Changed += () => changes++;
+
+        world.Translations.Use(german);
+        Assert.Equal("Weiter", shown.Text);
+        Assert.Equal("42", number.Text);
+        Assert.Equal(1, changes);
+        hidden.SetActive(true);
+        Assert.Equal("Weiter", later.Text);
+
+        world.Translations.Use(english);
+        Assert.Equal("Continue", shown.Text);
+        Assert.Equal("Continue", later.Text);
+        Assert.Equal(2, changes);
+    }
+
+    [Fact]
+    public void ASwitchDrawsTheNextFrameAndChoosingTheSameLanguageAgainDoesNot()
+    {
+        var host = new HeadlessHost();
+        var english = new Language("en", "English", null);
+        var german = new Language("de", "Deutsch", German());
+        host.World.Translations.Add(english);
+        host.World.Translations.Add(german);
+        var label = new SceneObject(host.World, "Label").AddComponent<Label>();
+        label.SetMessage("Continue");
+        var decider = new RedrawDecider(host.World, new DrawOrder(host.World));
+        host.Step();
+        decider.ShouldDraw();
+        host.Step();
+        Assert.False(decider.ShouldDraw());
+
+        host.World.Translations.Use(german);
+        host.Step();
+        Assert.True(decider.ShouldDraw(), "the frame after a switch is drawn");
+        host.World.Translations.Use(german);
+        host.Step();
+        Assert.False(decider.ShouldDraw(), "choosing the language shown changes nothing");
+    }
+
+    [Fact]
+    public void PluralsTakeTheLanguagesFormAndAMissingMessageShowsItsSource()
+    {
+        var (world, _, german) = TwoLanguages();
+        Assert.Equal("1 card", world.Translations.Plural("{0} card", "{0} cards", 1));
+        Assert.Equal("3 cards", world.Translations.Plural("{0} card", "{0} cards", 3));
+        world.Translations.Use(german);
+        Assert.Equal("1 Karte", world.Translations.Plural("{0} card", "{0} cards", 1));
+        Assert.Equal("0 Karten", world.Translations.Plural("{0} card", "{0} cards", 0));
+        Assert.Equal("Untranslated", world.Translations.Get("Untranslated"));
+    }
+
+    [Fact]
+    public void ALanguageDrawsWithItsOwnFontInPlaceOfTheContentsAndGetsTheGlyphsOfItsTexts()
+    {
+        var game = GameFonts.Latin;
+        var latin = new Font("fonts/latin.ttf", game, null);
+        var kana = new Font("fonts/kana.ttf", game, null);
+        var world = new World();
+        world.Translations.Add(new Language("en", "English", null));
+        var japanese = new Language("ja", "日本語", PoReader.Read("msgid \"\"\nmsgstr \"Language: ja\\n\"\n\nmsgid \"Continue\"\nmsgstr \"つづける\"\n", "ja.po"),
+            new Dictionary<Font, Font> { [latin] = kana });
+        world.Translations.Add(japanese);
+        var label = new SceneObject(world, "Label").AddComponent<Label>();
+        label.Font = latin;
+        label.SetMessage("Continue");
+        Assert.Same(latin, label.DrawFont);
+        Assert.Contains('つ', kana.CodePoints());
+        Assert.Contains('日', kana.CodePoints());
+        Assert.DoesNotContain('つ', latin.CodePoints());
+
+        world.Translations.Use(japanese);
+        Assert.Same(kana, label.DrawFont);
+        Assert.Equal("つづける", label.Text);
+    }
+}
+
+internal static class GameFonts
+{
+    public static string Latin => Path.Combine(ContentLibrary.Locate(null, "HIDDEN_PAIRS_CONTENT_DIR", "content", "LICENSES.md"), "fonts/Quicksand-Bold.ttf");
+
+    public static FontMetrics LatinMetrics => FontMetrics.Read(File.ReadAllBytes(Latin))!;
+}
