@@ -72,6 +72,8 @@ public sealed class UIWinScreen : Component
         multiplyButton?.AddListener(MultiplyRewardButton);
         continueButton?.AddListener(CloseWinPanel);
         collectionButton?.AddListener(ShowCollection);
+        // Made with the panel, so the coins cost nothing later and the count of live objects never changes for them.
+        MakeCoins(rewardCoin?.Sprite);
     }
 
     // The collection opened from here leads on to the next level when it closes.
@@ -134,7 +136,6 @@ public sealed class UIWinScreen : Component
     {
         // With reduced motion the counter counts up alone.
         if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter) || PlayerPreferences.Instance.ReducedMotion) yield break;
-        MakeCoins(rewardCoin.Sprite);
         var from = rewardCoin.Rect.WorldBounds.Center;
         // The counter's coin sits at its left end, as wide as the counter is high.
         var counter = coinCounter.Rect.WorldBounds;
