@@ -74,4 +74,7 @@ cp build/text/LICENSES.md "$root/content/LICENSES.md"
 mkdir -p "$icons/hicolor/scalable/apps"
 cp build/text/*.svg "$icons/hicolor/scalable/apps/"
 
+# Pictures a colour-blind player could not tell apart, or text too faint on its new background, fail the run.
+node "$here/check-colours.mjs" "$root/content"
+
 echo "content written: $(find "$root/content" -type f | wc -l) files, $(du -sh "$root/content" | cut -f1)"

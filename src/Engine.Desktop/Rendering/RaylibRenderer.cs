@@ -78,7 +78,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Starts preparing every picture and font the world's live images and labels use, shown or not, and frees
+    /// Starts preparing every picture and font the world's live images and labels use, shown or not, and the fonts
+    /// of every language, and frees
     /// the textures that none of them uses any more. Called when the set of loaded scenes changes.
     /// </summary>
     public void Refresh(World world)
@@ -102,6 +103,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (var i = 0; i < labels.Count; i++)
         {
             if (labels[i].DrawFont is { } font) fonts.Prefetch(font);
+        }
+        // The fonts other languages draw with, so a change of language finds their glyphs made.
+        foreach (var language in world.Translations.Languages)
+        {
+            foreach (var font in language.Fonts.Values) fonts.Prefetch(font);
         }
         textures.KeepOnly(inUse);
         images.Clear();

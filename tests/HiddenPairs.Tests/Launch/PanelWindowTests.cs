@@ -10,25 +10,26 @@ namespace HiddenPairs.Tests.Launch;
 
 /// <summary>The panels of a level won in a real window, by clicks on the cards and the panels.</summary>
 [Collection(InProcessWindow.Name)]
-public sealed class PanelWindowTests : IDisposable
+public sealed class PanelWindowTests
 {
-    private const double PlayAt = 0.5;
-    private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-panels-").FullName;
+    private readonly WindowPlay play;
     private readonly ITestOutputHelper output;
 
-    public PanelWindowTests(ITestOutputHelper output) => this.output = output;
+    public PanelWindowTests(WindowPlay play, ITestOutputHelper output)
+    {
+        this.play = play;
+        this.output = output;
+    }
 
-    private string Shot => Path.Combine(scratch, "shot.png");
+    private string Shot => play.Shot;
 
-    private static SceneObject Root(World world, string name) => world.Scenes.GetLoaded(0).Roots.First(r => r.Name == name);
+    private static SceneObject Root(World world, string name) => WindowPlay.Root(world, name);
 
-    private static Func<World, Vector2> Centre(string root, string path) => world => Root(world, root).FindPath(path)!.Rect.WorldBounds.Center;
+    private static Func<World, Vector2> Centre(string root, string path) => WindowPlay.Centre(root, path);
 
     /// <summary>Presses play, then plays the board to the win by clicks, and after the win does what the hand is told.</summary>
     private static WindowGame Playing(WinningHand hand) =>
-        new WindowGame()
-            .ClickAt(PlayAt, Centre("LoadingScreen", "SafeArea/PlayButton"))
-            .EachFrame(world => hand.Step(world, PlayAt + 2));
+        WindowPlay.PressingPlay().EachFrame(world => hand.Step(world, WindowPlay.PlayAt + 2));
 
     [WindowFact]
     public void TheWinPanelShowsTheFinishedPictureOfTheLevelJustWon()
@@ -91,6 +92,4 @@ public sealed class PanelWindowTests : IDisposable
     }
 
     private static Content.Scripts.Cards.CardsPairManager CardsPairManager() => Content.Scripts.Cards.CardsPairManager.Instance!;
-
-    public void Dispose() => Directory.Delete(scratch, recursive: true);
 }

@@ -12,23 +12,24 @@ namespace HiddenPairs.Tests.Launch;
 
 /// <summary>The game played in a real window: what the player sees after pressing play and turning cards.</summary>
 [Collection(InProcessWindow.Name)]
-public sealed class PlayWindowTests : IDisposable
+public sealed class PlayWindowTests
 {
-    private const double PlayAt = 0.5;
-    private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-play-").FullName;
+    private const double PlayAt = WindowPlay.PlayAt;
+    private readonly WindowPlay play;
     private readonly ITestOutputHelper output;
 
-    public PlayWindowTests(ITestOutputHelper output) => this.output = output;
+    public PlayWindowTests(WindowPlay play, ITestOutputHelper output)
+    {
+        this.play = play;
+        this.output = output;
+    }
 
-    private string Shot => Path.Combine(scratch, "shot.png");
-
-    private static Vector2 PlayButton(World world) =>
-        world.Scenes.GetLoaded(0).Roots.First(r => r.Name == "LoadingScreen").FindPath("SafeArea/PlayButton")!.Rect.WorldBounds.Center;
+    private string Shot => play.Shot;
 
     [WindowFact]
     public void TwoSecondsAfterPlayTheCardSceneIsOnScreenNotTheLoadingScreen()
     {
-        var game = new WindowGame().ClickAt(PlayAt, PlayButton);
+        var game = WindowPlay.PressingPlay();
 
         var shot = game.RunUntil(PlayAt + 2.05, Shot);
 
@@ -46,8 +47,7 @@ public sealed class PlayWindowTests : IDisposable
     [WindowFact]
     public void AfterTheDealTwelveCardBacksStandInThreeRowsOfFour()
     {
-        var game = new WindowGame();
-        game.ClickAt(PlayAt, PlayButton);
+        var game = WindowPlay.PressingPlay();
 
         var shot = game.RunUntil(PlayAt + 1.8, Shot);
 
@@ -74,10 +74,9 @@ public sealed class PlayWindowTests : IDisposable
     [WindowFact]
     public void ATurnedCardShowsItsPictureOnTheFace()
     {
-        var game = new WindowGame();
+        var game = WindowPlay.PressingPlay();
         SelectingCard? first = null;
-        game.ClickAt(PlayAt, PlayButton)
-            .ClickAt(PlayAt + 1.8, _ =>
+        game.ClickAt(PlayAt + 1.8, _ =>
             {
                 first = CardsPairManager.Instance!.cardsPositions[1, 1]!.Get<SelectingCard>();
                 return first!.Rect.WorldBounds.Center;
@@ -105,11 +104,10 @@ public sealed class PlayWindowTests : IDisposable
     [WindowFact]
     public void AMatchThatCollectsAnObjectLandsItsPictureInColourAtTheObjectsPlace()
     {
-        var game = new WindowGame();
+        var game = WindowPlay.PressingPlay();
         LayerObject? target = null;
         SelectingCard? second = null;
-        game.ClickAt(PlayAt, PlayButton)
-            .ClickAt(PlayAt + 1.8, _ =>
+        game.ClickAt(PlayAt + 1.8, _ =>
             {
                 var board = CardsPairManager.Instance!;
                 target = board.layersContainer!.Layers.SelectMany(l => l.LayerObjects).First();
@@ -213,6 +211,4 @@ public sealed class PlayWindowTests : IDisposable
         ShotCompare.OverBox(shot, sprite, box, from, to, opaqueOnly);
 
     private static double ChannelDifference((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) => ShotCompare.Channel(a, b);
-
-    public void Dispose() => Directory.Delete(scratch, recursive: true);
 }

@@ -5,16 +5,21 @@ namespace HiddenPairs.Tests.Support;
 /// <summary>A test that runs outside programs; skipped, naming the Debian package, where one is not installed.</summary>
 public sealed class ProgramFactAttribute : FactAttribute
 {
+    // Programs whose Debian package has another name.
     private static readonly Dictionary<string, string> Packages = new()
     {
+        ["xprop"] = "x11-utils",
         ["desktop-file-validate"] = "desktop-file-utils",
         ["appstreamcli"] = "appstream",
     };
 
-    public ProgramFactAttribute(params string[] programs)
+    public ProgramFactAttribute(params string[] programs) => Skip = MissingReason(programs);
+
+    /// <summary>Why the test cannot run: the first program not installed, with its package; null when all are.</summary>
+    public static string? MissingReason(IEnumerable<string> programs)
     {
         var missing = programs.FirstOrDefault(p => !OnPath(p));
-        if (missing is not null) Skip = $"{missing} is not installed (Debian package {Packages.GetValueOrDefault(missing, missing)})";
+        return missing is null ? null : $"{missing} is not installed (Debian package {Packages.GetValueOrDefault(missing, missing)})";
     }
 
     public static bool OnPath(string program) =>

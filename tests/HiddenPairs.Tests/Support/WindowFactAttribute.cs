@@ -10,9 +10,6 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!WindowTheoryAttribute.HasDisplay) Skip = WindowTheoryAttribute.NoDisplay;
     }
 
-    // Programs whose Debian package has another name.
-    private static readonly Dictionary<string, string> Packages = new() { ["xprop"] = "x11-utils" };
-
     /// <summary>
     /// Names the programs the test drives or reads the window with, separated by spaces; the test is skipped
     /// where one is not installed.
@@ -23,13 +20,9 @@ public sealed class WindowFactAttribute : FactAttribute
         set
         {
             needs = value;
-            var missing = value?.Split(' ', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(p => !OnPath(p));
-            if (Skip is null && missing is not null) Skip = $"{missing} is not installed (Debian package {Packages.GetValueOrDefault(missing, missing)})";
+            if (Skip is null && value is not null) Skip = ProgramFactAttribute.MissingReason(value.Split(' ', StringSplitOptions.RemoveEmptyEntries));
         }
     }
 
     private string? needs;
-
-    private static bool OnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
 }

@@ -18,9 +18,10 @@ internal sealed class WindowGame
     private readonly List<(double At, Action<World> Act)> script = new();
     private readonly List<Action<World>> everyFrame = new();
 
-    public WindowGame(int seed = 11)
+    /// <param name="languages">The languages the system asks for; none gives the game's first.</param>
+    public WindowGame(int seed = 11, string[]? languages = null)
     {
-        var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(seed) };
+        var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(seed), SystemLanguages = languages ?? [] };
         platform.Log.Attach(log);
         World = new World(platform, GameProfile.CanvasSize) { Content = new ContentLibrary(GameProfile.LocateContent()) };
         HiddenPairs.Launch.GameSetup.Configure(World);

@@ -109,4 +109,39 @@ public sealed class ReducedMotionTests
         game.Run(1);
         Assert.Equal(stopped, Positions(pieces));
     }
+
+    [Fact]
+    public void TheZoneTheRewardStoppedOnStaysLitWithoutPulsing()
+    {
+        var game = Game(reduced: true);
+        game.StartPlaying();
+        game.Panels.ShowCardWinPanel();
+        game.Host.Step();
+        game.Host.Tap(game.Root("WinPanel").FindPath("Plate/MultiplyButton")!);
+        var glow = game.Root("WinPanel").FindPath("Plate/Slider/ZoneGlow")!.Get<Image>()!;
+        Assert.True(glow.Owner.ActiveInHierarchy);
+        var lit = glow.Color;
+        for (var i = 0; i < 8; i++)
+        {
+            game.Run(0.25);
+            Assert.Equal(lit, glow.Color);
+        }
+    }
+
+    [Fact]
+    public void MultiplySendsNoCoinsFlyingAndTheCounterStillCountsUp()
+    {
+        var game = Game(reduced: true);
+        game.StartPlaying();
+        game.Panels.ShowCardWinPanel();
+        game.Run(0.2);
+        game.Host.Tap(game.Root("WinPanel").FindPath("Plate/MultiplyButton")!);
+        for (var i = 0; i < 60; i++)
+        {
+            game.Host.Step();
+            Assert.DoesNotContain(game.Root("WinPanel").Children, c => c.Name == "FlyingCoin" && c.ActiveSelf);
+        }
+        Assert.Equal(PlayerData.Instance.money.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            game.Root("WinPanel").FindPath("Coins/Amount")!.Get<Label>()!.Text);
+    }
 }

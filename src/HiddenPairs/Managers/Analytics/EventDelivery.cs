@@ -126,28 +126,36 @@ public sealed class EventDelivery
     }
 
     /// <summary>
-    /// Forgets every event not yet taken, the queue file's too: for a player who switched reporting off. Waits
-    /// only for a cycle's moment under the lock, never for a send; a batch already on its way may still arrive.
+    /// Forgets every event not yet taken, the queue file's too: for a player who switched reporting off. The frame
+    /// thread only empties the inbox; the queue and its file go as background work. A batch already on its way
+    /// may still arrive.
     /// </summary>
     public void Discard()
+    {
+        // No later cycle reads the file back in, whether or not it runs before the work below.
+        loaded = true;
+        while (inbox.TryDequeue(out _)) Interlocked.Decrement(ref inboxCount);
+        world.Background.Run(DiscardQueued, static _ => { });
+    }
+
+    private bool DiscardQueued()
     {
         lock (gate)
         {
             while (inbox.TryDequeue(out _)) Interlocked.Decrement(ref inboxCount);
-            // What the file held is dropped unread.
-            loaded = true;
             queue.Clear();
             Volatile.Write(ref queuedCount, 0);
-            if (file is null) return;
+            if (file is null) return true;
             try
             {
-                File.Delete(file.Path);
+                file.Delete();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Warning($"{service}: cannot delete the queue file {file.Path}: {e.Message}");
             }
         }
+        return true;
     }
 
     private void Tick()

@@ -77,6 +77,14 @@ public sealed class EventQueueFile
         foreach (var queued in events) known.Add(queued.Id);
     }
 
+    /// <summary>Deletes the queue, with the lines another copy of the game added: the player stopped sharing play statistics.</summary>
+    public void Delete()
+    {
+        using var held = Lock();
+        File.Delete(Path);
+        known.Clear();
+    }
+
     private List<QueuedEvent> Read(out int unreadable, out string? setAside)
     {
         unreadable = 0;

@@ -41,6 +41,7 @@ public sealed class ReportingSwitchTests
             using var rig = new AnalyticsRig(server, scratch, store: Stored(share: false));
             rig.Game!.StartPlaying();
             rig.Game.Run(3);
+            Assert.True(rig.World.Background.WaitIdle(TimeSpan.FromSeconds(30)));
             rig.Product.Delivery!.WaitIdle(TimeSpan.FromSeconds(30));
             rig.Attribution.Delivery!.WaitIdle(TimeSpan.FromSeconds(30));
 
@@ -72,6 +73,8 @@ public sealed class ReportingSwitchTests
 
         game.Host.Tap(game.Root("SettingsMenu").FindPath(Toggle)!);
         Assert.False(PlayerPreferences.Instance.ShareStatistics);
+        // The queue and its files go as background work, never in the frame.
+        Assert.True(rig.World.Background.WaitIdle(TimeSpan.FromSeconds(30)));
         Assert.Same(Model(game).buttonIfDisabled, Model(game).buttonView!.Sprite);
         Assert.Equal(0, rig.Product.Delivery!.Queued);
         Assert.Equal(0, rig.Attribution.Delivery!.Queued);

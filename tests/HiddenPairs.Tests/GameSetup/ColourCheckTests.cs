@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Text;
+using HiddenPairs.Tests.Support;
+using Xunit;
+
+namespace HiddenPairs.Tests.GameSetup;
+
+/// <summary>
+/// The content check of colours and contrast (tools/content/check-colours.mjs): the game's own content passes it,
+/// and it refuses faces a colour-blind player could not tell apart and text too faint to read.
+/// </summary>
+public sealed class ColourCheckTests : IDisposable
+{
+    private readonly string scratch = Directory.CreateTempSubdirectory("hidden-pairs-colours-").FullName;
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    [ToolFact("node")]
+    public void TheGamesContentPassesUnderEverySimulatedVisionAndEveryLabelIsReadable()
+    {
+        var (code, output, errors) = Check(Path.Combine(RepositoryRoot(), "content"));
+
+        Assert.True(code == 0, $"the check refused the content:\n{errors}");
+        // Every board was looked at, and the labels of both scenes.
+        Assert.Equal(6, output.Split('\n').Count(l => l.Contains("closest faces", StringComparison.Ordinal)));
+        Assert.Contains("labels checked", output);
+    }
+
+    [ToolFact("node")]
+    public void AFacePairOnlyColourTellsApartAndAFaintLabelAreRefusedByFileAndField()
+    {
+        Png("sprites/face.png", 250, 320, (_, _) => (250, 240, 225, 255));
+        // One shape, in a red and a green of about the same lightness: plain to most, alike without red or green cones.
+        Png("sprites/red.png", 170, 170, (x, y) => Disc(x, y) ? (200, 90, 60, 255) : (0, 0, 0, 0));
+        Png("sprites/green.png", 170, 170, (x, y) => Disc(x, y) ? (130, 120, 50, 255) : (0, 0, 0, 0));
+        Png("sprites/blue.png", 170, 170, (x, y) => x < 85 ? (40, 60, 200, 255) : (0, 0, 0, 0));
+        Write("config/boards/fixture.json", """
+            { "cardsStyleFront": "sprites/face.png", "cardSprites": ["sprites/red.png", "sprites/green.png", "sprites/blue.png"] }
+            """);
+        Write("scenes/fixture.json", """
+            { "roots": [ { "name": "Panel", "rect": { "fill": true }, "image": { "color": "#666666" }, "children": [
+              { "name": "Faint", "rect": { "size": [600, 100] }, "label": { "text": "Grey on grey", "size": 48, "color": "#8a8a8a" } },
+              { "name": "Plain", "rect": { "size": [600, 100] }, "label": { "text": "White on grey", "size": 48, "color": "#ffffff" } } ] } ] }
+            """);
+
+        var (code, _, errors) = Check(scratch);
+
+        Assert.Equal(1, code);
+        var faults = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(faults, f => f.StartsWith("config/boards/fixture.json: cardSprites: sprites/red.png and sprites/green.png are too alike in deuteranopia", StringComparison.Ordinal));
+        Assert.DoesNotContain(faults, f => f.Contains("too alike in colour", StringComparison.Ordinal));
+        Assert.DoesNotContain(faults, f => f.Contains("blue.png", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.StartsWith("scenes/fixture.json: Panel/Faint: label \"Grey on grey\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(faults, f => f.Contains("Plain", StringComparison.Ordinal));
+    }
+
+    private static bool Disc(int x, int y) => (x - 85) * (x - 85) + (y - 85) * (y - 85) < 70 * 70;
+
+    private void Write(string path, string text)
+    {
+        var file = Path.Combine(scratch, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    // An RGBA picture, unfiltered, as the check's reader takes any PNG.
+    private void Png(string path, int width, int height, Func<int, int, (int R, int G, int B, int A)> pixel)
+    {
+        var raw = new MemoryStream();
+        for (var y = 0; y < height; y++)
+        {
+            raw.WriteByte(0);
+            for (var x = 0; x < width; x++)
+            {
+                var (r, g, b, a) = pixel(x, y);
+                raw.Write([(byte)r, (byte)g, (byte)b, (byte)a]);
+            }
+        }
+        var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) raw.WriteTo(z);
+        var png = new MemoryStream();
+        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", packed.ToArray());
+        Chunk(png, "IEND", []);
+        var file = Path.Combine(scratch, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, png.ToArray());
+    }
+
+    // The check does not read the chunks' checksums.
+    private static void Chunk(Stream png, string type, byte[] body)
+    {
+        var length = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(length, body.Length);
+        png.Write(length);
+        png.Write(Encoding.ASCII.GetBytes(type));
+        png.Write(body);
+        png.Write(new byte[4]);
+    }
+
+    private static (int Code, string Output, string Errors) Check(string content)
+    {
+        var start = new ProcessStartInfo("node") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(RepositoryRoot(), "tools", "content", "check-colours.mjs"));
+        start.ArgumentList.Add(content);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2))) process.Kill();
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "tools", "content", "check-colours.mjs"))) return dir.FullName;
+        }
+        throw new InvalidOperationException("no tools/content/check-colours.mjs above the test's folder");
+    }
+}

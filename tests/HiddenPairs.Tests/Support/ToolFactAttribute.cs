@@ -1,0 +1,13 @@
+using Xunit;
+
+namespace HiddenPairs.Tests.Support;
+
+/// <summary>A test that runs a program of the machine; skipped, with the reason, where it is not installed.</summary>
+public sealed class ToolFactAttribute : FactAttribute
+{
+    public ToolFactAttribute(string program)
+    {
+        var found = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, program)));
+        if (!found) Skip = $"{program} is not installed";
+    }
+}
