@@ -15,6 +15,7 @@ var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new Memory
 var world = new World(platform, GameProfile.CanvasSize);
 platform.Log.Attach(new WarningsToConsole());
 var driver = new PlayDriver();
+var reported = 0;
 var exit = DesktopHost.Run(world, new DesktopOptions
 {
     Title = GameProfile.App.Name,
@@ -23,7 +24,13 @@ var exit = DesktopHost.Run(world, new DesktopOptions
         world.Content = new ContentLibrary(GameProfile.LocateContent());
         GameSetup.Configure(world);
     },
-    BeforeStep = driver.Step,
+    BeforeStep = w =>
+    {
+        driver.Step(w);
+        if (driver.LevelsDone == reported) return;
+        reported = driver.LevelsDone;
+        Console.WriteLine($"resident set after level {reported}: {ResidentMegabytes():0.0} MB");
+    },
     // One level cycle ends when the next level's board has been dealt.
     StopWhen = w => driver.LevelsDone >= levels && w.Time.Now > 0 && Content.Scripts.Cards.CardsPairManager.Instance is { cards.Count: 12 } && !InTransition(w),
     Frames = 60 * 60 * 10,
@@ -32,6 +39,16 @@ var exit = DesktopHost.Run(world, new DesktopOptions
 });
 Console.WriteLine($"levels won and continued: {driver.LevelsDone}");
 return exit;
+
+// The current set, as the kernel counts it; sampled once a level, so its reading does not matter to the frames.
+static double ResidentMegabytes()
+{
+    foreach (var line in File.ReadLines("/proc/self/status"))
+    {
+        if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+    }
+    return 0;
+}
 
 static bool InTransition(World w) => SceneController.Instance?.IsSwitching ?? false;
 

@@ -71,7 +71,21 @@ public sealed class ContentLibrary
     });
 
     /// <summary>A gettext message catalogue (.po); loaded once, then shared.</summary>
-    public Catalogue Catalogue(string path) => Load(path, "catalogue", static (library, key, _) => PoReader.Read(library.ReadText(key), key));
+    public Catalogue Catalogue(string path) => Load(path, "catalogue", static (library, key, full) =>
+    {
+        var bytes = File.ReadAllBytes(full);
+        string text;
+        try
+        {
+            // A catalogue saved in another encoding would show its letters garbled; it is refused instead.
+            text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            throw new ContentException(key, $"is not UTF-8 text (byte {e.Index} cannot be read as UTF-8)", e);
+        }
+        return PoReader.Read(text.TrimStart('\uFEFF'), key);
+    });
 
     /// <summary>A template stored in a data file; loaded once, then shared.</summary>
     public Template Template(string path) => Load(path, "template", static (library, key, _) =>

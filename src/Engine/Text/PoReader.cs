@@ -75,6 +75,12 @@ public static class PoReader
             var name = line[..colon].Trim();
             var value = line[(colon + 1)..].Trim();
             if (name.Equals("Language", StringComparison.OrdinalIgnoreCase)) language = value;
+            if (name.Equals("Content-Type", StringComparison.OrdinalIgnoreCase) && value.IndexOf("charset=", StringComparison.OrdinalIgnoreCase) is var at and >= 0)
+            {
+                var charset = value[(at + "charset=".Length)..].Trim().TrimEnd(';');
+                if (!charset.Equals("UTF-8", StringComparison.OrdinalIgnoreCase))
+                    throw Error(displayPath, header.Line, $"the header names the charset {charset}; catalogues are read as UTF-8");
+            }
             if (!name.Equals("Plural-Forms", StringComparison.OrdinalIgnoreCase)) continue;
             try
             {

@@ -52,11 +52,11 @@ public sealed class CollectionCard : Component
         eyeView.Rect.MoveTo(Vector2.Zero, 0);
     }
 
-    // Open while the picture shows, closed while the back does or the slot is empty.
+    // The eye tells a won card from an empty slot; a won card turned to its back keeps the open eye.
     private void ShowEye()
     {
         if (eyeView is null) return;
-        eyeView.Sprite = opendView is not null && isCardOpend ? Setup?.OpendEye : Setup?.ClosedEye;
+        eyeView.Sprite = opendView is not null ? Setup?.OpendEye : Setup?.ClosedEye;
         eyeView.SetNativeSize();
     }
 
@@ -85,7 +85,6 @@ public sealed class CollectionCard : Component
         if (cardView is not null) cardView.Sprite = isCardOpend ? Setup?.CardBottom : opendView;
         isCardOpend = !isCardOpend;
         if (zoomButton is not null) zoomButton.Interactable = isCardOpend;
-        ShowEye();
     }
 
     private static bool IsMusicEnable => PlayerData.Instance.settings.Value.isMusicEnable;

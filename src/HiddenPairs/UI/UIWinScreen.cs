@@ -72,6 +72,8 @@ public sealed class UIWinScreen : Component
         multiplyButton?.AddListener(MultiplyRewardButton);
         continueButton?.AddListener(CloseWinPanel);
         collectionButton?.AddListener(ShowCollection);
+        // Made with the panel, so the coins cost nothing later and the count of live objects never changes for them.
+        MakeCoins(rewardCoin?.Sprite);
     }
 
     // The collection opened from here leads on to the next level when it closes.
@@ -132,11 +134,8 @@ public sealed class UIWinScreen : Component
     // serve every win, and a panel closed mid-flight puts them away.
     private IEnumerator<Wait> FlyCoins()
     {
-        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter)) yield break;
-        // Made at the first win whatever the motion setting, so the scene holds the same objects either way.
-        MakeCoins(rewardCoin.Sprite);
         // With reduced motion the counter counts up alone.
-        if (PlayerPreferences.Instance.ReducedMotion) yield break;
+        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter) || PlayerPreferences.Instance.ReducedMotion) yield break;
         var from = rewardCoin.Rect.WorldBounds.Center;
         // The counter's coin sits at its left end, as wide as the counter is high.
         var counter = coinCounter.Rect.WorldBounds;

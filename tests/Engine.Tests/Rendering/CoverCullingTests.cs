@@ -83,6 +83,17 @@ public sealed class CoverCullingTests
     }
 
     [Fact]
+    public void AnImageUnderTheCoverInTheTreeButLiftedAboveItIsDrawn()
+    {
+        var (back, _) = Screen(_ => { });
+        // A child of the back quad, which the opaque picture covers, drawn later than the picture.
+        var flying = new SceneObject(host.World, "flying", back.Owner) { DrawSortOrder = 20 };
+        flying.AddComponent<Image>();
+
+        Assert.Equal(["front", "flying"], Drawn());
+    }
+
+    [Fact]
     public void APictureStillLoadingHidesNothing()
     {
         Screen(_ => { });

@@ -98,6 +98,7 @@ public class PoReaderTests
     [InlineData("msgid \"\"\nmsgstr \"Plural-Forms: nplurals=2; plural=(n != 1);\\n\"\n", "the header has no Language")]
     [InlineData("msgid \"\"\nmsgstr \"Language: de\\nPlural-Forms: nplurals=2; plural=(n != 1;\\n\"\n", "line 1: Plural-Forms: plural expression")]
     [InlineData("\"A\"\nmsgid \"\"\nmsgstr \"Language: de\\n\"\n", "line 1: a string outside any entry")]
+    [InlineData("msgid \"\"\nmsgstr \"Language: de\\nContent-Type: text/plain; charset=ISO-8859-1\\n\"\n", "line 1: the header names the charset ISO-8859-1")]
     public void AMissingOrBrokenHeaderIsRefused(string text, string expected)
     {
         var e = Assert.Throws<ContentException>(() => PoReader.Read(text, "locale/de.po"));

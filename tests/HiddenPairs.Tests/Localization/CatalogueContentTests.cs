@@ -104,6 +104,16 @@ public sealed class CatalogueContentTests
         Assert.Matches(@"locale/de\.po: line \d+: a string not in double quotes", e.Message);
     }
 
+    [Fact]
+    public void ACatalogueSavedInAnotherEncodingIsRefusedNotShownGarbled()
+    {
+        using var folder = WithLanguages();
+        var path = Path.Combine(folder.Root, "locale/de.po");
+        File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes(File.ReadAllText(path)));
+        var e = Assert.Throws<ContentException>(() => LanguageListReader.Read(folder.Library, List));
+        Assert.Contains("locale/de.po: is not UTF-8 text", e.Message);
+    }
+
     [Theory]
     [InlineData("{\"languages\":[]}", "languages: lists no language")]
     [InlineData("{\"languages\":[{\"code\":\"en\",\"name\":\"English\"},{\"code\":\"de\",\"name\":\"Deutsch\",\"catalogue\":\"locale/fr.po\"}]}", "languages[1].catalogue: locale/fr.po is a catalogue of 'fr', not of 'de'")]

@@ -89,7 +89,7 @@ public sealed class CollectionPanelTests
         game.Run(0.4);
         Assert.Same(Setup.CardBottom, slot.CardView!.Sprite);
         Assert.False(slot.isCardOpend);
-        Assert.Same(Setup.ClosedEye, slot.eyeView!.Sprite);
+        Assert.Same(Setup.OpendEye, slot.eyeView!.Sprite);
         Assert.False(slot.zoomButton!.Interactable);
         Assert.Equal(1f, slot.Rect.LocalScale.X);
         game.Click(slot.zoomButton.Owner);
@@ -115,7 +115,7 @@ public sealed class CollectionPanelTests
         game.Step();
 
         Assert.Same(Setup.CardBottom, slot.CardView!.Sprite);
-        Assert.Same(Setup.ClosedEye, slot.eyeView!.Sprite);
+        Assert.Same(Setup.OpendEye, slot.eyeView!.Sprite);
     }
 
     [Fact]
