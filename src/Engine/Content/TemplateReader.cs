@@ -93,6 +93,8 @@ public static class TemplateReader
             var button = obj.AddComponent<Button>();
             button.Interactable = b.Bool("interactable", true);
             button.DisabledLook = b.Bool("disabledLook", false);
+            var frame = b.String("focusFrame", "");
+            if (frame.Length > 0) context.Later(() => button.FocusFrame = (obj.FindPath(frame) ?? throw b.Fail("focusFrame", $"no child at \"{frame}\"")).Rect);
             var target = b.String("target", "");
             if (target.Length > 0)
             {
