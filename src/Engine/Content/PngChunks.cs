@@ -19,6 +19,8 @@ internal static class PngChunks
         transparency = false;
         Span<byte> frame = stackalloc byte[8];
         var buffer = new byte[64 * 1024];
+        // PNG's chunk CRC is the same CRC-32; the library's is vectorised, which the start-up's check of every picture feels.
+        var crc = new System.IO.Hashing.Crc32();
         byte[]? header = null;
         var hasData = false;
         long offset = 8;
@@ -35,17 +37,18 @@ internal static class PngChunks
             if (header is null && (name != "IHDR" || length != HeaderLength))
                 throw new ContentException(displayPath, "not a PNG file (it does not start with its IHDR chunk)");
 
-            var crc = Crc32.Append(Crc32.Start, type);
+            crc.Reset();
+            crc.Append(type);
             for (var left = (int)length; left > 0;)
             {
                 var want = Math.Min(left, buffer.Length);
                 if (stream.ReadAtLeast(buffer.AsSpan(0, want), want, throwOnEndOfStream: false) < want) throw Cut(displayPath, offset, name);
-                crc = Crc32.Append(crc, buffer.AsSpan(0, want));
+                crc.Append(buffer.AsSpan(0, want));
                 header ??= buffer[..HeaderLength];
                 left -= want;
             }
             if (stream.ReadAtLeast(frame[..4], 4, throwOnEndOfStream: false) < 4) throw Cut(displayPath, offset, name);
-            if (BinaryPrimitives.ReadUInt32BigEndian(frame) != Crc32.Finish(crc))
+            if (BinaryPrimitives.ReadUInt32BigEndian(frame) != crc.GetCurrentHashAsUInt32())
                 throw new ContentException(displayPath, $"PNG is damaged: its {name} chunk at byte {offset} fails its CRC check");
 
             hasData |= name == "IDAT";
