@@ -9,6 +9,7 @@ import {
 import { makeLayers } from './layers.mjs';
 import { drawPanels } from './panels.mjs';
 import { drawFinish } from './finish.mjs';
+import { drawVolume } from './volume.mjs';
 import { APP_ID, drawIcon } from './icon.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
@@ -604,6 +605,7 @@ levelBadge();
 
 const panels = drawPanels({ write, svg, n, mulberry32, emoji, blurFilter, starPath, sparkle, backs, usedIcons });
 const finish = drawFinish({ write });
+const volume = drawVolume({ write });
 const icon = drawIcon({ write, svg, emoji });
 
 // ---------------------------------------------------------------- scene layers
@@ -686,6 +688,9 @@ ${panels.originalArt}
 
 The focus ring, the reward zone's glow and the found-objects pill (${finish.map((p) => `\`sprites/${p}\``).join(', ')}) are original
 vector art drawn by \`tools/content/finish.mjs\`, made for this game, and are covered by the game's own licence.
+
+The volume sliders' groove, fill and knob (${volume.map((p) => `\`sprites/${p}\``).join(', ')}) are original
+vector art drawn by \`tools/content/volume.mjs\`, made for this game, and are covered by the game's own licence.
 
 ## Sounds
 

@@ -53,6 +53,7 @@ public static class TemplateReader
             image.Sprite = i.OptionalSprite(content, "sprite");
             image.Color = i.Color("color", Rgba.White);
             image.TouchTarget = i.Bool("touch", true);
+            image.SlicedCorner = i.Float("sliced", 0);
             if (i.Bool("nativeSize", false)) image.SetNativeSize();
         }
 
@@ -92,6 +93,14 @@ public static class TemplateReader
             var button = obj.AddComponent<Button>();
             button.Interactable = b.Bool("interactable", true);
             button.DisabledLook = b.Bool("disabledLook", false);
+            var frame = b.String("focusFrame", "");
+            if (frame.Length > 0) context.Later(() => button.FocusFrame = (obj.FindPath(frame) ?? throw b.Fail("focusFrame", $"no child at \"{frame}\"")).Rect);
+            var target = b.String("target", "");
+            if (target.Length > 0)
+            {
+                context.Later(() => button.Target = (obj.FindPath(target) ?? throw b.Fail("target", $"no child at \"{target}\"")).Get<Image>()
+                    ?? throw b.Fail("target", $"\"{target}\" has no image"));
+            }
         }
 
         if (f.Has("overlay"))

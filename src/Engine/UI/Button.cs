@@ -33,6 +33,9 @@ public sealed class Button : Component
 
     private Image? target;
 
+    /// <summary>The rect the focus ring frames; by default the button's own. A slider's covers its knob's whole travel.</summary>
+    public Rect? FocusFrame { get; set; }
+
     public int ListenerCount => listeners.Count;
 
     public void AddListener(Action listener) => listeners.Add(listener);

@@ -301,7 +301,7 @@ public sealed class KeyboardFocus : Component
             ShowRing(false);
             return;
         }
-        var box = Focused.Rect.WorldBounds;
+        var box = (Focused.FocusFrame ?? Focused.Rect).WorldBounds;
         if (RingSprite is not null && ring is not null)
         {
             PlaceRing(ring, box);

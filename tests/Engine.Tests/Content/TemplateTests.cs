@@ -112,6 +112,21 @@ public sealed class TemplateTests : IDisposable
         Assert.True(source.IsPlaying);
     }
 
+    [Fact]
+    public void AButtonCanShowItsPressOnAChildsImageAndAnImageCanBeDrawnSliced()
+    {
+        folder.WriteText("templates/slider.json", """
+            { "name": "slider", "image": {}, "button": { "target": "Knob", "focusFrame": "Run" },
+              "children": [ { "name": "Knob", "image": { "sliced": 20 } }, { "name": "Run" } ] }
+            """);
+        var copy = content.Template("templates/slider.json").Instantiate(parent);
+        var knob = copy.Find("Knob")!.Get<Image>()!;
+        Assert.Same(knob, copy.Get<Button>()!.Target);
+        Assert.Same(copy.Find("Run")!.Rect, copy.Get<Button>()!.FocusFrame);
+        Assert.Equal(20f, knob.SlicedCorner);
+        Assert.Equal(0f, copy.Get<Image>()!.SlicedCorner);
+    }
+
     [Theory]
     [InlineData("""{ "name": 5 }""", "name")]
     [InlineData("""{ "name": "t", "rect": { "position": "left" } }""", "rect.position")]
@@ -121,6 +136,10 @@ public sealed class TemplateTests : IDisposable
     [InlineData("""{ "name": "t", "button": { "interactable": "yes" } }""", "button.interactable")]
     [InlineData("""{ "name": "t", "label": { "align": "Sideways" } }""", "label.align")]
     [InlineData("""{ "name": "t", "slider": { "fill": "nowhere" } }""", "slider.fill")]
+    [InlineData("""{ "name": "t", "button": { "target": "nowhere" } }""", "button.target")]
+    [InlineData("""{ "name": "t", "button": { "focusFrame": "nowhere" } }""", "button.focusFrame")]
+    [InlineData("""{ "name": "t", "button": { "target": "bare" }, "children": [ { "name": "bare" } ] }""", "button.target")]
+    [InlineData("""{ "name": "t", "image": { "sliced": "round" } }""", "image.sliced")]
     [InlineData("""{ "name": "t", "audio": { "clip": "sounds/missing.wav" } }""", "audio.clip")]
     [InlineData("""{ "name": "t", "audio": { "volume": 1.5 } }""", "audio.volume")]
     [InlineData("""{ "name": "t", "children": [ { "label": {} } ] }""", "children[0].name")]

@@ -174,6 +174,25 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void AFocusFrameIsWhatTheRingFramesWhileMovesStillGoByTheButtonsOwnRect()
+    {
+        focus.RingSprite = new Sprite("ring.png", "ring.png", 160, 160);
+        var b = FindButton("B");
+        var frame = new SceneObject("Run", b.Owner);
+        frame.Rect.AnchorMin = Vector2.Zero;
+        frame.Rect.AnchorMax = Vector2.One;
+        frame.Rect.SizeDelta = new Vector2(300, 0);
+        b.FocusFrame = frame.Rect;
+
+        Assert.Equal("B", Keys(Key.Tab, Key.Right));
+        var ring = focus.Owner.Find("Ring")!.Get<Image>()!.Rect.WorldBounds;
+        var wide = frame.Rect.WorldBounds;
+        Assert.True(ring.Min.X < wide.Min.X && ring.Max.X > wide.Max.X, $"ring {ring.Min.X}..{ring.Max.X} around {wide.Min.X}..{wide.Max.X}");
+        // Down from B is still D below it, as without the frame.
+        Assert.Equal("D", Keys(Key.Down));
+    }
+
+    [Fact]
     public void TheButtonUnderAStillPointerIsHoveredAndDrawnLighter()
     {
         var a = FindButton("A");

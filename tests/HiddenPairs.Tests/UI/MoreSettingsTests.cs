@@ -124,6 +124,37 @@ public sealed class MoreSettingsTests
         Assert.Equal(to, Saved(rig.Game.Store, PlayerPreferences.EffectsVolumeKey));
     }
 
+    [Theory]
+    // where along the track the press lands, the percentage it sets
+    [InlineData(0.0002f, 0)]
+    [InlineData(0.5f, 50)]
+    [InlineData(0.9998f, 100)]
+    public void TheRoundKnobSitsOnTheValueWithTheFillEndingUnderItAndShowsTheTracksPress(float share, int percent)
+    {
+        var rig = new Rig().OpenMore();
+        var track = rig.At(Page + "Effects/Track");
+        var box = track.Rect.WorldBounds;
+        var pointer = rig.Game.World.Pointer;
+        pointer.Press(new Vector2(box.Min.X + box.Size.X * share, box.Center.Y));
+        rig.Game.Host.Step();
+        Assert.Equal(percent, PlayerPreferences.Instance.EffectsVolumePercent);
+
+        var at = box.Min.X + box.Size.X * percent / 100f;
+        var knob = rig.At(Page + "Effects/Track/Handle");
+        var knobBox = knob.Rect.WorldBounds;
+        Assert.Equal(at, knobBox.Center.X, 1);
+        Assert.Equal(box.Center.Y, knobBox.Center.Y, 1);
+        Assert.Equal(knobBox.Size.X, knobBox.Size.Y, 1);
+        // The fill runs from the groove's round end to the knob's centre, and is gone at 0.
+        var fill = rig.At(Page + "Effects/Track/Fill").Rect.WorldBounds;
+        if (percent == 0) Assert.True(fill.Size.X <= 0, $"fill {fill.Size.X} wide at 0");
+        else Assert.Equal(at, fill.Max.X, 1);
+        Assert.Same(knob.Get<Image>(), track.Get<Button>()!.Target);
+        Assert.True(track.Get<Button>()!.IsPressed);
+        pointer.Release(new Vector2(box.Min.X + box.Size.X * share, box.Center.Y));
+        rig.Game.Host.Step();
+    }
+
     [Fact]
     public void ADragAlongTheTrackIsHeardAsItGoesAndSavedWhenItLetsGo()
     {
