@@ -1,14 +1,12 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
+using Engine.Testing;
+using static Engine.Testing.Xlib;
 
 namespace HiddenPairs.Tests.Support;
 
 /// <summary>What another program's window shows now, read from the X server as a screenshot tool would.</summary>
-internal static unsafe partial class WindowPicture
+internal static unsafe class WindowPicture
 {
-    private const string X11 = "libX11.so.6";
-    private const int ZPixmap = 2;
-
     /// <returns>The picture, or null when the window cannot be read now (gone, or not mapped yet).</returns>
     public static PngReader? Read(string windowId)
     {
@@ -16,11 +14,11 @@ internal static unsafe partial class WindowPicture
         var display = XOpenDisplay(null);
         if (display == 0) return null;
         // A window that went away in between is an X error, whose default handler would end this process.
-        var previous = XSetErrorHandler(&IgnoreError);
+        var previous = XSetErrorHandler(&Xlib.IgnoreError);
         try
         {
             if (XGetWindowAttributes(display, window, out var attributes) == 0) return null;
-            var image = XGetImage(display, window, 0, 0, (uint)attributes.Width, (uint)attributes.Height, nuint.MaxValue, ZPixmap);
+            var image = XGetImage(display, window, 0, 0, (uint)attributes.Width, (uint)attributes.Height, nuint.MaxValue, Xlib.ZPixmap);
             _ = XSync(display, 0);
             if (image == 0) return null;
             try
@@ -53,44 +51,4 @@ internal static unsafe partial class WindowPicture
             _ = XCloseDisplay(display);
         }
     }
-
-    [UnmanagedCallersOnly]
-    private static int IgnoreError(nint display, nint error) => 0;
-
-    // The leading fields of XWindowAttributes; the rest is room for the whole structure.
-    [StructLayout(LayoutKind.Sequential)]
-    private struct WindowAttributes
-    {
-        public int X;
-        public int Y;
-        public int Width;
-        public int Height;
-        public int BorderWidth;
-        public int Depth;
-        private fixed byte rest[256];
-    }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(X11)]
-    private static partial int XGetWindowAttributes(nint display, nuint window, out WindowAttributes attributes);
-
-    [LibraryImport(X11)]
-    private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
-
-    [LibraryImport(X11)]
-    private static partial nuint XGetPixel(nint image, int x, int y);
-
-    [LibraryImport(X11)]
-    private static partial int XDestroyImage(nint image);
-
-    [LibraryImport(X11)]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport(X11)]
-    private static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
 }
