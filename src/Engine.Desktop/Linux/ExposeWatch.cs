@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Engine.Desktop.Linux.Xlib;
 
 namespace Engine.Desktop.Linux;
 
@@ -10,7 +11,6 @@ namespace Engine.Desktop.Linux;
 /// </summary>
 internal sealed unsafe partial class ExposeWatch : IDisposable
 {
-    private const string X11 = "libX11.so.6";
     private const long ExposureMask = 1L << 15;
     private const int Expose = 12;
     private const nint XaCardinal = 6;
@@ -119,40 +119,26 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
     [UnmanagedCallersOnly]
     private static int IgnoreError(nint display, nint error) => 0;
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(X11)]
+    [LibraryImport(Library)]
     private static partial nuint XDefaultRootWindow(nint display);
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
 
-    [LibraryImport(X11)]
+    [LibraryImport(Library)]
     private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
 
-    [LibraryImport(X11)]
+    [LibraryImport(Library)]
     private static partial int XGetWindowProperty(nint display, nuint window, nint property, nint offset, nint length, int delete, nint type,
         out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
 
-    [LibraryImport(X11)]
+    [LibraryImport(Library)]
     private static partial int XSelectInput(nint display, nuint window, nint mask);
 
-    [LibraryImport(X11)]
+    [LibraryImport(Library)]
     private static partial int XPending(nint display);
 
-    [LibraryImport(X11)]
+    [LibraryImport(Library)]
     private static partial int XNextEvent(nint display, nint* ev);
 
-    [LibraryImport(X11)]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport(X11)]
-    private static partial int XFree(nint data);
-
-    [LibraryImport(X11)]
-    private static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Engine.Desktop.Linux.Xlib;
 
 namespace Engine.Desktop.Linux;
 
@@ -8,7 +9,6 @@ namespace Engine.Desktop.Linux;
 /// </summary>
 internal static unsafe partial class GlxProbe
 {
-    private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
     private const int GlxXRenderable = 0x8012;
@@ -47,7 +47,7 @@ internal static unsafe partial class GlxProbe
         catch (DllNotFoundException)
         {
             connection = 0;
-            return $"the X11 client library ({X11}) is not installed";
+            return $"the X11 client library ({Library}) is not installed";
         }
         if (connection == 0) return $"the X display {display} cannot be reached (no X server there, or it refused the connection)";
         string? problem;
@@ -113,23 +113,8 @@ internal static unsafe partial class GlxProbe
         return 0;
     }
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(X11)]
+    [LibraryImport(Library)]
     private static partial int XDefaultScreen(nint display);
-
-    [LibraryImport(X11)]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport(X11)]
-    private static partial int XFree(nint data);
-
-    [LibraryImport(X11)]
-    private static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
 
     [LibraryImport(Gl)]
     private static partial int glXQueryExtension(nint display, out int errorBase, out int eventBase);

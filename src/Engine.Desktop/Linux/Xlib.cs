@@ -1,0 +1,25 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Desktop.Linux;
+
+/// <summary>The X client library's calls that the display probe and the expose watch both make.</summary>
+internal static unsafe partial class Xlib
+{
+    public const string Library = "libX11.so.6";
+
+    /// <summary>The named display; null names the one DISPLAY says.</summary>
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(Library)]
+    public static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(Library)]
+    public static partial int XSync(nint display, int discard);
+
+    [LibraryImport(Library)]
+    public static partial int XFree(nint data);
+
+    [LibraryImport(Library)]
+    public static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+}
