@@ -154,10 +154,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         if (image.SlicedCorner > 0f)
         {
+            textures.UseFilter(sprite, TextureFilter.Bilinear);
             DrawSliced(t, dest, image.SlicedCorner * scale * placement.Scale, tint);
             return;
         }
         var source = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
+        textures.UseFilter(sprite, TextureSampling.For(source, dest));
         Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, tint);
     }
 
@@ -191,6 +193,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             MissedThisFrame = true;
             return;
         }
+        textures.UseFilter(sprite, TextureFilter.Bilinear);
         var source = new Rectangle(0, 0, t.Width, t.Height);
         var lifetime = MathF.Max(system.Lifetime, 1e-3f);
         foreach (ref readonly var p in system.Particles)
