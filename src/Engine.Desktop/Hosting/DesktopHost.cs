@@ -44,7 +44,7 @@ public sealed class DesktopHost
     private readonly FramePacing pacing = new();
     private readonly MouseBridge mouse = new();
     private readonly KeyboardBridge keyboard = new();
-    private readonly GamepadBridge gamepad = new();
+    private readonly GamepadBridge gamepad;
     private readonly WindowArrangement arrangement;
     private readonly PauseGate pause;
     private Vector2 windowSize = new(-1);
@@ -54,10 +54,11 @@ public sealed class DesktopHost
     private bool wasFocused;
     private ExposeWatch? expose;
 
-    private DesktopHost(World world, DesktopOptions options, WindowPlacement? stored)
+    private DesktopHost(World world, DesktopOptions options, WindowPlacement? stored, GamepadBridge gamepad)
     {
         this.world = world;
         this.options = options;
+        this.gamepad = gamepad;
         arrangement = new WindowArrangement(options, stored, world.Platform.Log);
         // A run of a set number of frames is a script (a screenshot, a test): it ends when its frames are done, so
         // a window left without the focus on a shared display must not hold it for ever.
@@ -77,15 +78,29 @@ public sealed class DesktopHost
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         var log = world.Platform.Log;
-        // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first, while the game is built.
-        var probe = Task.Run(DisplayCheck.Probe);
-        var stored = options.WindowStatePath is { } path ? WindowPlacement.Load(path, log) : null;
-        if (options.ScreenshotPath is { } shot) WholeFile.RemoveLeftovers(shot);
-        var host = new DesktopHost(world, options, stored);
-        // A plugged-in pad gives the haptic feedback a desktop otherwise has no device for.
-        world.Platform.Haptics = new GamepadHaptics(world.Platform.Haptics, world.Gamepad, host.gamepad);
-        // A thread of its own: the first frame waits for it, and the pool's threads may still be starting.
-        var prepared = Task.Factory.StartNew(host.Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // Raylib goes on into OpenGL after a failed window start on Linux and crashes; ask first, while the game is
+        // built. Threads of their own, here and below: starting the pool's would hold up this one.
+        var probe = Task.Factory.StartNew(DisplayCheck.Probe, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // A plugged-in pad gives the haptic feedback a desktop otherwise has no device for; the world may keep the
+        // haptics it is built with, so they are in place first.
+        var gamepad = new GamepadBridge();
+        world.Platform.Haptics = new GamepadHaptics(world.Platform.Haptics, world.Gamepad, gamepad);
+        // The world is built from here, while the rest of the host is made.
+        var made = new TaskCompletionSource<DesktopHost>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var prepared = Task.Factory.StartNew(() => Prepare(world, options, made.Task), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        DesktopHost host;
+        try
+        {
+            var stored = options.WindowStatePath is { } path ? WindowPlacement.Load(path, log) : null;
+            if (options.ScreenshotPath is { } shot) WholeFile.RemoveLeftovers(shot);
+            host = new DesktopHost(world, options, stored, gamepad);
+            made.SetResult(host);
+        }
+        catch (Exception e)
+        {
+            made.SetException(e);
+            throw;
+        }
         // Before the window: the display must have answered, and the world be built (its failure is rethrown
         // here, on the program's thread); neither has a time that could be allowed for it on every machine.
 #pragma warning disable RS0030
@@ -109,10 +124,17 @@ public sealed class DesktopHost
     }
 
     /// <summary>Builds the world and sets the pictures of its first frame decoding, while the window opens.</summary>
-    private void Prepare()
+    private static void Prepare(World world, DesktopOptions options, Task<DesktopHost> made)
     {
         world.MakeRunning();
         options.Prepare?.Invoke();
+#pragma warning disable RS0030 // Made on the program's thread as this one starts, from one small file.
+        made.GetAwaiter().GetResult().ReadyFirstFrame();
+#pragma warning restore RS0030
+    }
+
+    private void ReadyFirstFrame()
+    {
         renderer.Fit = CanvasFit.Of(new Vector2(arrangement.Width, arrangement.Height), world.CanvasSize);
         // What the scenes show as loaded is nearly always what the first frame shows: its pictures decode from now,
         // beside the rest of the start, and whatever the settling step below brings in follows.
