@@ -51,7 +51,23 @@ public sealed class PanelManager : Component
     {
         Show(loadingScreenPanel);
         DisableGamePanels();
+        LoadPanelPicturesOnDemand();
         if (winPanel is not null) winPanel.OnWinPanelCloseButtonClicked += CloseWinPanelWithoutMultiply;
+    }
+
+    // A pointer or the focus on a button that opens a panel gives its pictures the time to decode before the press.
+    protected override void OnFrame()
+    {
+        ExpectOnApproach(settingPanel?.collectionButton, collectionPanel);
+        ExpectOnApproach(winPanel?.collectionButton, collectionPanel);
+        ExpectOnApproach(settingPanel?.settingsButton, settingsMenuScreen);
+    }
+
+    /// <summary>The level is won and its win panel follows shortly: its pictures decode meanwhile.</summary>
+    public void ExpectWinPanel()
+    {
+        World.Pictures.Expect(winPanel?.Owner);
+        World.Pictures.Expect(winParticles);
     }
 
     protected override void OnDestroyed()
@@ -248,6 +264,27 @@ public sealed class PanelManager : Component
     {
         Hide(winPanel);
         Hide(winParticles);
+    }
+
+    // Their pictures are held only while they show, are about to, or were lately put away.
+    private void LoadPanelPicturesOnDemand()
+    {
+        var pictures = World.Pictures;
+        pictures.LoadOnDemand(loadingScreenPanel);
+        pictures.LoadOnDemand(winPanel?.Owner);
+        pictures.LoadOnDemand(winParticles);
+        pictures.LoadOnDemand(losePanel?.Owner);
+        pictures.LoadOnDemand(collectionPanel?.Owner);
+        pictures.LoadOnDemand(noAds?.Owner);
+        pictures.LoadOnDemand(World.FindFirst<UIPremiumOfferScreen>()?.Owner);
+        // The language is chosen in the settings menu.
+        pictures.LoadOnDemand(settingsMenuScreen?.Owner, everyLanguage: true);
+    }
+
+    private void ExpectOnApproach(Button? button, Component? panel)
+    {
+        if (!Life.IsAlive(button) || !Life.IsAlive(panel) || !button.Owner.ActiveInHierarchy) return;
+        if (button.IsHovered || World.Instances.Get<KeyboardFocus>()?.Focused == button) World.Pictures.Expect(panel.Owner);
     }
 
     private static bool IsShown(Component? panel) => Life.IsAlive(panel) && panel.Owner.ActiveSelf;
