@@ -45,11 +45,20 @@ public sealed class PictureDemand
         UpdateLanguages();
     }
 
-    /// <summary>The game expects <paramref name="root"/> to show soon: its pictures are wanted now, for <see cref="ExpectFor"/> seconds.</summary>
-    public void Expect(SceneObject? root)
+    /// <summary>
+    /// The game expects <paramref name="root"/> to show soon: its pictures are wanted now, for <see cref="ExpectFor"/>
+    /// seconds, with <paramref name="alsoShowing"/>, pictures it will be given as it shows (copied; null keeps the last).
+    /// </summary>
+    public void Expect(SceneObject? root, IReadOnlyList<Sprite>? alsoShowing = null)
     {
         if (root is null || Find(root) is not { } entry) return;
         entry.ExpectedUntil = world.Time.Now + ExpectFor;
+        if (alsoShowing is not null && !SameSprites(entry.Also, alsoShowing))
+        {
+            entry.Also.Clear();
+            for (var i = 0; i < alsoShowing.Count; i++) entry.Also.Add(alsoShowing[i]);
+            if (entry.Wanted) Version++;
+        }
         Reassess(entry);
     }
 
@@ -85,6 +94,11 @@ public sealed class PictureDemand
         {
             if (system.Sprite is { } sprite && IsWanted(system.Owner)) into.Add(sprite);
         }
+        foreach (var entry in roots)
+        {
+            if (!entry.Wanted) continue;
+            foreach (var sprite in entry.Also) into.Add(sprite);
+        }
         images.Clear();
         particleSystems.Clear();
     }
@@ -111,6 +125,7 @@ public sealed class PictureDemand
         var wanted = IsWanted(entry);
         if (wanted == entry.Wanted) return;
         entry.Wanted = wanted;
+        if (!wanted) entry.Also.Clear();
         Version++;
         UpdateLanguages();
     }
@@ -126,6 +141,16 @@ public sealed class PictureDemand
         var every = false;
         foreach (var entry in roots) every |= entry.EveryLanguage && entry.Wanted;
         WantsEveryLanguage = every;
+    }
+
+    private static bool SameSprites(List<Sprite> a, IReadOnlyList<Sprite> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i]) return false;
+        }
+        return true;
     }
 
     private OnDemand? Find(SceneObject root)
@@ -144,5 +169,8 @@ public sealed class PictureDemand
         public bool Wanted { get; set; }
         public double ShownAt { get; set; } = double.NegativeInfinity;
         public double ExpectedUntil { get; set; } = double.NegativeInfinity;
+
+        /// <summary>Pictures the root is given as it shows, wanted with it.</summary>
+        public List<Sprite> Also { get; } = new();
     }
 }

@@ -29,6 +29,10 @@ public sealed class PanelManager : Component
     // badge and the coins would stay hidden for the rest of the level.
     private bool isCollectionOverPlay;
 
+    // The button that opens a panel which the pointer or the focus was on in the last frame.
+    private Button? approached;
+    private readonly List<Sprite> collectionPictures = new();
+
     public static PanelManager? Instance => Single<PanelManager>.Instance;
 
     public UICardsScreen? CardsScreen => cardsScreen;
@@ -58,14 +62,28 @@ public sealed class PanelManager : Component
     // A pointer or the focus on a button that opens a panel gives its pictures the time to decode before the press.
     protected override void OnFrame()
     {
-        ExpectOnApproach(settingPanel?.collectionButton, collectionPanel);
-        ExpectOnApproach(winPanel?.collectionButton, collectionPanel);
-        ExpectOnApproach(settingPanel?.settingsButton, settingsMenuScreen);
+        var near = Approached(settingPanel?.collectionButton) ?? Approached(winPanel?.collectionButton) ?? Approached(settingPanel?.settingsButton);
+        if (near is null)
+        {
+            approached = null;
+            return;
+        }
+        if (near == settingPanel?.settingsButton) World.Pictures.Expect(settingsMenuScreen?.Owner);
+        else if (near == approached) World.Pictures.Expect(collectionPanel?.Owner);
+        else
+        {
+            // The won cards' pictures, which the slots are given as the panel shows.
+            collectionPanel?.CollectPictures(collectionPictures);
+            World.Pictures.Expect(collectionPanel?.Owner, collectionPictures);
+        }
+        approached = near;
     }
 
     /// <summary>The level is won and its win panel follows shortly: its pictures decode meanwhile.</summary>
     public void ExpectWinPanel()
     {
+        // The won level's picture, which the panel shows.
+        winPanel?.SetScreenshotSprite();
         World.Pictures.Expect(winPanel?.Owner);
         World.Pictures.Expect(winParticles);
     }
@@ -281,10 +299,10 @@ public sealed class PanelManager : Component
         pictures.LoadOnDemand(settingsMenuScreen?.Owner, everyLanguage: true);
     }
 
-    private void ExpectOnApproach(Button? button, Component? panel)
+    private Button? Approached(Button? button)
     {
-        if (!Life.IsAlive(button) || !Life.IsAlive(panel) || !button.Owner.ActiveInHierarchy) return;
-        if (button.IsHovered || World.Instances.Get<KeyboardFocus>()?.Focused == button) World.Pictures.Expect(panel.Owner);
+        if (!Life.IsAlive(button) || !button.Owner.ActiveInHierarchy) return null;
+        return button.IsHovered || World.Instances.Get<KeyboardFocus>()?.Focused == button ? button : null;
     }
 
     private static bool IsShown(Component? panel) => Life.IsAlive(panel) && panel.Owner.ActiveSelf;
