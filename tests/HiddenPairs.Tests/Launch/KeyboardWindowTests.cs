@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Content.Scripts.Cards;
 using Engine;
@@ -71,7 +70,7 @@ public sealed class KeyboardWindowTests : IDisposable
                 var clock = Stopwatch.StartNew();
                 while (clock.Elapsed < TimeSpan.FromSeconds(30) && !Xdotool("getwindowgeometry", window).Contains($"Geometry: {screen}", StringComparison.Ordinal))
                     Thread.Sleep(50);
-                kill(pid, 15);
+                OtherProgram.Signal(pid, 15);
             });
 
         Assert.True(pressed, "the window never opened");
@@ -82,16 +81,5 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Equal(540, state.RootElement.GetProperty("width").GetInt32());
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit(10_000);
-        return output;
-    }
-
-    [DllImport("libc.so.6")]
-    private static extern int kill(int pid, int signal);
+    private static string Xdotool(params string[] args) => OtherProgram.Output("xdotool", args);
 }

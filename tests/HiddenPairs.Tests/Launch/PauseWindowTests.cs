@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
@@ -44,7 +42,7 @@ public sealed class PauseWindowTests : IDisposable
                 else if (line.Contains("INFO Resumed.", StringComparison.Ordinal))
                 {
                     steps.Add("resumed");
-                    kill(pid, 15);
+                    OtherProgram.Signal(pid, 15);
                 }
             });
 
@@ -81,16 +79,5 @@ public sealed class PauseWindowTests : IDisposable
         Assert.DoesNotContain("Paused", result.Said);
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit(10_000);
-        return output;
-    }
-
-    [DllImport("libc.so.6")]
-    private static extern int kill(int pid, int signal);
+    private static string Xdotool(params string[] args) => OtherProgram.Output("xdotool", args);
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -24,18 +23,18 @@ public sealed class WindowIconTests : IDisposable
             onOutputLine: (line, pid) =>
             {
                 if (property is not null || !line.Contains("INFO Window open", StringComparison.Ordinal)) return;
-                var window = Run("xdotool", "search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Split('\n')[0].Trim();
+                var window = OtherProgram.Output("xdotool", "search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Split('\n')[0].Trim();
                 // Set just after the window opens: wait for it to appear.
                 var waited = Stopwatch.StartNew();
                 while (true)
                 {
                     // As plain numbers: xprop would otherwise draw the icon in text.
-                    property = Run("xprop", "-id", window, "-notype", "-f", "_NET_WM_ICON", "32c", " = $0+\n", "_NET_WM_ICON");
+                    property = OtherProgram.Output("xprop", "-id", window, "-notype", "-f", "_NET_WM_ICON", "32c", " = $0+\n", "_NET_WM_ICON");
                     if (property.Contains('=', StringComparison.Ordinal) || waited.Elapsed > TimeSpan.FromSeconds(20)) break;
                     Thread.Sleep(100);
                 }
 
-                kill(pid, 15);
+                OtherProgram.Signal(pid, 15);
             });
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Said}");
@@ -55,17 +54,4 @@ public sealed class WindowIconTests : IDisposable
             Assert.Equal(((uint)a << 24) | ((uint)r << 16) | ((uint)g << 8) | b, values[2 + (y * picture.Width) + x]);
         }
     }
-
-    private static string Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit(10_000);
-        return output;
-    }
-
-    [DllImport("libc.so.6")]
-    private static extern int kill(int pid, int signal);
 }

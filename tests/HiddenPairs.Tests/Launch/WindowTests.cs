@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Engine;
 using HiddenPairs.Launch;
@@ -86,7 +85,7 @@ public sealed class WindowTests : IDisposable
             Path.Combine(scratch, "state"),
             onOutputLine: (line, pid) =>
             {
-                if (sent == -1 && line.Contains("INFO Window open", StringComparison.Ordinal)) sent = kill(pid, signal);
+                if (sent == -1 && line.Contains("INFO Window open", StringComparison.Ordinal)) sent = OtherProgram.Signal(pid, signal);
             });
 
         Assert.True(sent == 0, "the window never opened, or the signal could not be sent");
@@ -95,9 +94,6 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("\"SessionCount\"", File.ReadAllText(Path.Combine(dataDir, "store.json")));
         Assert.DoesNotContain(Directory.GetFiles(dataDir), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
-
-    [DllImport("libc.so.6")]
-    private static extern int kill(int pid, int signal);
 
     /// <summary>Pixels of the title's colour, white, in the top rows of a picture, and where they sit on average.</summary>
     private static (int Count, double MeanX, double MeanY) WhiteIn(PngReader picture, int rows)

@@ -35,62 +35,29 @@ public sealed class AnalyticsEventTests
             ],
             [$$$"""{"id":"e4","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / test-machine","status":"False"}}"""],
             ["SessionCount=3", "IsFirstEnter=false"]),
-        ["level index 0"] = new(
-            ["SessionCount=4", "IsFirstEnter=false", "level=0"],
-            true,
-            [
-                $$$"""{"id":"e2","name":"client_session_start","session_id":"e1","time":"{{{Time}}}","properties":{}}""",
-                $$$"""{"id":"e3","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"test-machine","session_count":4}}""",
-                $$$"""{"id":"e5","name":"Level_started","session_id":"e1","time":"{{{Time}}}","properties":{"level_id":1,"State":"Start"}}""",
-            ],
-            [
-                $$$"""{"id":"e4","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / test-machine","status":"False"}}""",
-                $$$"""{"id":"e6","name":"progress","time":"{{{Time}}}","values":{"level":"Scene_Cards_01_S_1","status":"Level_started"}}""",
-            ],
-            ["SessionCount=5", "level=0"]),
+        ["level index 0"] = LevelRun(0, levelId: 1),
         // A saved level the six boards do not reach plays the last board, and the level reported is that board's;
         // the saved level itself is left as it was until a win.
-        ["level index 9, past the last board"] = new(
-            ["SessionCount=4", "IsFirstEnter=false", "level=9"],
-            true,
-            [
-                $$$"""{"id":"e2","name":"client_session_start","session_id":"e1","time":"{{{Time}}}","properties":{}}""",
-                $$$"""{"id":"e3","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"test-machine","session_count":4}}""",
-                $$$"""{"id":"e5","name":"Level_started","session_id":"e1","time":"{{{Time}}}","properties":{"level_id":6,"State":"Start"}}""",
-            ],
-            [
-                $$$"""{"id":"e4","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / test-machine","status":"False"}}""",
-                $$$"""{"id":"e6","name":"progress","time":"{{{Time}}}","values":{"level":"Scene_Cards_01_S_6","status":"Level_started"}}""",
-            ],
-            ["SessionCount=5", "level=9"]),
-        ["level int.MaxValue"] = new(
-            ["SessionCount=4", "IsFirstEnter=false", "level=2147483647"],
-            true,
-            [
-                $$$"""{"id":"e2","name":"client_session_start","session_id":"e1","time":"{{{Time}}}","properties":{}}""",
-                $$$"""{"id":"e3","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"test-machine","session_count":4}}""",
-                $$$"""{"id":"e5","name":"Level_started","session_id":"e1","time":"{{{Time}}}","properties":{"level_id":6,"State":"Start"}}""",
-            ],
-            [
-                $$$"""{"id":"e4","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / test-machine","status":"False"}}""",
-                $$$"""{"id":"e6","name":"progress","time":"{{{Time}}}","values":{"level":"Scene_Cards_01_S_6","status":"Level_started"}}""",
-            ],
-            ["SessionCount=5", "level=2147483647"]),
+        ["level index 9, past the last board"] = LevelRun(9, levelId: 6),
+        ["level int.MaxValue"] = LevelRun(int.MaxValue, levelId: 6),
         // Below the first, the first board.
-        ["level -5"] = new(
-            ["SessionCount=4", "IsFirstEnter=false", "level=-5"],
-            true,
-            [
-                $$$"""{"id":"e2","name":"client_session_start","session_id":"e1","time":"{{{Time}}}","properties":{}}""",
-                $$$"""{"id":"e3","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"test-machine","session_count":4}}""",
-                $$$"""{"id":"e5","name":"Level_started","session_id":"e1","time":"{{{Time}}}","properties":{"level_id":1,"State":"Start"}}""",
-            ],
-            [
-                $$$"""{"id":"e4","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / test-machine","status":"False"}}""",
-                $$$"""{"id":"e6","name":"progress","time":"{{{Time}}}","values":{"level":"Scene_Cards_01_S_1","status":"Level_started"}}""",
-            ],
-            ["SessionCount=5", "level=-5"]),
+        ["level -5"] = LevelRun(-5, levelId: 1),
     };
+
+    // The fourth run, with a level saved, played into the card scene.
+    private static Run LevelRun(int stored, int levelId) => new(
+        ["SessionCount=4", "IsFirstEnter=false", $"level={stored}"],
+        true,
+        [
+            $$$"""{"id":"e2","name":"client_session_start","session_id":"e1","time":"{{{Time}}}","properties":{}}""",
+            $$$"""{"id":"e3","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"test-machine","session_count":4}}""",
+            $$$"""{"id":"e5","name":"Level_started","session_id":"e1","time":"{{{Time}}}","properties":{"level_id":{{{levelId}}},"State":"Start"}}""",
+        ],
+        [
+            $$$"""{"id":"e4","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / test-machine","status":"False"}}""",
+            $$$"""{"id":"e6","name":"progress","time":"{{{Time}}}","values":{"level":"Scene_Cards_01_S_{{{levelId}}}","status":"Level_started"}}""",
+        ],
+        ["SessionCount=5", $"level={stored}"]);
 
     public static TheoryData<string> RunNames => new(Runs.Keys);
 
