@@ -86,15 +86,8 @@ public sealed class DesktopHost
         var host = new DesktopHost(world, options, stored);
         // A plugged-in pad gives the haptic feedback a desktop otherwise has no device for.
         world.Platform.Haptics = new GamepadHaptics(world.Platform.Haptics, world.Gamepad, host.gamepad);
-        var prepared = Task.Run(() =>
-        {
-            world.MakeRunning();
-            options.Prepare?.Invoke();
-            // A step that takes no time settles what the first frame shows, whose pictures then decode while the window opens.
-            world.Step(0);
-            host.renderer.Fit = CanvasFit.Of(new Vector2(stored?.Width ?? options.Width, stored?.Height ?? options.Height), world.CanvasSize);
-            host.renderer.PrefetchVisible(host.order);
-        });
+        // A thread of its own: the first frame waits for it, and the pool's threads may still be starting.
+        var prepared = Task.Factory.StartNew(host.Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         // Before the window: the display must have answered, and the world be built (its failure is rethrown
         // here, on the program's thread); neither has a time that could be allowed for it on every machine.
 #pragma warning disable RS0030
@@ -115,6 +108,21 @@ public sealed class DesktopHost
             host.renderer.Dispose();
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Builds the world and sets the pictures of its first frame decoding, while the window opens.</summary>
+    private void Prepare()
+    {
+        world.MakeRunning();
+        options.Prepare?.Invoke();
+        renderer.Fit = CanvasFit.Of(new Vector2(arrangement.Width, arrangement.Height), world.CanvasSize);
+        // What the scenes show as loaded is nearly always what the first frame shows: its pictures decode from now,
+        // beside the rest of the start, and whatever the settling step below brings in follows.
+        renderer.PrefetchVisible(order);
+        options.AfterPrefetch?.Invoke();
+        // A step that takes no time settles what the first frame shows.
+        world.Step(0);
+        renderer.PrefetchVisible(order);
     }
 
     private int Start(Task prepared, DisplayProbe display)

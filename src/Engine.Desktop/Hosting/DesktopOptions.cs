@@ -20,6 +20,12 @@ public sealed record DesktopOptions
     /// </summary>
     public Action? Prepare { get; init; }
 
+    /// <summary>
+    /// Runs on the same worker after <see cref="Prepare"/>, once the pictures the first frame shows are decoding: work
+    /// the first frame waits for but does not show (the first save, say). What it throws ends the run like Prepare's.
+    /// </summary>
+    public Action? AfterPrefetch { get; init; }
+
     /// <summary>Quit after this many frames, never pausing on the way; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 

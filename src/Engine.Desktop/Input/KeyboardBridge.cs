@@ -8,8 +8,9 @@ namespace Engine.Desktop.Input;
 /// </summary>
 internal sealed class KeyboardBridge
 {
-    private static readonly Dictionary<KeyboardKey, Key> Map = BuildMap();
-    private static readonly (KeyboardKey Native, Key Key)[] Pairs = Map.Select(p => (p.Key, p.Value)).ToArray();
+    // A plain list rather than a dictionary and a query over it: built on the first frame, when every millisecond
+    // is the launch's. A press looks along it, which a few dozen keys make cheap.
+    private static readonly (KeyboardKey Native, Key Key)[] Pairs = BuildPairs();
 
     private readonly bool[] pressedNow = new bool[Enum.GetValues<Key>().Length];
 
@@ -21,7 +22,7 @@ internal sealed class KeyboardBridge
         Array.Clear(pressedNow);
         for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (!Map.TryGetValue(native, out var key)) continue;
+            if (!TryMap(native, out var key)) continue;
             pressedNow[(int)key] = true;
             input.Press(key);
         }
@@ -33,30 +34,45 @@ internal sealed class KeyboardBridge
         }
     }
 
-    private static Dictionary<KeyboardKey, Key> BuildMap()
+    private static bool TryMap(KeyboardKey native, out Key key)
     {
-        var map = new Dictionary<KeyboardKey, Key>
+        for (var i = 0; i < Pairs.Length; i++)
         {
-            [KeyboardKey.Escape] = Key.Escape,
-            [KeyboardKey.Enter] = Key.Enter,
-            [KeyboardKey.KpEnter] = Key.Enter,
-            [KeyboardKey.Space] = Key.Space,
-            [KeyboardKey.Tab] = Key.Tab,
-            [KeyboardKey.Backspace] = Key.Backspace,
-            [KeyboardKey.Up] = Key.Up,
-            [KeyboardKey.Down] = Key.Down,
-            [KeyboardKey.Left] = Key.Left,
-            [KeyboardKey.Right] = Key.Right,
-            [KeyboardKey.LeftShift] = Key.LeftShift,
-            [KeyboardKey.RightShift] = Key.RightShift,
-            [KeyboardKey.LeftAlt] = Key.LeftAlt,
-            [KeyboardKey.RightAlt] = Key.RightAlt,
-            [KeyboardKey.LeftControl] = Key.LeftControl,
-            [KeyboardKey.RightControl] = Key.RightControl,
-            [KeyboardKey.F11] = Key.F11,
-        };
-        for (var i = 0; i < 26; i++) map[KeyboardKey.A + i] = Key.A + i;
-        for (var i = 0; i < 10; i++) map[KeyboardKey.Zero + i] = Key.Digit0 + i;
-        return map;
+            if (Pairs[i].Native != native) continue;
+            key = Pairs[i].Key;
+            return true;
+        }
+        key = default;
+        return false;
+    }
+
+    private static (KeyboardKey, Key)[] BuildPairs()
+    {
+        (KeyboardKey, Key)[] named =
+        [
+            (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.LeftShift, Key.LeftShift),
+            (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftAlt, Key.LeftAlt),
+            (KeyboardKey.RightAlt, Key.RightAlt),
+            (KeyboardKey.LeftControl, Key.LeftControl),
+            (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.F11, Key.F11),
+        ];
+        var pairs = new (KeyboardKey, Key)[named.Length + 26 + 10];
+        named.CopyTo(pairs, 0);
+        var next = named.Length;
+        for (var i = 0; i < 26; i++) pairs[next++] = (KeyboardKey.A + i, Key.A + i);
+        for (var i = 0; i < 10; i++) pairs[next++] = (KeyboardKey.Zero + i, Key.Digit0 + i);
+        return pairs;
     }
 }

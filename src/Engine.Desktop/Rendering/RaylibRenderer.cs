@@ -137,7 +137,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var sprite = image.Sprite;
         if (sprite is null)
         {
+            if (tint.A == 255) BeginOpaque();
             Raylib.DrawRectangleRec(dest, tint);
+            if (tint.A == 255) EndOpaque();
             return;
         }
         if (!textures.TryGet(sprite, out var t))
@@ -147,11 +149,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         if (image.SlicedCorner > 0f)
         {
+            textures.UseFilter(sprite, TextureFilter.Bilinear);
             DrawSliced(t, dest, image.SlicedCorner * scale * placement.Scale, tint);
             return;
         }
         var source = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
+        textures.UseFilter(sprite, TextureSampling.For(source, dest));
+        var opaque = tint.A == 255 && sprite.IsOpaque;
+        if (opaque) BeginOpaque();
         Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0f, tint);
+        if (opaque) EndOpaque();
+    }
+
+    // An opaque draw replaces what lies under it: blending would only read the window back, which software OpenGL
+    // pays for at every pixel. The batch goes out on both sides so that nothing else is drawn unblended.
+    private static void BeginOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+    }
+
+    private static void EndOpaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // Corners of the texture's quarters at a fixed size, the one-texel middle row and column stretched between them.
@@ -184,6 +205,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             MissedThisFrame = true;
             return;
         }
+        textures.UseFilter(sprite, TextureFilter.Bilinear);
         var source = new Rectangle(0, 0, t.Width, t.Height);
         var lifetime = MathF.Max(system.Lifetime, 1e-3f);
         foreach (ref readonly var p in system.Particles)

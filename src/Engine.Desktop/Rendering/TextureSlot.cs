@@ -11,6 +11,9 @@ internal sealed class TextureSlot
     public float DecodingScale { get; set; }
 
     public Texture2D Texture { get; set; }
+
+    /// <summary>How the resident texture is sampled now.</summary>
+    public TextureFilter Filter { get; set; }
     public bool Resident { get; set; }
 
     /// <summary>The window scale the resident texture was made for.</summary>

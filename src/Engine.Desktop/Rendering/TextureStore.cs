@@ -51,6 +51,17 @@ internal sealed unsafe class TextureStore : IDisposable
         return slot.Resident;
     }
 
+    /// <summary>Samples a resident picture's texture with <paramref name="filter"/> from its next draw on.</summary>
+    public void UseFilter(Sprite sprite, TextureFilter filter)
+    {
+        var slot = slots[sprite];
+        if (slot.Filter == filter) return;
+        // Draws still batched would be sampled the new way too: they go out first.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(slot.Texture, filter);
+        slot.Filter = filter;
+    }
+
     /// <summary>Whether the picture can be drawn now without waiting.</summary>
     public bool IsResident(Sprite sprite) => slots.TryGetValue(sprite, out var slot) && slot.Resident;
 
@@ -198,6 +209,7 @@ internal sealed unsafe class TextureStore : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         if (slot.Resident) Raylib.UnloadTexture(slot.Texture);
         slot.Texture = texture;
+        slot.Filter = TextureFilter.Bilinear;
         slot.Resident = true;
         slot.ResidentScale = slot.DecodingScale;
     }

@@ -26,4 +26,20 @@ public static class CardSceneCheck
             }
         }, content);
     }
+
+    /// <summary>
+    /// Starts the check on a thread of its own, in a content library of its own (so nothing it reads is shared with
+    /// the game's), to run beside the rest of the start; <see cref="GameSetup.Configure(World, Task)"/> waits for it
+    /// where it would otherwise check. What it throws comes out there.
+    /// </summary>
+    public static Task Ahead(Func<ContentLibrary> open)
+    {
+        ArgumentNullException.ThrowIfNull(open);
+        return Task.Factory.StartNew(() =>
+        {
+            var content = open();
+            GameScenes.RegisterReaders(content);
+            Check(content);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
 }

@@ -45,6 +45,8 @@ internal static class Program
             return 0;
         }
 
+        // The card scene is checked beside the rest of the start; the game waits for the answer before its first scene.
+        var cardCheck = CardSceneCheck.Ahead(() => new ContentLibrary(GameProfile.LocateContent()));
         // From here a logout, kill or Ctrl+C closes the game like its close button: saved, and exit 0.
         using var signals = CloseSignals.Listen();
         var platform = new PlatformServices
@@ -81,7 +83,7 @@ internal static class Program
         var exit = 1;
         try
         {
-            exit = Play(options, platform, store, log, signals);
+            exit = Play(options, platform, store, log, signals, cardCheck);
         }
         finally
         {
@@ -105,7 +107,7 @@ internal static class Program
         }
     }
 
-    private static int Play(GameOptions options, PlatformServices platform, FileKeyValueStore store, Log log, CloseSignals signals)
+    private static int Play(GameOptions options, PlatformServices platform, FileKeyValueStore store, Log log, CloseSignals signals, Task cardCheck)
     {
         platform.Storage = store;
         var seed = options.Seed ?? WallClock.NewSeed();
@@ -125,10 +127,10 @@ internal static class Program
                     {
                         world.Content = new ContentLibrary(GameProfile.LocateContent());
                         ReadAnalyticsSettings(world, options, log).Install(world);
-                        GameSetup.Configure(world);
-                        // Start-up already saved; that must reach the disk even if no frame ever runs.
-                        flush();
+                        GameSetup.Configure(world, cardCheck);
                     },
+                    // Start-up already saved; that must reach the disk even if no frame ever runs.
+                    AfterPrefetch = flush,
                     Title = GameProfile.App.Name,
                     MinimumWidth = GameProfile.MinimumWindowWidth,
                     MinimumHeight = GameProfile.MinimumWindowHeight,

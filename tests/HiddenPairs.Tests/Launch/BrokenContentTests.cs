@@ -55,6 +55,29 @@ public sealed class BrokenContentTests : IDisposable
         Assert.Contains(message, result.Said);
     }
 
+    // The card scene is checked beside the rest of the start, but its answer still comes before the first scene: a
+    // broken one stops the game with nothing of the first scene run, so nothing is saved.
+    [Fact]
+    public void ABrokenCardSceneStopsTheStartBeforeTheFirstSceneRuns()
+    {
+        var content = Path.Combine(scratch, "content");
+        CopyDirectory(GameProfile.LocateContent(), content);
+        var cards = Path.Combine(content, GameScenes.CardsFile);
+        File.WriteAllText(cards, File.ReadAllText(cards).Replace("\"type\": \"CardsPairManager\"", "\"type\": \"NoSuchManager\"", StringComparison.Ordinal));
+        var data = Path.Combine(scratch, "data");
+
+        var result = GameProcess.Run(
+            ["--frames", "3", "--data-dir", data],
+            Path.Combine(scratch, "state"),
+            withoutDisplay: true,
+            environment: new Dictionary<string, string?> { ["HIDDEN_PAIRS_CONTENT_DIR"] = content });
+
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}: {result.Said}");
+        Assert.Contains("The game's content is missing or broken: scenes/cards.json: ", result.Said);
+        Assert.Contains("unknown component type \"NoSuchManager\"", result.Said);
+        Assert.False(File.Exists(Path.Combine(data, "store.json")), $"the first scene ran and saved: {result.Said}");
+    }
+
     private static void Cut(string content, string file, double keep)
     {
         var path = Path.Combine(content, file);
