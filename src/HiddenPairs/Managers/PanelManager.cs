@@ -32,6 +32,7 @@ public sealed class PanelManager : Component
     // The button that opens a panel which the pointer or the focus was on in the last frame.
     private Button? approached;
     private readonly List<Sprite> collectionPictures = new();
+    private readonly List<Sprite> zoomPictures = new();
 
     public static PanelManager? Instance => Single<PanelManager>.Instance;
 
@@ -62,6 +63,9 @@ public sealed class PanelManager : Component
     // A pointer or the focus on a button that opens a panel gives its pictures the time to decode before the press.
     protected override void OnFrame()
     {
+        // A pad's start button opens the settings menu with no pointer or ring on the gear first.
+        if (World.Gamepad.IsConnected) World.Pictures.Expect(settingsMenuScreen?.Owner);
+        ExpectZoom();
         var near = Approached(settingPanel?.collectionButton) ?? Approached(winPanel?.collectionButton) ?? Approached(settingPanel?.settingsButton);
         if (near is null)
         {
@@ -77,6 +81,30 @@ public sealed class PanelManager : Component
             World.Pictures.Expect(collectionPanel?.Owner, collectionPictures);
         }
         approached = near;
+    }
+
+    // A won card under the pointer or the ring may be zoomed next: its full picture decodes meanwhile.
+    private void ExpectZoom()
+    {
+        if (!IsShown(collectionPanel))
+        {
+            // Asked for afresh at the next showing, when what was kept may have gone.
+            zoomPictures.Clear();
+            return;
+        }
+        var cards = collectionPanel!.collectionCards;
+        var fresh = false;
+        for (var i = 0; i < cards.Count && !fresh; i++)
+        {
+            fresh = Approached(cards[i].zoomButton) is not null && cards[i].screenshot is { } shot && !zoomPictures.Contains(shot);
+        }
+        if (!fresh) return;
+        collectionPanel.CollectPictures(zoomPictures);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (Approached(cards[i].zoomButton) is not null && cards[i].screenshot is { } shot) zoomPictures.Add(shot);
+        }
+        World.Pictures.Expect(collectionPanel.Owner, zoomPictures);
     }
 
     /// <summary>The level is won and its win panel follows shortly: its pictures decode meanwhile.</summary>

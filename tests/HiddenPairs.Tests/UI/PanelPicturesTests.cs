@@ -1,6 +1,7 @@
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Engine;
+using Engine.Testing;
 using HiddenPairs.Tests.Cards.GameLayers;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -104,6 +105,52 @@ public sealed class PanelPicturesTests
 
         Assert.True(game.IsShown(panel));
         Assert.Equal("", string.Join(" ", loader.MissingNow()));
+    }
+
+    [Fact]
+    public void WithAPadPluggedInTheSettingsMenuItsStartButtonOpensIsReadyInItsFirstFrame()
+    {
+        var game = new PanelGame();
+        var loader = new PictureLoader(game.World, Decode);
+        var pad = FakeGamepad.Attach(game.Game.Host);
+        pad.PlugIn();
+        game.Run(KeepHiddenFor(game.World) + 1);
+
+        // Start opens the menu with no pointer or ring on the gear beforehand.
+        pad.Tap(GamepadButton.Start);
+        game.Step();
+
+        Assert.True(game.IsShown("SettingsMenu"));
+        Assert.Equal("", string.Join(" ", loader.MissingNow()));
+    }
+
+    [Fact]
+    public void AWonCardThePointerRestsOnIsZoomedWithItsPictureReadyEveryTimeThePanelShows()
+    {
+        var game = new PanelGame();
+        PlayerData.Instance.collection.Value.cardTypes = [CollectionCardType.Forest, CollectionCardType.Space];
+        var loader = new PictureLoader(game.World, Decode);
+        var panel = game.Panels.collectionPanel!;
+        // The second: the ring starts on the first.
+        var card = panel.collectionCards[1];
+        for (var showing = 0; showing < 2; showing++)
+        {
+            game.World.Pointer.Move(new System.Numerics.Vector2(-1000, -1000));
+            game.Run(KeepHiddenFor(game.World) * 2);
+            game.Panels.ShowCollectionPanel();
+            game.Run(Decode * 2);
+            // The second time the ring, given back to the collection's button, may have kept it.
+            if (showing == 0) Assert.False(loader.Holds(card.screenshot!));
+
+            game.World.Pointer.Move(card.zoomButton!.Rect.WorldBounds.Center);
+            game.Run(0.3);
+            game.Click(card.zoomButton.Owner);
+
+            Assert.True(panel.zoomedCardContainer!.ActiveSelf);
+            Assert.Equal("", string.Join(" ", loader.MissingNow()));
+            panel.CloseCardZoom();
+            game.Panels.CloseCollectionPanel();
+        }
     }
 
     [Fact]
