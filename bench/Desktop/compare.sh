@@ -52,8 +52,9 @@ rss() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
 # "median (lowest–highest)" of the numbers on standard input.
 spread() { sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%s (%s–%s)", m, v[1], v[NR] }'; }
 median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-window_of() { xdotool search --sync --pid "$1" | head -1; }
-click() { xdotool mousemove --window "$1" "$2" "$3" mousedown 1; sleep 0.08; xdotool mouseup 1; }
+window_of() { xdotool search --sync --onlyvisible --pid "$1" | head -1; }
+# The pointer is there before the press: moved and pressed in one go, a busy game can see the press where it was.
+click() { xdotool mousemove --sync --window "$1" "$2" "$3"; sleep 0.2; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; }
 # Busy work on every core but one, as other programs would make it.
 load_on() { for _ in $(seq $(($(nproc) - 1))); do (while :; do :; done) & busy+=($!); done; }
 load_off() { kill "${busy[@]}" 2>/dev/null || true; wait "${busy[@]}" 2>/dev/null || true; busy=(); }

@@ -50,6 +50,8 @@ public sealed class DesktopHost
     private Vector2 windowSize = new(-1);
     private CanvasFit fit;
     private int sceneVersion = -1;
+    private int picturesVersion = -1;
+    private readonly MemoryTrim trim = new();
     private double lastDrawAt;
     private bool wasFocused;
     private ExposeWatch? expose;
@@ -239,11 +241,14 @@ public sealed class DesktopHost
             world.Platform.Audio.Update();
             // The first frame's time is the launch's, not play's.
             if (frames > 1) stats.Record(measured);
-            // After the first frame the rest of what the world holds is prepared too, and again when scenes change.
-            if (frames > 1 && world.Scenes.Version != sceneVersion)
+            // After the first frame the rest of what the world holds is prepared too, and again when scenes change
+            // or panels are expected or let go.
+            if (frames > 1 && (world.Scenes.Version != sceneVersion || world.Pictures.Version != picturesVersion))
             {
                 sceneVersion = world.Scenes.Version;
+                picturesVersion = world.Pictures.Version;
                 renderer.Refresh(world);
+                trim.Due(now);
             }
             mouse.ShowCursor(world.Pointer);
             frames++;
@@ -252,7 +257,8 @@ public sealed class DesktopHost
             // The first frame, and a frame kept as a picture, show everything they hold.
             if (frames == 1 || capture) renderer.WaitForVisible(order, FirstFrameWait);
             var forced = frames == 1 || capture || resized || renderer.MissedThisFrame || (expose is null && now - lastDrawAt >= RestRedrawSeconds);
-            if (redraw.ShouldDraw(forced))
+            var drawn = redraw.ShouldDraw(forced);
+            if (drawn)
             {
                 if (!renderer.MissedThisFrame) renderer.UploadAhead();
                 ok &= Draw(capture);
@@ -263,6 +269,7 @@ public sealed class DesktopHost
                 renderer.UploadAhead();
                 Raylib.PollInputEvents();
             }
+            if (trim.IsDue) trim.Check(now, atRest: !drawn && !renderer.IsPreparing);
             captured |= capture;
             if (isLast) break;
             SleepUntilNextFrame();

@@ -34,6 +34,25 @@ public static class MallocArenas
         }
     }
 
+    /// <summary>Hands the free pages inside the C library's heaps back to the system. Does nothing off glibc.</summary>
+    public static void GiveBack()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = malloc_trim(0);
+        }
+        catch (DllNotFoundException)
+        {
+        }
+        catch (EntryPointNotFoundException)
+        {
+        }
+    }
+
     [DllImport("libc.so.6")]
     private static extern int mallopt(int param, int value);
+
+    [DllImport("libc.so.6")]
+    private static extern int malloc_trim(nuint pad);
 }

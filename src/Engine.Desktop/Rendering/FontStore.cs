@@ -74,6 +74,28 @@ internal sealed unsafe class FontStore : IDisposable
         return true;
     }
 
+    /// <summary>Frees the atlases of fonts nothing wants any more; they are made again if they come back.</summary>
+    public void KeepOnly(HashSet<Engine.Font> wanted)
+    {
+        foreach (var font in rasterising.Keys.ToList())
+        {
+            // One still being made is freed once it is done and seen unwanted.
+            if (wanted.Contains(font) || !rasterising[font].IsCompleted || loadedFonts.ContainsKey(font)) continue;
+#pragma warning disable RS0030 // Completed: reading it does not block.
+            if (rasterising[font].IsCompletedSuccessfully) Free(rasterising[font].Result);
+#pragma warning restore RS0030
+            rasterising.Remove(font);
+            rasterisedRevision.Remove(font);
+        }
+        foreach (var font in loadedFonts.Keys.ToList())
+        {
+            if (wanted.Contains(font) || rasterising.ContainsKey(font)) continue;
+            if (loadedFonts[font].Owned) Raylib.UnloadFont(loadedFonts[font].Font);
+            loadedFonts.Remove(font);
+            rasterisedRevision.Remove(font);
+        }
+    }
+
     public void WaitForPending(TimeSpan timeout)
     {
         foreach (var task in rasterising.Values) task.Wait(timeout);
@@ -135,6 +157,12 @@ internal sealed unsafe class FontStore : IDisposable
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
             if (image.Data != null) Raylib.ImageMipmaps(&image);
+            // Drawing reads the atlas, never the glyphs' own bitmaps; a face's worth of them would only sit in memory.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             return new Atlas(glyphs, recs, image, codepoints.Length);
         }
     }

@@ -15,10 +15,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureStore textures;
     private readonly FontStore fonts;
     private readonly Prefetcher prefetcher;
-    private readonly List<Engine.Image> images = new();
     private readonly List<Label> labels = new();
-    private readonly List<ParticleSystem> particleSystems = new();
     private readonly HashSet<Sprite> inUse = new();
+    private readonly HashSet<Engine.Font> fontsInUse = new();
 
     // Each label's encoded text lives as long as the label does.
     private readonly ConditionalWeakTable<Label, EncodedText> encoded = new();
@@ -78,41 +77,32 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Starts preparing every picture and font the world's live images and labels use, shown or not, and the fonts
-    /// of every language, and frees
-    /// the textures that none of them uses any more. Called when the set of loaded scenes changes.
+    /// Starts preparing every picture the world wants (<see cref="PictureDemand"/>), shown or not, and the fonts its
+    /// labels use, with every language's while a change of language is near, and frees the textures and fonts no
+    /// longer wanted. Called when the set of loaded scenes or of wanted pictures changes.
     /// </summary>
     public void Refresh(World world)
     {
-        world.FindAll(images);
+        world.Pictures.CollectWanted(inUse);
+        foreach (var sprite in inUse) textures.Prefetch(sprite);
         world.FindAll(labels);
-        world.FindAll(particleSystems);
-        inUse.Clear();
-        for (var i = 0; i < images.Count; i++)
-        {
-            if (images[i].Sprite is not { } sprite) continue;
-            inUse.Add(sprite);
-            textures.Prefetch(sprite);
-        }
-        for (var i = 0; i < particleSystems.Count; i++)
-        {
-            if (particleSystems[i].Sprite is not { } sprite) continue;
-            inUse.Add(sprite);
-            textures.Prefetch(sprite);
-        }
+        fontsInUse.Clear();
         for (var i = 0; i < labels.Count; i++)
         {
-            if (labels[i].DrawFont is { } font) fonts.Prefetch(font);
+            if (labels[i].DrawFont is { } font) fontsInUse.Add(font);
         }
         // The fonts other languages draw with, so a change of language finds their glyphs made.
-        foreach (var language in world.Translations.Languages)
+        if (world.Pictures.WantsEveryLanguage)
         {
-            foreach (var font in language.Fonts.Values) fonts.Prefetch(font);
+            foreach (var language in world.Translations.Languages)
+            {
+                foreach (var font in language.Fonts.Values) fontsInUse.Add(font);
+            }
         }
+        foreach (var font in fontsInUse) fonts.Prefetch(font);
         textures.KeepOnly(inUse);
-        images.Clear();
+        fonts.KeepOnly(fontsInUse);
         labels.Clear();
-        particleSystems.Clear();
     }
 
     /// <summary>Starts preparing what the draw order would show now, ahead of everything else.</summary>
@@ -130,6 +120,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         prefetcher.Waiting = null;
         fonts.WaitForPending(timeout);
     }
+
+    /// <summary>Whether pictures are being decoded or wait to be uploaded.</summary>
+    public bool IsPreparing => textures.IsPreparing;
 
     /// <summary>Uploads a few pictures decoded ahead of their first showing.</summary>
     public void UploadAhead() => textures.UploadAhead(most: 2);

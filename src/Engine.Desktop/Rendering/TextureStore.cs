@@ -80,6 +80,19 @@ internal sealed unsafe class TextureStore : IDisposable
         }
     }
 
+    /// <summary>Whether a decode is under way or waits to be uploaded.</summary>
+    public bool IsPreparing
+    {
+        get
+        {
+            foreach (var slot in slots.Values)
+            {
+                if (slot.Decoding is not null) return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>Waits, at most the given time, for a picture's decode if one is under way.</summary>
     public void WaitFor(Sprite sprite, TimeSpan timeout)
     {

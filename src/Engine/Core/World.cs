@@ -15,6 +15,7 @@ namespace Engine;
 /// 8. advance tweens;
 /// 9. destroy what was destroyed during the frame;
 /// 10. lay out marked layout groups;
+/// 11. settle which pictures are wanted (<see cref="Pictures"/>);
 /// then the frame-ended listeners, and the host renders.
 /// </summary>
 public sealed class World
@@ -51,6 +52,7 @@ public sealed class World
         Platform = platform ?? new PlatformServices();
         Platform.FitScreenTo(CanvasSize);
         Background = new BackgroundWork(Platform.Log);
+        Pictures = new PictureDemand(this);
         running = this;
     }
 
@@ -70,6 +72,9 @@ public sealed class World
     public Layout.LayoutSystem Layout { get; }
     public PlatformServices Platform { get; }
     public BackgroundWork Background { get; }
+
+    /// <summary>Which pictures to keep ready; panels the game loads on demand are let go while hidden.</summary>
+    public PictureDemand Pictures { get; }
 
     /// <summary>The languages the game's texts can be shown in, and the one they are shown in now.</summary>
     public Translations Translations { get; } = new();
@@ -173,6 +178,7 @@ public sealed class World
         Tweens.AdvanceAll();
         DestroyQueued();
         Layout.Run();
+        Pictures.Update();
         FrameEnded?.Invoke();
     }
 

@@ -153,6 +153,7 @@ public sealed partial class CardsPairManager
         isLevelWon = true;
         foreach (var card in cards) SetInteractable(card, false);
         SendAnalyticLevelEnded(AnalyticLevelEndType.Win);
+        PanelManager.Instance?.ExpectWinPanel();
         yield return Wait.Seconds(WinPanelDelay);
         WinPanelRequested?.Invoke();
         PanelManager.Instance?.ShowCardWinPanel();

@@ -29,6 +29,11 @@ public sealed class PanelManager : Component
     // badge and the coins would stay hidden for the rest of the level.
     private bool isCollectionOverPlay;
 
+    // The button that opens a panel which the pointer or the focus was on in the last frame.
+    private Button? approached;
+    private readonly List<Sprite> collectionPictures = new();
+    private readonly List<Sprite> zoomPictures = new();
+
     public static PanelManager? Instance => Single<PanelManager>.Instance;
 
     public UICardsScreen? CardsScreen => cardsScreen;
@@ -51,7 +56,64 @@ public sealed class PanelManager : Component
     {
         Show(loadingScreenPanel);
         DisableGamePanels();
+        LoadPanelPicturesOnDemand();
         if (winPanel is not null) winPanel.OnWinPanelCloseButtonClicked += CloseWinPanelWithoutMultiply;
+    }
+
+    // A pointer or the focus on a button that opens a panel gives its pictures the time to decode before the press.
+    protected override void OnFrame()
+    {
+        // A pad's start button opens the settings menu with no pointer or ring on the gear first.
+        if (World.Gamepad.IsConnected) World.Pictures.Expect(settingsMenuScreen?.Owner);
+        ExpectZoom();
+        var near = Approached(settingPanel?.collectionButton) ?? Approached(winPanel?.collectionButton) ?? Approached(settingPanel?.settingsButton);
+        if (near is null)
+        {
+            approached = null;
+            return;
+        }
+        if (near == settingPanel?.settingsButton) World.Pictures.Expect(settingsMenuScreen?.Owner);
+        else if (near == approached) World.Pictures.Expect(collectionPanel?.Owner);
+        else
+        {
+            // The won cards' pictures, which the slots are given as the panel shows.
+            collectionPanel?.CollectPictures(collectionPictures);
+            World.Pictures.Expect(collectionPanel?.Owner, collectionPictures);
+        }
+        approached = near;
+    }
+
+    // A won card under the pointer or the ring may be zoomed next: its full picture decodes meanwhile.
+    private void ExpectZoom()
+    {
+        if (!IsShown(collectionPanel))
+        {
+            // Asked for afresh at the next showing, when what was kept may have gone.
+            zoomPictures.Clear();
+            return;
+        }
+        var cards = collectionPanel!.collectionCards;
+        var fresh = false;
+        for (var i = 0; i < cards.Count && !fresh; i++)
+        {
+            fresh = Approached(cards[i].zoomButton) is not null && cards[i].screenshot is { } shot && !zoomPictures.Contains(shot);
+        }
+        if (!fresh) return;
+        collectionPanel.CollectPictures(zoomPictures);
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (Approached(cards[i].zoomButton) is not null && cards[i].screenshot is { } shot) zoomPictures.Add(shot);
+        }
+        World.Pictures.Expect(collectionPanel.Owner, zoomPictures);
+    }
+
+    /// <summary>The level is won and its win panel follows shortly: its pictures decode meanwhile.</summary>
+    public void ExpectWinPanel()
+    {
+        // The won level's picture, which the panel shows.
+        winPanel?.SetScreenshotSprite();
+        World.Pictures.Expect(winPanel?.Owner);
+        World.Pictures.Expect(winParticles);
     }
 
     protected override void OnDestroyed()
@@ -248,6 +310,27 @@ public sealed class PanelManager : Component
     {
         Hide(winPanel);
         Hide(winParticles);
+    }
+
+    // Their pictures are held only while they show, are about to, or were lately put away.
+    private void LoadPanelPicturesOnDemand()
+    {
+        var pictures = World.Pictures;
+        pictures.LoadOnDemand(loadingScreenPanel);
+        pictures.LoadOnDemand(winPanel?.Owner);
+        pictures.LoadOnDemand(winParticles);
+        pictures.LoadOnDemand(losePanel?.Owner);
+        pictures.LoadOnDemand(collectionPanel?.Owner);
+        pictures.LoadOnDemand(noAds?.Owner);
+        pictures.LoadOnDemand(World.FindFirst<UIPremiumOfferScreen>()?.Owner);
+        // The language is chosen in the settings menu.
+        pictures.LoadOnDemand(settingsMenuScreen?.Owner, everyLanguage: true);
+    }
+
+    private Button? Approached(Button? button)
+    {
+        if (!Life.IsAlive(button) || !button.Owner.ActiveInHierarchy) return null;
+        return button.IsHovered || World.Instances.Get<KeyboardFocus>()?.Focused == button ? button : null;
     }
 
     private static bool IsShown(Component? panel) => Life.IsAlive(panel) && panel.Owner.ActiveSelf;

@@ -44,6 +44,20 @@ public sealed class UICollectionPanel : Component
 
     protected override void OnCreated() => closeButton?.AddListener(Close);
 
+    /// <summary>The pictures the slots are given as the panel shows: the won cards' and their open eye.</summary>
+    public void CollectPictures(List<Sprite> into)
+    {
+        into.Clear();
+        var setup = GameManager.Instance?.CollectionSetup;
+        var cardTypes = PlayerData.Instance.collection.Value.cardTypes;
+        if (cardTypes is null) return;
+        for (var i = 0; i < cardTypes.Count && i < collectionCards.Count; i++)
+        {
+            if (setup?.Find(cardTypes[i]) is { CardView: { } view }) into.Add(view);
+        }
+        if (into.Count > 0 && setup?.OpendEye is { } eye) into.Add(eye);
+    }
+
     protected override void OnHidden()
     {
         if (IsMusicEnable) UIFeedback.ClickButton();

@@ -1,0 +1,172 @@
+using Content.Scripts.GameSetup;
+using Content.Scripts.Managers;
+using Engine;
+using Engine.Testing;
+using HiddenPairs.Tests.Cards.GameLayers;
+using HiddenPairs.Tests.Support;
+using Xunit;
+
+namespace HiddenPairs.Tests.UI;
+
+/// <summary>The panels' pictures are held only around their showing, and are ready when they show.</summary>
+public sealed class PanelPicturesTests
+{
+    // Longer than a large picture's decode on a busy machine; shorter than a player takes from pointing to pressing.
+    private const double Decode = 0.25;
+
+    private static double KeepHiddenFor(World world) => world.Pictures.KeepHiddenFor;
+
+    private static IEnumerable<Image> ImagesUnder(SceneObject root) =>
+        root.Components.OfType<Image>().Concat(root.Children.SelectMany(ImagesUnder));
+
+    private static Sprite Picture(SceneObject root, string path) => root.FindPath(path)!.Get<Image>()!.Sprite!;
+
+    private static void StepUntil(HeadlessHost host, Func<bool> done)
+    {
+        for (var frames = 0; !done(); frames++)
+        {
+            Assert.True(frames < 60 * 10, "the panel never showed");
+            host.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData("LoadingScreen")]
+    [InlineData("WinPanel")]
+    [InlineData("WinParticles")]
+    [InlineData("CollectionPanel")]
+    [InlineData("SettingsMenu")]
+    [InlineData("LosePanel")]
+    [InlineData("NoAdsPanel")]
+    [InlineData("PremiumOffer")]
+    public void OnTheBoardAPanelHoldsNoPictureThatOnlyItShows(string panel)
+    {
+        var game = new PanelGame();
+        var loader = new PictureLoader(game.World, Decode);
+        game.Run(KeepHiddenFor(game.World) + 1);
+
+        var root = game.Root(panel);
+        var elsewhere = game.World.Scenes.GetLoaded(0).Roots.Where(r => r != root && r.ActiveInHierarchy).SelectMany(ImagesUnder)
+            .Where(i => i.Sprite is not null && game.World.Pictures.IsWanted(i.Owner)).Select(i => i.Sprite!).ToHashSet();
+        var held = ImagesUnder(root).Select(i => i.Sprite).OfType<Sprite>().Where(s => loader.Holds(s) && !elsewhere.Contains(s)).Select(s => s.Path).Distinct();
+        Assert.Empty(held);
+        Assert.False(game.World.Pictures.IsWanted(root));
+    }
+
+    [Fact]
+    public void TheWinPanelIsReadyInItsFirstFrameAndLetGoLongAfterTheNextBoardCame()
+    {
+        var driver = new BoardDriver(config: content => CardPairConfigReader.Load(content, "config/boards/forest.json"));
+        var game = driver.Game;
+        var loader = new PictureLoader(game.World, Decode);
+        var win = game.Root("WinPanel");
+        var plate = Picture(win, "Plate");
+        game.Run(KeepHiddenFor(game.World) + 1);
+        Assert.False(loader.Holds(plate));
+
+        LevelsToWinTests.PlayToWin(driver);
+        StepUntil(game.Host, () => win.ActiveSelf);
+
+        Assert.Empty(loader.MissingNow());
+        Assert.NotNull(win.FindPath("Plate/Frame/Screenshot")!.Get<Image>()!.Sprite);
+
+        game.Host.Tap(win.FindPath("Plate/ContinueButton")!);
+        game.Run(KeepHiddenFor(game.World) + 2);
+        Assert.False(win.ActiveSelf);
+        Assert.False(loader.Holds(plate));
+    }
+
+    [Theory]
+    [InlineData("CollectionButton", "CollectionPanel", "Plate", false)]
+    [InlineData("CollectionButton", "CollectionPanel", "Plate", true)]
+    [InlineData("GearButton", "SettingsMenu", "Plate", false)]
+    [InlineData("GearButton", "SettingsMenu", "Plate", true)]
+    public void APanelWhoseButtonGetsThePointerOrTheFocusIsReadyInItsFirstFrame(string button, string panel, string plate, bool byFocus)
+    {
+        var game = new PanelGame();
+        PlayerData.Instance.collection.Value.cardTypes = [CollectionCardType.Forest, CollectionCardType.Space];
+        var loader = new PictureLoader(game.World, Decode);
+        game.Run(KeepHiddenFor(game.World) + 1);
+        var target = game.Root("SettingsPanel").FindPath(button)!;
+        Assert.False(loader.Holds(Picture(game.Root(panel), plate)));
+
+        if (byFocus)
+        {
+            var focus = game.World.Instances.Get<Engine.KeyboardFocus>()!;
+            for (var i = 0; i < 20 && focus.Focused?.Owner != target; i++) game.Game.Host.TapKey(Key.Tab);
+            Assert.Equal(target, focus.Focused?.Owner);
+        }
+        else
+        {
+            game.World.Pointer.Move(target.Rect.WorldBounds.Center);
+        }
+        game.Run(0.3);
+        game.Click(target);
+
+        Assert.True(game.IsShown(panel));
+        Assert.Equal("", string.Join(" ", loader.MissingNow()));
+    }
+
+    [Fact]
+    public void WithAPadPluggedInTheSettingsMenuItsStartButtonOpensIsReadyInItsFirstFrame()
+    {
+        var game = new PanelGame();
+        var loader = new PictureLoader(game.World, Decode);
+        var pad = FakeGamepad.Attach(game.Game.Host);
+        pad.PlugIn();
+        game.Run(KeepHiddenFor(game.World) + 1);
+
+        // Start opens the menu with no pointer or ring on the gear beforehand.
+        pad.Tap(GamepadButton.Start);
+        game.Step();
+
+        Assert.True(game.IsShown("SettingsMenu"));
+        Assert.Equal("", string.Join(" ", loader.MissingNow()));
+    }
+
+    [Fact]
+    public void AWonCardThePointerRestsOnIsZoomedWithItsPictureReadyEveryTimeThePanelShows()
+    {
+        var game = new PanelGame();
+        PlayerData.Instance.collection.Value.cardTypes = [CollectionCardType.Forest, CollectionCardType.Space];
+        var loader = new PictureLoader(game.World, Decode);
+        var panel = game.Panels.collectionPanel!;
+        // The second: the ring starts on the first.
+        var card = panel.collectionCards[1];
+        for (var showing = 0; showing < 2; showing++)
+        {
+            game.World.Pointer.Move(new System.Numerics.Vector2(-1000, -1000));
+            game.Run(KeepHiddenFor(game.World) * 2);
+            game.Panels.ShowCollectionPanel();
+            game.Run(Decode * 2);
+            // The second time the ring, given back to the collection's button, may have kept it.
+            if (showing == 0) Assert.False(loader.Holds(card.screenshot!));
+
+            game.World.Pointer.Move(card.zoomButton!.Rect.WorldBounds.Center);
+            game.Run(0.3);
+            game.Click(card.zoomButton.Owner);
+
+            Assert.True(panel.zoomedCardContainer!.ActiveSelf);
+            Assert.Equal("", string.Join(" ", loader.MissingNow()));
+            panel.CloseCardZoom();
+            game.Panels.CloseCollectionPanel();
+        }
+    }
+
+    [Fact]
+    public void APanelShownUnannouncedIsAskedForAtOnceAndKeptWhileShown()
+    {
+        var game = new PanelGame();
+        var loader = new PictureLoader(game.World, Decode);
+        game.Run(KeepHiddenFor(game.World) + 1);
+
+        game.Panels.ShowCollectionPanel();
+        game.Step();
+
+        Assert.Contains("sprites/ui/collection_plate.png", loader.MissingNow());
+        game.Run(Decode);
+        Assert.Empty(loader.MissingNow());
+        game.Run(KeepHiddenFor(game.World) * 2);
+        Assert.Empty(loader.MissingNow());
+    }
+}
