@@ -9,12 +9,13 @@
 # Usage, from the repository root:
 #   bash bench/Desktop/compare.sh [RUNS]                the whole table (about 5 minutes with 3 runs)
 #   bash bench/Desktop/compare.sh launch PROGRAM [ARG...]   launch to first frame of any program beside the bare window
-# GAME=path runs another build of the game (a published one) in the table; CYCLES=N sets the memory run's levels (10).
+# GAME=path runs another build of the game (a published one) in the table; CYCLES=N sets the memory run's levels (10);
+# RUNS=N sets the launch mode's rounds (3).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 mode=table
 if [[ ${1:-} == launch ]]; then mode=launch; shift; (($#)) || { echo "launch needs a program" >&2; exit 2; }; fi
-runs=3
+runs=${RUNS:-3}
 if [[ $mode == table && $# -gt 0 ]]; then runs=$1; fi
 ((runs >= 3)) || { echo "RUNS must be 3 or more" >&2; exit 2; }
 cycles=${CYCLES:-10}
