@@ -63,7 +63,7 @@ public sealed class KeyboardWindowTests : IDisposable
                 if (pressed || !line.Contains("INFO Window open", StringComparison.Ordinal)) return;
                 pressed = true;
                 // Without a window manager the window is given the focus directly.
-                var window = Xdotool("search", "--sync", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Split('\n')[0].Trim();
+                var window = XdoTool.WindowOf(pid);
                 Xdotool("windowfocus", "--sync", window, "key", "F11");
                 // Ended once the window covers the screen, so the state kept is the fullscreen one.
                 var screen = Xdotool("getdisplaygeometry").Trim().Replace(' ', 'x');

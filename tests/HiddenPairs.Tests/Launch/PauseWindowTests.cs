@@ -1,4 +1,3 @@
-using System.Globalization;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
@@ -29,7 +28,7 @@ public sealed class PauseWindowTests : IDisposable
                 if (line.Contains("INFO Window open", StringComparison.Ordinal))
                 {
                     // Without a window manager the window is given the focus directly, then the screen's root takes it.
-                    window = Xdotool("search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Split('\n')[0].Trim();
+                    window = XdoTool.WindowOf(pid);
                     Xdotool("windowfocus", "--sync", window);
                     Xdotool("windowfocus", Xdotool("search", "--maxdepth", "0", "").Split('\n')[0].Trim());
                     steps.Add("focus taken away");
@@ -63,7 +62,7 @@ public sealed class PauseWindowTests : IDisposable
             onOutputLine: (line, pid) =>
             {
                 if (taken || !line.Contains("INFO Window open", StringComparison.Ordinal)) return;
-                var window = Xdotool("search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Split('\n')[0].Trim();
+                var window = XdoTool.WindowOf(pid);
                 var root = Xdotool("search", "--maxdepth", "0", "").Split('\n')[0].Trim();
                 // Given and taken away a few times, so that a frame surely saw the window with the focus first.
                 for (var i = 0; i < 3; i++)

@@ -23,7 +23,7 @@ public sealed class WindowIconTests : IDisposable
             onOutputLine: (line, pid) =>
             {
                 if (property is not null || !line.Contains("INFO Window open", StringComparison.Ordinal)) return;
-                var window = OtherProgram.Output("xdotool", "search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Split('\n')[0].Trim();
+                var window = XdoTool.WindowOf(pid);
                 // Set just after the window opens: wait for it to appear.
                 var waited = Stopwatch.StartNew();
                 while (true)

@@ -27,6 +27,22 @@ internal sealed class XdoTool
         throw new TimeoutException("the game's window did not appear");
     }
 
+    /// <summary>
+    /// The id of the game's window, once it has one. A search walks every window of the display, and one closing
+    /// under the walk (another test's game) makes xdotool give up with nothing: it is searched again.
+    /// </summary>
+    public static string WindowOf(int pid)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            var found = Run("search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Trim();
+            if (found.Length > 0) return found.Split('\n')[0].Trim();
+            if (deadline.Elapsed > TimeSpan.FromMinutes(1)) throw new TimeoutException($"process {pid} never showed its window");
+            Thread.Sleep(100);
+        }
+    }
+
     public Vector2 Size
     {
         get
