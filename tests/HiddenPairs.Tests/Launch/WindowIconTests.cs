@@ -16,6 +16,7 @@ public sealed class WindowIconTests : IDisposable
     public void TheWindowCarriesTheGamesIconForTheSystemToShow()
     {
         string? property = null;
+        var seen = "";
 
         var result = GameProcess.Run(
             ["--data-dir", Path.Combine(scratch, "data"), "--seed", "1"],
@@ -33,13 +34,16 @@ public sealed class WindowIconTests : IDisposable
                     if (property.Contains('=', StringComparison.Ordinal) || waited.Elapsed > TimeSpan.FromSeconds(20)) break;
                     Thread.Sleep(100);
                 }
+                // What the failure message tells: the window asked and every window of the game.
+                seen = $"window {window}; the game's windows: " + string.Join(", ", OtherProgram.Output("xdotool", "search", "--pid", pid.ToString(CultureInfo.InvariantCulture))
+                    .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(w => $"{w} \"{OtherProgram.Output("xdotool", "getwindowname", w).Trim()}\""));
 
                 OtherProgram.Signal(pid, 15);
             });
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Said}");
         Assert.NotNull(property);
-        Assert.Contains('=', property);
+        Assert.True(property.Contains('=', StringComparison.Ordinal), $"no icon on the window ({seen}): {property}\n{result.Said}");
         // Width, height, then one ARGB value a pixel, row by row.
         var values = property[(property.IndexOf('=', StringComparison.Ordinal) + 1)..]
             .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)

@@ -28,15 +28,16 @@ internal sealed class XdoTool
     }
 
     /// <summary>
-    /// The id of the game's window, once it has one. A search walks every window of the display, and one closing
-    /// under the walk (another test's game) makes xdotool give up with nothing: it is searched again.
+    /// The id of the game's window, once it has one. Without --all a search returns the windows that match any one
+    /// of its conditions, every other game's window among them. A search walks every window of the display, and one
+    /// closing under the walk (another test's game) makes xdotool give up with nothing: it is searched again.
     /// </summary>
     public static string WindowOf(int pid)
     {
         var deadline = Stopwatch.StartNew();
         while (true)
         {
-            var found = Run("search", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Trim();
+            var found = Run("search", "--all", "--pid", pid.ToString(CultureInfo.InvariantCulture), "--name", "Hidden Pairs").Trim();
             if (found.Length > 0) return found.Split('\n')[0].Trim();
             if (deadline.Elapsed > TimeSpan.FromMinutes(1)) throw new TimeoutException($"process {pid} never showed its window");
             Thread.Sleep(100);
