@@ -6,6 +6,7 @@ namespace Engine.Desktop.Linux;
 /// <summary>
 /// Does what the window library's start does on X11, short of the window: connects to the display and makes,
 /// then drops, an OpenGL 3.3 core context. The library crashes on any failure of these steps; this one answers.
+/// Where the driver says itself which core version it can give, a yes is taken from it without the test context.
 /// </summary>
 internal static unsafe partial class GlxProbe
 {
@@ -21,6 +22,8 @@ internal static unsafe partial class GlxProbe
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 0x1;
+    private const int GlxRendererOpenGlCoreProfileVersionMesa = 0x818A;
+    private const string QueryRendererExtension = "GLX_MESA_query_renderer";
 
     // Set by the X error handler, which Xlib calls on this thread while it waits in XSync.
     [ThreadStatic]
@@ -83,6 +86,8 @@ internal static unsafe partial class GlxProbe
         {
             var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)glXGetProcAddressARB("glXCreateContextAttribsARB");
             if (create is null) return $"the X display {display} cannot make OpenGL 3.3 contexts";
+            // Making and dropping a context costs about as long again as the rest of the probe; only a no is checked that way.
+            if (DriverOffersCore33(connection)) return null;
             int* version = stackalloc int[] { GlxContextMajorVersion, 3, GlxContextMinorVersion, 3, GlxContextProfileMask, GlxContextCoreProfileBit, 0 };
             refused = false;
             // A refused context comes back as an X error, whose default handler ends the process.
@@ -106,6 +111,19 @@ internal static unsafe partial class GlxProbe
         }
     }
 
+    /// <summary>What the driver says of its core profile, without a context; false when it does not say.</summary>
+    private static bool DriverOffersCore33(nint connection)
+    {
+        var screen = XDefaultScreen(connection);
+        var extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(connection, screen));
+        if (extensions is null || !extensions.Split(' ').Contains(QueryRendererExtension)) return false;
+        var query = (delegate* unmanaged<nint, int, int, int, uint*, int>)glXGetProcAddressARB("glXQueryRendererIntegerMESA");
+        if (query is null) return false;
+        uint* version = stackalloc uint[2];
+        if (query(connection, screen, 0, GlxRendererOpenGlCoreProfileVersionMesa, version) == 0) return false;
+        return version[0] > 3 || (version[0] == 3 && version[1] >= 3);
+    }
+
     [UnmanagedCallersOnly]
     private static int OnXError(nint display, nint error)
     {
@@ -127,6 +145,9 @@ internal static unsafe partial class GlxProbe
 
     [LibraryImport(Gl, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint glXGetProcAddressARB(string name);
+
+    [LibraryImport(Gl)]
+    private static partial nint glXQueryExtensionsString(nint display, int screen);
 
     [LibraryImport(Gl)]
     private static partial void glXDestroyContext(nint display, nint context);

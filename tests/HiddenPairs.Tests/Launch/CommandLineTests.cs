@@ -65,19 +65,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("\"SessionCount\"", File.ReadAllText(Path.Combine(data, "store.json")));
     }
 
-    [WindowFact]
-    public void ADisplayWithoutOpenGl33IsNamedAndTheGameExits()
+    // Mesa then offers nothing newer than the version given, as an older driver would, and says so itself.
+    [WindowTheory]
+    [InlineData("3.0", false)]
+    [InlineData("3.2COMPAT", false)]
+    [InlineData("3.3", true)]
+    public void OpenGl33CoreIsTheLeastTheWindowOpensWith(string version, bool opens)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
 
-        // Mesa then offers nothing newer than OpenGL 3.0, as an old driver would.
         var result = GameProcess.Run(
             ["--frames", "3", "--data-dir", Path.Combine(scratch, "data")],
             Path.Combine(scratch, "state"),
-            environment: new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" });
+            environment: new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = version });
 
-        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}: {result.Said}");
-        Assert.Contains($"Cannot open a window: the X display {display} cannot give OpenGL 3.3 (core profile).", result.Said);
+        Assert.True(result.ExitCode == (opens ? 0 : 1), $"OpenGL {version}: exit code {result.ExitCode}: {result.Said}");
+        if (opens) Assert.Contains("Window open on", result.Said);
+        else Assert.Contains($"Cannot open a window: the X display {display} cannot give OpenGL 3.3 (core profile).", result.Said);
     }
 
     public static TheoryData<string, Func<string, IDisposable?>, string> UnusableSaves => new()
