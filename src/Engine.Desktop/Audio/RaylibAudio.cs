@@ -1,3 +1,4 @@
+using Engine.Desktop.Logging;
 using Raylib_cs;
 
 namespace Engine.Desktop.Audio;
@@ -12,33 +13,60 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     private readonly Log log;
     private readonly List<AudioVoice> voices = new();
     private readonly Dictionary<AudioClip, LoadedSound> loadedClips = new();
+    private Task<bool>? opening;
     private bool open;
     private bool paused;
 
-    private RaylibAudio(Log log, bool open)
-    {
-        this.log = log;
-        this.open = open;
-    }
+    private RaylibAudio(Log log) => this.log = log;
 
-    public bool HasDevice => open;
+    public bool HasDevice => IsOpen;
 
-    /// <summary>Opens the default sound device; without one, says so once and plays nothing.</summary>
+    /// <summary>
+    /// Opens the default sound device on a thread of its own, beside the rest of the start (a sound server may be
+    /// slow to answer); the first call that needs the device waits for it. Without one, says so once and plays nothing.
+    /// </summary>
     public static RaylibAudio Open(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        var audio = new RaylibAudio(log);
+        audio.opening = Task.Factory.StartNew(() => OpenDevice(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return audio;
+    }
+
+    private static bool OpenDevice(Log log)
+    {
+        bool ready;
         // Raylib reports a missing device at length on the console; the one warning below is the game's.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        AlsaMessages.QuietWhile(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var ready = Raylib.IsAudioDeviceReady();
+        lock (RaylibMessages.Level)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            AlsaMessages.QuietWhile(Raylib.InitAudioDevice);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            ready = Raylib.IsAudioDeviceReady();
+        }
         if (!ready) log.Warning("No audio device: the game runs without sound.");
-        return new RaylibAudio(log, ready);
+        return ready;
+    }
+
+    // After the first call, one field read.
+    private bool IsOpen
+    {
+        get
+        {
+            if (opening is { } pending)
+            {
+#pragma warning disable RS0030 // The device's own start, which has no time that could be allowed for it on every machine.
+                open = pending.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+                opening = null;
+            }
+            return open;
+        }
     }
 
     public void Play(AudioSource source)
     {
-        if (!open || source.Clip is not { } clip) return;
+        if (!IsOpen || source.Clip is not { } clip) return;
         var voice = VoiceOf(source, create: true)!;
         voice.Silence();
         if (source.Streamed) PlayStream(voice, clip);
@@ -48,7 +76,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void Stop(AudioSource source)
     {
-        if (!open || VoiceOf(source, create: false) is not { } voice) return;
+        if (!IsOpen || VoiceOf(source, create: false) is not { } voice) return;
         voice.Silence();
         if (!source.IsDestroyed) return;
         voice.UnloadStream();
@@ -57,10 +85,10 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void Apply(AudioSource source)
     {
-        if (open && VoiceOf(source, create: false) is { } voice) voice.ApplySettings();
+        if (IsOpen && VoiceOf(source, create: false) is { } voice) voice.ApplySettings();
     }
 
-    public bool IsPlaying(AudioSource source) => open && VoiceOf(source, create: false) is { } voice && voice.IsPlaying;
+    public bool IsPlaying(AudioSource source) => IsOpen && VoiceOf(source, create: false) is { } voice && voice.IsPlaying;
 
     /// <summary>Feeds the streams and restarts looping sounds; the host calls it once a frame, allocation-free.</summary>
     public void Update()
@@ -72,14 +100,14 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Holds every voice where it is; resuming goes on from there.</summary>
     public void SetPaused(bool paused)
     {
-        if (!open || paused == this.paused) return;
+        if (!IsOpen || paused == this.paused) return;
         this.paused = paused;
         for (var i = 0; i < voices.Count; i++) voices[i].Pause(paused);
     }
 
     public void Dispose()
     {
-        if (!open) return;
+        if (!IsOpen) return;
         open = false;
         foreach (var voice in voices) voice.Silence();
         foreach (var voice in voices) voice.UnloadStream();

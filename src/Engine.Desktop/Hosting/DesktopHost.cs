@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Desktop.Input;
 using Engine.Desktop.Linux;
+using Engine.Desktop.Logging;
 using Engine.Desktop.Rendering;
 using Raylib_cs;
 
@@ -55,6 +56,7 @@ public sealed class DesktopHost
     private double lastDrawAt;
     private bool wasFocused;
     private ExposeWatch? expose;
+    private WindowIcon? icon;
 
     private DesktopHost(World world, DesktopOptions options, WindowPlacement? stored, GamepadBridge gamepad)
     {
@@ -141,6 +143,7 @@ public sealed class DesktopHost
         // What the scenes show as loaded is nearly always what the first frame shows: its pictures decode from now,
         // beside the rest of the start, and whatever the settling step below brings in follows.
         renderer.PrefetchVisible(order);
+        icon = WindowIcon.Decode(world, options.IconPicture);
         options.AfterPrefetch?.Invoke();
         // A step that takes no time settles what the first frame shows.
         world.Step(0);
@@ -149,8 +152,12 @@ public sealed class DesktopHost
 
     private int Start(Task prepared, DisplayProbe display)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var opened = OpenWindow();
+        bool opened;
+        lock (RaylibMessages.Level)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            opened = OpenWindow();
+        }
         // The window's own connection now keeps the display from resetting.
         display.Dispose();
 #pragma warning disable RS0030 // The first frame needs the built world; its failure is rethrown here.
@@ -163,7 +170,7 @@ public sealed class DesktopHost
             return ExitFailure;
         }
         world.Platform.Log.Info($"Window open on {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} pixels.");
-        WindowIcon.Set(world, options.IconPicture);
+        icon?.Apply();
         // What a key does is the game's business, Escape included.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
