@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine.Storage;
 
 namespace Engine.Desktop.Hosting;
@@ -34,7 +33,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         }
         try
         {
-            var placement = JsonSerializer.Deserialize(text, WindowPlacementJson.Default.WindowPlacement);
+            var placement = Parse(text);
             if (placement is not null && placement.IsSane) return placement;
             log.Warning($"The window's place in {path} is out of range; using the default.");
         }
@@ -43,6 +42,35 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             log.Warning($"The window's place in {path} is not readable; using the default.");
         }
         return null;
+    }
+
+    // Read and written by hand: the serializer's first use costs about 20 ms on the program's thread before the
+    // window can open, where the save store has already warmed the document reader.
+    /// <exception cref="JsonException">The text is not a placement.</exception>
+    private static WindowPlacement? Parse(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        var root = document.RootElement;
+        if (root.ValueKind == JsonValueKind.Null) return null;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+        return new WindowPlacement(Whole(root, "x"), Whole(root, "y"), Whole(root, "width"), Whole(root, "height"), Flag(root, "fullscreen"));
+    }
+
+    private static int Whole(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value)) return 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : throw new JsonException($"{name} is not a whole number");
+    }
+
+    private static bool Flag(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value)) return false;
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new JsonException($"{name} is not true or false"),
+        };
     }
 
     private bool IsSane =>
@@ -58,7 +86,16 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, this, WindowPlacementJson.Default.WindowPlacement);
+                using (var json = new Utf8JsonWriter(stream))
+                {
+                    json.WriteStartObject();
+                    json.WriteNumber("x", X);
+                    json.WriteNumber("y", Y);
+                    json.WriteNumber("width", Width);
+                    json.WriteNumber("height", Height);
+                    json.WriteBoolean("fullscreen", Fullscreen);
+                    json.WriteEndObject();
+                }
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
@@ -77,10 +114,4 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             return false;
         }
     }
-}
-
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
-[JsonSerializable(typeof(WindowPlacement))]
-internal sealed partial class WindowPlacementJson : JsonSerializerContext
-{
 }

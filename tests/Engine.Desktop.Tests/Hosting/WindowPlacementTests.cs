@@ -24,6 +24,8 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.True(saved.Save(PathOf("window.json"), log));
 
         Assert.Equal(saved, WindowPlacement.Load(PathOf("window.json"), log));
+        // The stored form other builds of the game read.
+        Assert.Equal("{\"x\":120,\"y\":-30,\"width\":720,\"height\":1280,\"fullscreen\":true}", File.ReadAllText(PathOf("window.json")));
         Assert.Equal(["window.json"], Directory.GetFiles(scratch).Select(Path.GetFileName));
         Assert.Empty(lines.Lines);
     }
@@ -39,6 +41,9 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData("")]
     [InlineData("{")]
     [InlineData("[1, 2]")]
+    [InlineData("null")]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": 540.5, \"height\": 960, \"fullscreen\": false}")]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": 540, \"height\": 960, \"fullscreen\": \"yes\"}")]
     [InlineData("{\"x\": 0, \"y\": 0, \"width\": \"wide\", \"height\": 960, \"fullscreen\": false}")]
     [InlineData("{\"x\": 0, \"y\": 0, \"width\": 0, \"height\": 960, \"fullscreen\": false}")]
     [InlineData("{\"x\": 0, \"y\": 0, \"width\": 540, \"height\": 999999, \"fullscreen\": false}")]
