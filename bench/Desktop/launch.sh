@@ -1,46 +1,56 @@
 #!/usr/bin/env bash
-# Launch to the first frame (the whole run of --frames 1: start, window, first frame, exit) of the natively
-# compiled release build, the JIT build and a bare Raylib-cs window under the JIT (bench/ReferenceWindow), taken
-# in turns under one virtual display so that the machine's drift hits all three alike. Needs Debian's xvfb.
+# Launch to the first non-black frame (bench/LaunchTimer) of each build of the game beside the bare Raylib-cs
+# window under the JIT (bench/ReferenceWindow), taken in turns under one virtual display with software OpenGL so
+# that the machine's drift hits all alike. The builds: the natively compiled Linux release; the one-file build
+# the Windows and macOS releases are (made here for linux-x64, as they cannot run here); the Release and Debug
+# builds of `dotnet build`. Needs Debian's xvfb.
 # Usage, from the repository root: bash bench/Desktop/launch.sh [RUNS]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
-runs=${1:-9}
+runs=${1:-15}
 command -v Xvfb >/dev/null || { echo "needs Xvfb (Debian package xvfb)" >&2; exit 1; }
 
 scratch=$(mktemp -d)
-for project in src/HiddenPairs bench/ReferenceWindow; do dotnet build -c Release "$project" -v q -nologo >/dev/null; done
+for configuration in Release Debug; do dotnet build -c "$configuration" src/HiddenPairs -v q -nologo >/dev/null; done
+for project in bench/ReferenceWindow bench/LaunchTimer; do dotnet build -c Release "$project" -v q -nologo >/dev/null; done
 HIDDEN_PAIRS_DIST="$scratch/dist" bash packaging/publish.sh linux-x64 >/dev/null
-native=$(echo "$scratch"/dist/hidden-pairs-*-linux-x64/HiddenPairs)
-jit=src/HiddenPairs/bin/Release/net10.0/HiddenPairs
-reference=bench/ReferenceWindow/bin/Release/net10.0/ReferenceWindow
+# The one-file build is made from a copy of the sources: its trimmed, self-contained intermediate files would
+# otherwise lie where the Release build's ReadyToRun step finds its own for the same system.
+mkdir "$scratch/sources"
+tar -c --exclude=bin --exclude=obj src content Directory.Build.props Directory.Packages.props global.json BannedSymbols*.txt |
+  tar -x -C "$scratch/sources"
+dotnet publish "$scratch/sources/src/HiddenPairs" -c Release -r linux-x64 --self-contained -p:PublishSingleFile=true \
+  -p:PublishTrimmed=true -p:DebugType=none -o "$scratch/one-file" -v q -nologo >/dev/null
+timer=bench/LaunchTimer/bin/Release/net10.0/LaunchTimer
+names=("release build (native, linux-x64)" "one-file JIT build, as for Windows and macOS (linux-x64)"
+  'JIT, `dotnet build -c Release`' "JIT, Debug build" "bare Raylib-cs window, JIT")
+programs=("$(echo "$scratch"/dist/hidden-pairs-*-linux-x64/HiddenPairs)" "$scratch/one-file/HiddenPairs"
+  src/HiddenPairs/bin/Release/net10.0/HiddenPairs src/HiddenPairs/bin/Debug/net10.0/HiddenPairs
+  bench/ReferenceWindow/bin/Release/net10.0/ReferenceWindow)
 
-display=:$((90 + RANDOM % 400))
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+exec 3> >(cat >"$scratch/display")
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
+exec 3>&-
 trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$scratch"' EXIT
-export DISPLAY=$display LIBGL_ALWAYS_SOFTWARE=1 HIDDEN_PAIRS_STATE_DIR=$scratch/state HIDDEN_PAIRS_ANALYTICS=off
-sleep 1
+for _ in $(seq 100); do [[ -s $scratch/display ]] && break; sleep 0.05; done
+[[ -s $scratch/display ]] || { echo "the virtual display did not start" >&2; exit 1; }
+export DISPLAY=:$(head -1 "$scratch/display") LIBGL_ALWAYS_SOFTWARE=1 HIDDEN_PAIRS_STATE_DIR=$scratch/state HIDDEN_PAIRS_ANALYTICS=off
 
-median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-seconds() { local start end; start=$(date +%s%N); "$@" >/dev/null 2>&1 || true; end=$(date +%s%N); awk -v d=$((end - start)) 'BEGIN { printf "%.3f\n", d / 1e9 }'; }
-
-# One run each first, so that every program starts from a warm disk cache and an existing save.
-seconds "$native" --frames 1 --data-dir "$scratch/native" >/dev/null
-seconds "$jit" --frames 1 --data-dir "$scratch/jit" >/dev/null
-seconds "$reference" --frames 1 >/dev/null
-native_times=() jit_times=() ref_times=()
-for ((i = 0; i < runs; i++)); do
-  native_times+=("$(seconds "$native" --frames 1 --data-dir "$scratch/native")")
-  jit_times+=("$(seconds "$jit" --frames 1 --data-dir "$scratch/jit")")
-  ref_times+=("$(seconds "$reference" --frames 1)")
+# A first round that is not counted: every program then starts from a warm disk cache and an existing save.
+for ((round = 0; round <= runs; round++)); do
+  for i in "${!programs[@]}"; do
+    # The game keeps its save apart per build; the bare window keeps none.
+    if ((i < ${#programs[@]} - 1)); then seconds=$("$timer" "${programs[$i]}" --data-dir "$scratch/data-$i"); else seconds=$("$timer" "${programs[$i]}"); fi
+    ((round == 0)) || echo "$seconds" >>"$scratch/times-$i"
+  done
 done
-n=$(printf '%s\n' "${native_times[@]}" | median)
-j=$(printf '%s\n' "${jit_times[@]}" | median)
-r=$(printf '%s\n' "${ref_times[@]}" | median)
 
-ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
-printf '| launch to first frame, median of %s | time | against the bare window |\n| --- | --- | --- |\n' "$runs"
-printf '| release build (native, linux-x64) | %s s | %s |\n' "$n" "$(ratio "$n" "$r")"
-printf '| JIT build (`dotnet build -c Release`) | %s s | %s |\n' "$j" "$(ratio "$j" "$r")"
-printf '| bare Raylib-cs window, JIT | %s s | 1 |\n' "$r"
+# "median (lowest–highest)" of the numbers in a file, and the median alone.
+spread() { sort -g "$1" | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%s (%s–%s)", m, v[1], v[NR] }'; }
+median() { sort -g "$1" | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+bare=$(median "$scratch/times-$((${#programs[@]} - 1))")
+printf '| launch to first non-black frame, median of %s | time | against the bare window |\n| --- | --- | --- |\n' "$runs"
+for i in "${!programs[@]}"; do
+  printf '| %s | %s s | %s |\n' "${names[$i]}" "$(spread "$scratch/times-$i")" "$(awk -v a="$(median "$scratch/times-$i")" -v b="$bare" 'BEGIN { printf "%.2f", a / b }')"
+done
