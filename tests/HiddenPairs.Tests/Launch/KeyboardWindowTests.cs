@@ -64,11 +64,11 @@ public sealed class KeyboardWindowTests : IDisposable
                 pressed = true;
                 // Without a window manager the window is given the focus directly.
                 var window = XdoTool.WindowOf(pid);
-                Xdotool("windowfocus", "--sync", window, "key", "F11");
+                XdoTool.Run("windowfocus", "--sync", window, "key", "F11");
                 // Ended once the window covers the screen, so the state kept is the fullscreen one.
-                var screen = Xdotool("getdisplaygeometry").Trim().Replace(' ', 'x');
+                var screen = XdoTool.Run("getdisplaygeometry").Trim().Replace(' ', 'x');
                 var clock = Stopwatch.StartNew();
-                while (clock.Elapsed < TimeSpan.FromSeconds(30) && !Xdotool("getwindowgeometry", window).Contains($"Geometry: {screen}", StringComparison.Ordinal))
+                while (clock.Elapsed < TimeSpan.FromSeconds(30) && !XdoTool.Run("getwindowgeometry", window).Contains($"Geometry: {screen}", StringComparison.Ordinal))
                     Thread.Sleep(50);
                 OtherProgram.Signal(pid, 15);
             });
@@ -80,6 +80,4 @@ public sealed class KeyboardWindowTests : IDisposable
         // The window's own size is kept for when it is a window again.
         Assert.Equal(540, state.RootElement.GetProperty("width").GetInt32());
     }
-
-    private static string Xdotool(params string[] args) => OtherProgram.Output("xdotool", args);
 }

@@ -29,14 +29,14 @@ public sealed class PauseWindowTests : IDisposable
                 {
                     // Without a window manager the window is given the focus directly, then the screen's root takes it.
                     window = XdoTool.WindowOf(pid);
-                    Xdotool("windowfocus", "--sync", window);
-                    Xdotool("windowfocus", Xdotool("search", "--maxdepth", "0", "").Split('\n')[0].Trim());
+                    XdoTool.Run("windowfocus", "--sync", window);
+                    XdoTool.Run("windowfocus", XdoTool.Run("search", "--maxdepth", "0", "").Split('\n')[0].Trim());
                     steps.Add("focus taken away");
                 }
                 else if (line.Contains("INFO Paused: the window is not in use.", StringComparison.Ordinal))
                 {
                     steps.Add("paused");
-                    Xdotool("windowfocus", "--sync", window);
+                    XdoTool.Run("windowfocus", "--sync", window);
                 }
                 else if (line.Contains("INFO Resumed.", StringComparison.Ordinal))
                 {
@@ -63,12 +63,12 @@ public sealed class PauseWindowTests : IDisposable
             {
                 if (taken || !line.Contains("INFO Window open", StringComparison.Ordinal)) return;
                 var window = XdoTool.WindowOf(pid);
-                var root = Xdotool("search", "--maxdepth", "0", "").Split('\n')[0].Trim();
+                var root = XdoTool.Run("search", "--maxdepth", "0", "").Split('\n')[0].Trim();
                 // Given and taken away a few times, so that a frame surely saw the window with the focus first.
                 for (var i = 0; i < 3; i++)
                 {
-                    Xdotool("windowfocus", "--sync", window);
-                    Xdotool("windowfocus", root);
+                    XdoTool.Run("windowfocus", "--sync", window);
+                    XdoTool.Run("windowfocus", root);
                 }
                 taken = true;
             });
@@ -77,6 +77,4 @@ public sealed class PauseWindowTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Said}");
         Assert.DoesNotContain("Paused", result.Said);
     }
-
-    private static string Xdotool(params string[] args) => OtherProgram.Output("xdotool", args);
 }

@@ -34,9 +34,12 @@ public sealed class WindowIconTests : IDisposable
                     if (property.Contains('=', StringComparison.Ordinal) || waited.Elapsed > TimeSpan.FromSeconds(20)) break;
                     Thread.Sleep(100);
                 }
-                // What the failure message tells: the window asked and every window of the game.
-                seen = $"window {window}; the game's windows: " + string.Join(", ", OtherProgram.Output("xdotool", "search", "--pid", pid.ToString(CultureInfo.InvariantCulture))
-                    .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(w => $"{w} \"{OtherProgram.Output("xdotool", "getwindowname", w).Trim()}\""));
+                // What a failure message tells: the window asked and every window of the game.
+                if (!property.Contains('=', StringComparison.Ordinal))
+                {
+                    seen = $"window {window}; the game's windows: " + string.Join(", ", XdoTool.Run("search", "--pid", pid.ToString(CultureInfo.InvariantCulture))
+                        .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(w => $"{w} \"{XdoTool.Run("getwindowname", w).Trim()}\""));
+                }
 
                 OtherProgram.Signal(pid, 15);
             });

@@ -94,5 +94,6 @@ internal sealed class XdoTool
 
     private static string Whole(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 
-    private static string Run(params string[] args) => OtherProgram.Output(Program, args);
+    /// <summary>Any other xdotool command, for what the calls above do not cover; its output.</summary>
+    public static string Run(params string[] args) => OtherProgram.Output(Program, args);
 }
