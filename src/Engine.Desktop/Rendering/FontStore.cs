@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
@@ -7,7 +6,7 @@ namespace Engine.Desktop.Rendering;
 /// Font atlases rasterised on worker threads and uploaded on the frame thread. A font that cannot be read
 /// falls back to the built-in font, once, with a warning.
 /// </summary>
-internal sealed unsafe class FontStore : IDisposable
+internal sealed class FontStore : IDisposable
 {
     /// <summary>Large enough that titles stay sharp; mipmaps keep small text smooth.</summary>
     public const int BaseSize = 96;
@@ -15,7 +14,7 @@ internal sealed unsafe class FontStore : IDisposable
     private const int Padding = 4;
 
     private readonly Log log;
-    private readonly Dictionary<Engine.Font, Task<Atlas>> rasterising = new();
+    private readonly Dictionary<Engine.Font, Task<FontAtlas?>> rasterising = new();
     private readonly Dictionary<Engine.Font, LoadedFont> loadedFonts = new();
 
     // The font's list of characters each atlas was made for; a text with new ones makes the atlas again.
@@ -33,7 +32,7 @@ internal sealed unsafe class FontStore : IDisposable
         var path = font.FullPath;
         var codepoints = font.CodePoints();
         rasterisedRevision[font] = font.CodePointsRevision;
-        rasterising[font] = Task.Run(() => Rasterise(path, codepoints));
+        rasterising[font] = Task.Run(() => FontAtlas.Make(path, codepoints, BaseSize, Padding));
     }
 
     /// <summary>The font to draw with now; false while its atlas is still being made.</summary>
@@ -82,7 +81,7 @@ internal sealed unsafe class FontStore : IDisposable
             // One still being made is freed once it is done and seen unwanted.
             if (wanted.Contains(font) || !rasterising[font].IsCompleted || loadedFonts.ContainsKey(font)) continue;
 #pragma warning disable RS0030 // Completed: reading it does not block.
-            if (rasterising[font].IsCompletedSuccessfully) Free(rasterising[font].Result);
+            if (rasterising[font].IsCompletedSuccessfully) rasterising[font].Result?.Dispose();
 #pragma warning restore RS0030
             rasterising.Remove(font);
             rasterisedRevision.Remove(font);
@@ -105,10 +104,11 @@ internal sealed unsafe class FontStore : IDisposable
     {
         foreach (var task in rasterising.Values)
         {
-            // An atlas still being made is waited for, however long, so its native memory is freed and not leaked.
-#pragma warning disable RS0030
-            task.Wait();
-            Free(task.Result);
+            // An atlas still being made is waited for, however long, so its native memory is freed and not leaked; one
+            // that failed has nothing to free and is not thrown again.
+            ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+#pragma warning disable RS0030 // Completed: reading it does not block.
+            if (task.IsCompletedSuccessfully) task.Result?.Dispose();
 #pragma warning restore RS0030
         }
         rasterising.Clear();
@@ -120,73 +120,16 @@ internal sealed unsafe class FontStore : IDisposable
         builtIn = null;
     }
 
-    private LoadedFont Upload(Engine.Font font, Task<Atlas> task)
+    private LoadedFont Upload(Engine.Font font, Task<FontAtlas?> task)
     {
 #pragma warning disable RS0030 // Completed: reading it does not block.
-        var atlas = task.IsCompletedSuccessfully ? task.Result : default;
+        var atlas = task.IsCompletedSuccessfully ? task.Result : null;
 #pragma warning restore RS0030
-        if (atlas.Glyphs == null || atlas.Image.Data == null)
+        if (atlas is null)
         {
-            Free(atlas);
             log.Warning($"Cannot load the font {font.Path}; the built-in font stands in.");
             return BuiltIn;
         }
-        var texture = Raylib.LoadTextureFromImage(atlas.Image);
-        Raylib.UnloadImage(atlas.Image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        var native = new Raylib_cs.Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = atlas.Count,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = atlas.Recs,
-            Glyphs = atlas.Glyphs,
-        };
-        return new LoadedFont(native, 0f, owned: true);
-    }
-
-    private static Atlas Rasterise(string path, int[] codepoints)
-    {
-        var bytes = File.ReadAllBytes(path);
-        fixed (byte* data = bytes)
-        fixed (int* points = codepoints)
-        {
-            var glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, points, codepoints.Length, FontType.Default);
-            if (glyphs == null) return default;
-            Rectangle* recs = null;
-            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
-            if (image.Data != null) Raylib.ImageMipmaps(&image);
-            // Drawing reads the atlas, never the glyphs' own bitmaps; a face's worth of them would only sit in memory.
-            for (var i = 0; i < codepoints.Length; i++)
-            {
-                Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = default;
-            }
-            return new Atlas(glyphs, recs, image, codepoints.Length);
-        }
-    }
-
-    private static void Free(Atlas atlas)
-    {
-        if (atlas.Glyphs != null) Raylib.UnloadFontData(atlas.Glyphs, atlas.Count);
-        if (atlas.Recs != null) Raylib.MemFree(atlas.Recs);
-        if (atlas.Image.Data != null) Raylib.UnloadImage(atlas.Image);
-    }
-
-    private readonly struct Atlas
-    {
-        public Atlas(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image image, int count)
-        {
-            Count = count;
-            Glyphs = glyphs;
-            Recs = recs;
-            Image = image;
-        }
-
-        public GlyphInfo* Glyphs { get; }
-        public Rectangle* Recs { get; }
-        public Raylib_cs.Image Image { get; }
-        public int Count { get; }
+        return new LoadedFont(atlas.Upload(), 0f, owned: true);
     }
 }
