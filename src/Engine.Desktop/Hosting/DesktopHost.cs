@@ -57,6 +57,7 @@ public sealed class DesktopHost
     private bool wasFocused;
     private ExposeWatch? expose;
     private WindowIcon? icon;
+    private DisplayProbe? displayCheck;
 
     private DesktopHost(World world, DesktopOptions options, WindowPlacement? stored, GamepadBridge gamepad)
     {
@@ -89,9 +90,11 @@ public sealed class DesktopHost
         // haptics it is built with, so they are in place first.
         var gamepad = new GamepadBridge();
         world.Platform.Haptics = new GamepadHaptics(world.Platform.Haptics, world.Gamepad, gamepad);
-        // The world is built from here, while the rest of the host is made.
+        // The world is built from here, or from the display's answer, while the rest of the host is made.
         var made = new TaskCompletionSource<DesktopHost>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var prepared = Task.Factory.StartNew(() => Prepare(world, options, made.Task), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var prepared = options.PrepareAfterDisplayCheck
+            ? probe.ContinueWith(_ => Prepare(world, options, made.Task), CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default)
+            : Task.Factory.StartNew(() => Prepare(world, options, made.Task), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         DesktopHost host;
         try
         {
@@ -158,8 +161,6 @@ public sealed class DesktopHost
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             opened = OpenWindow();
         }
-        // The window's own connection now keeps the display from resetting.
-        display.Dispose();
 #pragma warning disable RS0030 // The first frame needs the built world; its failure is rethrown here.
         prepared.GetAwaiter().GetResult();
 #pragma warning restore RS0030
@@ -170,13 +171,11 @@ public sealed class DesktopHost
             return ExitFailure;
         }
         world.Platform.Log.Info($"Window open on {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()} pixels.");
-        icon?.Apply();
+        displayCheck = display;
         // What a key does is the game's business, Escape included.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         arrangement.Place();
-        expose = ExposeWatch.Open();
-        if (expose is null && OperatingSystem.IsLinux()) world.Platform.Log.Info("The window's expose events cannot be watched; at rest it is drawn again every 2 seconds.");
         try
         {
             return Loop();
@@ -270,6 +269,7 @@ public sealed class DesktopHost
                 if (!renderer.MissedThisFrame) renderer.UploadAhead();
                 ok &= Draw(capture);
                 lastDrawAt = now;
+                if (frames == 1) FinishStart();
             }
             else
             {
@@ -289,6 +289,16 @@ public sealed class DesktopHost
             ok &= Draw(capture: true);
         }
         return ok ? ExitSuccess : ExitFailure;
+    }
+
+    /// <summary>What the first frame needs none of, done once it is on the screen.</summary>
+    private void FinishStart()
+    {
+        icon?.Apply();
+        // The window's own connection now keeps the display from resetting.
+        displayCheck?.Dispose();
+        expose = ExposeWatch.Open();
+        if (expose is null && OperatingSystem.IsLinux()) world.Platform.Log.Info("The window's expose events cannot be watched; at rest it is drawn again every 2 seconds.");
     }
 
     private bool Draw(bool capture)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Desktop.Hosting;
 
 /// <summary>How the desktop host runs: window size and title, and an optional scripted end.</summary>
@@ -25,6 +27,13 @@ public sealed record DesktopOptions
     /// the first frame waits for but does not show (the first save, say). What it throws ends the run like Prepare's.
     /// </summary>
     public Action? AfterPrefetch { get; init; }
+
+    /// <summary>
+    /// Whether <see cref="Prepare"/> starts once the display has answered rather than beside its question. Compiled
+    /// ahead of time the build is short, and run beside the display driver's load the two wait on each other (for
+    /// the C library's loader lock) and both end later; under the JIT the build is the longest path and starts at once.
+    /// </summary>
+    public bool PrepareAfterDisplayCheck { get; init; } = !RuntimeFeature.IsDynamicCodeCompiled;
 
     /// <summary>Quit after this many frames, never pausing on the way; null runs until the window is closed.</summary>
     public int? Frames { get; init; }

@@ -19,6 +19,9 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
 
     private nint display;
 
+    // The window may have been exposed before it was watched; that is not known, so the first answer is yes.
+    private bool unseen = true;
+
     private ExposeWatch(nint display) => this.display = display;
 
     /// <summary>Starts watching this process's window; null where that cannot be done (not X11, no such window).</summary>
@@ -60,7 +63,8 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
     public bool TakeExposed()
     {
         if (display == 0) return false;
-        var exposed = false;
+        var exposed = unseen;
+        unseen = false;
         // An XEvent is a union of 24 longs; its type comes first.
         var ev = stackalloc nint[24];
         while (XPending(display) > 0)

@@ -16,12 +16,15 @@ public sealed class StartOrderWindowTests
 {
     private readonly ConcurrentQueue<(string Step, int Thread)> steps = new();
 
-    [WindowFact]
-    public void TheWorkAfterThePrefetchRunsOnTheBuildersThreadAfterTheBuildAndBeforeTheFirstFrame()
+    // The build starts beside the display's question (as under the JIT) or after its answer (compiled ahead).
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWorkAfterThePrefetchRunsOnTheBuildersThreadAfterTheBuildAndBeforeTheFirstFrame(bool afterDisplayCheck)
     {
         var world = NewWorld();
 
-        var exit = Run(world, afterPrefetch: () => Note("after prefetch"));
+        var exit = Run(world, afterDisplayCheck, afterPrefetch: () => Note("after prefetch"));
 
         Assert.Equal(DesktopHost.ExitSuccess, exit);
         var order = steps.ToArray();
@@ -30,12 +33,14 @@ public sealed class StartOrderWindowTests
         Assert.NotEqual(order[1].Thread, order[2].Thread);
     }
 
-    [WindowFact]
-    public void AFailureAfterThePrefetchComesOutOfTheRunAndNoFrameRuns()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailureAfterThePrefetchComesOutOfTheRunAndNoFrameRuns(bool afterDisplayCheck)
     {
         var world = NewWorld();
 
-        var refused = Assert.Throws<ContentException>(() => Run(world, afterPrefetch: () => throw new ContentException("scenes/cards.json", "broken")));
+        var refused = Assert.Throws<ContentException>(() => Run(world, afterDisplayCheck, afterPrefetch: () => throw new ContentException("scenes/cards.json", "broken")));
 
         Assert.Contains("scenes/cards.json", refused.Message);
         Assert.DoesNotContain(steps, s => s.Step == "frame");
@@ -48,7 +53,7 @@ public sealed class StartOrderWindowTests
         return new World(platform, GameProfile.CanvasSize);
     }
 
-    private int Run(World world, Action afterPrefetch)
+    private int Run(World world, bool afterDisplayCheck, Action afterPrefetch)
     {
         using var slot = WindowSlots.Take();
         return DesktopHost.Run(world, new DesktopOptions
@@ -63,6 +68,7 @@ public sealed class StartOrderWindowTests
                 Note("build");
             },
             AfterPrefetch = afterPrefetch,
+            PrepareAfterDisplayCheck = afterDisplayCheck,
             BeforeStep = _ => Note("frame"),
         });
     }
