@@ -2,18 +2,14 @@ using System.Runtime.InteropServices;
 using Content.Scripts.Managers.Analytics;
 using Engine;
 using Engine.Desktop;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Hosting;
+using Engine.Desktop.Linux;
+using Engine.Desktop.Logging;
 using Engine.Storage;
 
 // The program is the desktop host's entry point: it alone gives the game the wall clock (for log stamps and the seed).
 #pragma warning disable RS0030
-
-using Engine.Desktop.Hosting;
-
-using Engine.Desktop.Logging;
-
-using Engine.Desktop.Linux;
-
-using Engine.Desktop.Audio;
 
 namespace HiddenPairs.Launch;
 
