@@ -59,7 +59,7 @@ click() { xdotool mousemove --sync --window "$1" "$2" "$3"; sleep 0.2; xdotool m
 # Busy work on every core but one, as other programs would make it.
 load_on() { for _ in $(seq $(($(nproc) - 1))); do (while :; do :; done) & busy+=($!); done; }
 load_off() { kill "${busy[@]}" 2>/dev/null || true; wait "${busy[@]}" 2>/dev/null || true; busy=(); }
-ratio() { echo "scale=2; $1 / $2" | bc; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
 
 if [[ $mode == launch ]]; then
   for ((i = 0; i < runs; i++)); do
