@@ -8,7 +8,7 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
-    // The rows of the picture's height: a few levels of mipmaps halve it exactly.
+    // The cut picture's height is a multiple of this, so that its first few mipmaps halve it exactly.
     private const int HeightStep = 16;
 
     private GlyphInfo* glyphs;
