@@ -13,6 +13,7 @@
 # RUNS=N sets the launch mode's rounds (3).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+source bench/Desktop/common.sh
 mode=table
 if [[ ${1:-} == launch ]]; then mode=launch; shift; (($#)) || { echo "launch needs a program" >&2; exit 2; }; fi
 runs=${RUNS:-3}
@@ -30,15 +31,9 @@ floor=("$reference" --picture content/sprites/backgrounds/loading.png --pulse co
 
 scratch=$(mktemp -d)
 busy=()
-# The server picks a display no other is using and says which.
-exec 3> >(cat >"$scratch/display")
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-exec 3>&-
-trap 'kill "${busy[@]}" "$xvfb" 2>/dev/null || true; rm -rf "$scratch"' EXIT
-for _ in $(seq 100); do [[ -s $scratch/display ]] && break; sleep 0.05; done
-[[ -s $scratch/display ]] || { echo "the virtual display did not start" >&2; exit 1; }
-export DISPLAY=:$(head -1 "$scratch/display") LIBGL_ALWAYS_SOFTWARE=1 HIDDEN_PAIRS_STATE_DIR=$scratch/state HIDDEN_PAIRS_ANALYTICS=off
+xvfb=
+trap 'kill "${busy[@]}" $xvfb 2>/dev/null || true; rm -rf "$scratch"' EXIT
+start_virtual_display "$scratch"
 
 # Share of one core over a span, from the kernel's tick counts.
 cpu() {
@@ -50,16 +45,12 @@ cpu() {
   awk -v a="$after" -v b="$before" -v s="$seconds" -v hz="$hz" 'BEGIN { printf "%.1f", 100 * (a - b) / hz / s }'
 }
 rss() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
-# "median (lowest–highest)" of the numbers on standard input.
-spread() { sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%s (%s–%s)", m, v[1], v[NR] }'; }
-median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 window_of() { xdotool search --sync --onlyvisible --pid "$1" | head -1; }
 # The pointer is there before the press: moved and pressed in one go, a busy game can see the press where it was.
 click() { xdotool mousemove --sync --window "$1" "$2" "$3"; sleep 0.2; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; }
 # Busy work on every core but one, as other programs would make it.
 load_on() { for _ in $(seq $(($(nproc) - 1))); do (while :; do :; done) & busy+=($!); done; }
 load_off() { kill "${busy[@]}" 2>/dev/null || true; wait "${busy[@]}" 2>/dev/null || true; busy=(); }
-ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
 
 if [[ $mode == launch ]]; then
   for ((i = 0; i < runs; i++)); do

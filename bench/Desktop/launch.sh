@@ -7,6 +7,7 @@
 # Usage, from the repository root: bash bench/Desktop/launch.sh [RUNS]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+source bench/Desktop/common.sh
 runs=${1:-15}
 command -v Xvfb >/dev/null || { echo "needs Xvfb (Debian package xvfb)" >&2; exit 1; }
 
@@ -28,14 +29,9 @@ programs=("$(echo "$scratch"/dist/hidden-pairs-*-linux-x64/HiddenPairs)" "$scrat
   src/HiddenPairs/bin/Release/net10.0/HiddenPairs src/HiddenPairs/bin/Debug/net10.0/HiddenPairs
   bench/ReferenceWindow/bin/Release/net10.0/ReferenceWindow)
 
-exec 3> >(cat >"$scratch/display")
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-exec 3>&-
-trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$scratch"' EXIT
-for _ in $(seq 100); do [[ -s $scratch/display ]] && break; sleep 0.05; done
-[[ -s $scratch/display ]] || { echo "the virtual display did not start" >&2; exit 1; }
-export DISPLAY=:$(head -1 "$scratch/display") LIBGL_ALWAYS_SOFTWARE=1 HIDDEN_PAIRS_STATE_DIR=$scratch/state HIDDEN_PAIRS_ANALYTICS=off
+xvfb=
+trap 'kill $xvfb 2>/dev/null || true; rm -rf "$scratch"' EXIT
+start_virtual_display "$scratch"
 
 # A first round that is not counted: every program then starts from a warm disk cache and an existing save.
 for ((round = 0; round <= runs; round++)); do
@@ -46,11 +42,8 @@ for ((round = 0; round <= runs; round++)); do
   done
 done
 
-# "median (lowest–highest)" of the numbers in a file, and the median alone.
-spread() { sort -g "$1" | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%s (%s–%s)", m, v[1], v[NR] }'; }
-median() { sort -g "$1" | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-bare=$(median "$scratch/times-$((${#programs[@]} - 1))")
+bare=$(median <"$scratch/times-$((${#programs[@]} - 1))")
 printf '| launch to first non-black frame, median of %s | time | against the bare window |\n| --- | --- | --- |\n' "$runs"
 for i in "${!programs[@]}"; do
-  printf '| %s | %s s | %s |\n' "${names[$i]}" "$(spread "$scratch/times-$i")" "$(awk -v a="$(median "$scratch/times-$i")" -v b="$bare" 'BEGIN { printf "%.2f", a / b }')"
+  printf '| %s | %s s | %s |\n' "${names[$i]}" "$(spread <"$scratch/times-$i")" "$(ratio "$(median <"$scratch/times-$i")" "$bare")"
 done

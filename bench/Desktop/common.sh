@@ -1,0 +1,18 @@
+# Shared by the desktop benchmarks; sourced, not run.
+
+# Starts a virtual display with software OpenGL for the programs run from here, in $1 (a scratch folder): the
+# server picks a display no other is using and says which. Sets xvfb to the server's pid, for the caller to end.
+start_virtual_display() {
+  exec 3> >(cat >"$1/display")
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb=$!
+  exec 3>&-
+  for _ in $(seq 100); do [[ -s $1/display ]] && break; sleep 0.05; done
+  [[ -s $1/display ]] || { echo "the virtual display did not start" >&2; exit 1; }
+  export DISPLAY=:$(head -1 "$1/display") LIBGL_ALWAYS_SOFTWARE=1 HIDDEN_PAIRS_STATE_DIR=$1/state HIDDEN_PAIRS_ANALYTICS=off
+}
+
+# "median (lowest–highest)" of the numbers on standard input, and the median alone.
+spread() { sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%s (%s–%s)", m, v[1], v[NR] }'; }
+median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
