@@ -12,6 +12,20 @@ start_virtual_display() {
   export DISPLAY=:$(head -1 "$1/display") LIBGL_ALWAYS_SOFTWARE=1 HIDDEN_PAIRS_STATE_DIR=$1/state HIDDEN_PAIRS_ANALYTICS=off
 }
 
+# Runs a build or publish command with its chatter kept back, and shows it all when the command fails: a benchmark
+# that stops on a broken build must say why.
+quietly() {
+  local out
+  out=$(mktemp)
+  if ! "$@" >"$out" 2>&1; then
+    echo "failed: $*" >&2
+    cat "$out" >&2
+    rm -f "$out"
+    exit 1
+  fi
+  rm -f "$out"
+}
+
 # "median (lowest–highest)" of the numbers on standard input, and the median alone.
 spread() { sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%s (%s–%s)", m, v[1], v[NR] }'; }
 median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }

@@ -22,7 +22,7 @@ if [[ $mode == table && $# -gt 0 ]]; then runs=$1; fi
 cycles=${CYCLES:-10}
 for tool in Xvfb xdotool; do command -v "$tool" >/dev/null || { echo "needs $tool (Debian packages xvfb, xdotool)" >&2; exit 1; }; done
 
-for project in src/HiddenPairs bench/ReferenceWindow bench/Session.Bench bench/LaunchTimer; do dotnet build -c Release "$project" -v q -nologo >/dev/null; done
+for project in src/HiddenPairs bench/ReferenceWindow bench/Session.Bench bench/LaunchTimer; do quietly dotnet build -c Release "$project" -v q -nologo; done
 game=${GAME:-src/HiddenPairs/bin/Release/net10.0/HiddenPairs}
 reference=bench/ReferenceWindow/bin/Release/net10.0/ReferenceWindow
 session=bench/Session.Bench/bin/Release/net10.0/Session.Bench

@@ -12,16 +12,16 @@ runs=${1:-15}
 command -v Xvfb >/dev/null || { echo "needs Xvfb (Debian package xvfb)" >&2; exit 1; }
 
 scratch=$(mktemp -d)
-for configuration in Release Debug; do dotnet build -c "$configuration" src/HiddenPairs -v q -nologo >/dev/null; done
-for project in bench/ReferenceWindow bench/LaunchTimer; do dotnet build -c Release "$project" -v q -nologo >/dev/null; done
-HIDDEN_PAIRS_DIST="$scratch/dist" bash packaging/publish.sh linux-x64 >/dev/null
+for configuration in Release Debug; do quietly dotnet build -c "$configuration" src/HiddenPairs -v q -nologo; done
+for project in bench/ReferenceWindow bench/LaunchTimer; do quietly dotnet build -c Release "$project" -v q -nologo; done
+HIDDEN_PAIRS_DIST="$scratch/dist" quietly bash packaging/publish.sh linux-x64
 # The one-file build is made from a copy of the sources: its trimmed, self-contained intermediate files would
-# otherwise lie where the Release build's ReadyToRun step finds its own for the same system.
+# otherwise lie where the native build's publish for the same system finds its own.
 mkdir "$scratch/sources"
 tar -c --exclude=bin --exclude=obj src content Directory.Build.props Directory.Packages.props global.json BannedSymbols*.txt |
   tar -x -C "$scratch/sources"
-dotnet publish "$scratch/sources/src/HiddenPairs" -c Release -r linux-x64 --self-contained -p:PublishSingleFile=true \
-  -p:PublishTrimmed=true -p:DebugType=none -o "$scratch/one-file" -v q -nologo >/dev/null
+quietly dotnet publish "$scratch/sources/src/HiddenPairs" -c Release -r linux-x64 --self-contained \
+  -p:PublishSingleFile=true -p:PublishTrimmed=true -p:DebugType=none -o "$scratch/one-file" -v q -nologo
 timer=bench/LaunchTimer/bin/Release/net10.0/LaunchTimer
 names=("release build (native, linux-x64)" "one-file JIT build, as for Windows and macOS (linux-x64)"
   'JIT, `dotnet build -c Release`' "JIT, Debug build" "bare Raylib-cs window, JIT")
