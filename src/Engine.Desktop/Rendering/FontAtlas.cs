@@ -47,6 +47,7 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         ArgumentNullException.ThrowIfNull(codepoints);
         var bytes = File.ReadAllBytes(path);
+        if (!FontHeader.IsWhole(bytes)) return null;
         fixed (byte* data = bytes)
         fixed (int* points = codepoints)
         {
