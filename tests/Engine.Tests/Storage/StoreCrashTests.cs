@@ -33,16 +33,16 @@ public sealed class StoreCrashTests : IDisposable
             long reported;
             try
             {
-                var line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+                var line = await child.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken).AsTask().WaitAsync(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken);
                 Assert.True(line is not null && line.StartsWith("writing ", StringComparison.Ordinal), $"The writer did not start: {line} {string.Join('\n', errors)}");
                 reported = long.Parse(line["writing ".Length..], CultureInfo.InvariantCulture);
-                await Task.Delay(random.Next(MaxDelayMilliseconds + 1));
+                await Task.Delay(random.Next(MaxDelayMilliseconds + 1), TestContext.Current.CancellationToken);
             }
             finally
             {
                 // Also on failure: the writer never stops by itself.
                 child.Kill();
-                await child.WaitForExitAsync();
+                await child.WaitForExitAsync(TestContext.Current.CancellationToken);
             }
 
             Assert.Equal(survived + 1, reported);

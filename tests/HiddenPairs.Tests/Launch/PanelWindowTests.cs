@@ -4,7 +4,6 @@ using Content.Scripts.Managers;
 using Engine;
 using HiddenPairs.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace HiddenPairs.Tests.Launch;
 

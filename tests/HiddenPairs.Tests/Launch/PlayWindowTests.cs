@@ -6,7 +6,6 @@ using Engine;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace HiddenPairs.Tests.Launch;
 

@@ -7,7 +7,6 @@ using Engine.Desktop.Hosting;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace HiddenPairs.Tests.Launch;
 

@@ -1,6 +1,5 @@
 using HiddenPairs.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace HiddenPairs.Tests.Launch;
 

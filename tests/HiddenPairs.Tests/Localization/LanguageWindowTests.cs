@@ -2,7 +2,6 @@ using Content.Scripts.Managers;
 using Engine;
 using HiddenPairs.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace HiddenPairs.Tests.Localization;
 

@@ -26,7 +26,7 @@ public sealed partial class ReleaseFilesTests : IDisposable
         if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
     }
 
-    [ProgramFact("desktop-file-validate", "appstreamcli")]
+    [ProgramFact("desktop-file-validate appstreamcli")]
     public void TheDesktopEntryAndTheMetainfoPassTheirValidators()
     {
         AssertValid("desktop-file-validate", DesktopEntry);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Xunit;
 
 namespace HiddenPairs.Tests.Support;
@@ -13,7 +14,9 @@ public sealed class ProgramFactAttribute : FactAttribute
         ["appstreamcli"] = "appstream",
     };
 
-    public ProgramFactAttribute(params string[] programs) => Skip = MissingReason(programs);
+    /// <param name="programs">The programs the test runs, separated by spaces.</param>
+    public ProgramFactAttribute(string programs, [CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber) => Skip = MissingReason(programs.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
     /// <summary>Why the test cannot run: the first program not installed, with its package; null when all are.</summary>
     public static string? MissingReason(IEnumerable<string> programs)

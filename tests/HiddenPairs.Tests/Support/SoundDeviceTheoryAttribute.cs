@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Xunit;
 
@@ -9,7 +10,8 @@ namespace HiddenPairs.Tests.Support;
 /// </summary>
 public sealed class SoundDeviceTheoryAttribute : TheoryAttribute
 {
-    public SoundDeviceTheoryAttribute()
+    public SoundDeviceTheoryAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!WindowTheoryAttribute.HasDisplay) Skip = WindowTheoryAttribute.NoDisplay;
         else if (!OperatingSystem.IsLinux()) Skip = "the sound capture goes through ALSA, on Linux only";

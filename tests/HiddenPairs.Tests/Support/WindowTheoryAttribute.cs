@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Desktop.Linux;
 using Xunit;
 
@@ -8,7 +9,8 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     internal const string NoDisplay = "no display that answers (set DISPLAY, e.g. run under xvfb-run)";
 
-    public WindowTheoryAttribute()
+    public WindowTheoryAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!HasDisplay) Skip = NoDisplay;
     }

@@ -2,7 +2,6 @@ using Content.Scripts.Cards;
 using Engine;
 using HiddenPairs.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace HiddenPairs.Tests.UI;
 

@@ -3,7 +3,6 @@ using Content.Scripts.GameSetup;
 using Engine;
 using HiddenPairs.Tests.Support;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace HiddenPairs.Tests.Cards.GameLayers;
 
