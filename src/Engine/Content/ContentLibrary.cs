@@ -22,8 +22,8 @@ public sealed class ContentLibrary
     public ComponentReaders Readers { get; } = new();
 
     /// <summary>
-    /// Finds a content folder: the one the override or the environment variable names, else the folder of the
-    /// given name next to the program or the nearest one above it that holds the marker file.
+    /// Finds a content folder: the one the override or the environment variable names, else the one
+    /// <see cref="Search"/> finds from the program's folder.
     /// </summary>
     public static string Locate(string? overridePath, string environmentVariable, string folderName, string markerFile)
     {
