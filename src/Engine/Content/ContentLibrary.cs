@@ -22,20 +22,38 @@ public sealed class ContentLibrary
     public ComponentReaders Readers { get; } = new();
 
     /// <summary>
-    /// Finds a content folder: the one the override or the environment variable names, else the folder of the
-    /// given name next to the program or the nearest one above it that holds the marker file.
+    /// Finds a content folder: the one the override or the environment variable names, else the one
+    /// <see cref="Search"/> finds from the program's folder.
     /// </summary>
     public static string Locate(string? overridePath, string environmentVariable, string folderName, string markerFile)
     {
         if (!string.IsNullOrEmpty(overridePath)) return overridePath;
         var env = Environment.GetEnvironmentVariable(environmentVariable);
         if (!string.IsNullOrEmpty(env)) return env;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        return Search(AppContext.BaseDirectory, folderName, markerFile)
+            ?? throw new ContentException(folderName, $"content folder not found next to {AppContext.BaseDirectory} or above it");
+    }
+
+    /// <summary>
+    /// The folder of the given name that holds the marker file, next to <paramref name="start"/> or the nearest one
+    /// above it; from a macOS application's Contents/MacOS, the one in its Contents/Resources.
+    /// </summary>
+    public static string? Search(string start, string folderName, string markerFile)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
         {
+            // A bundle keeps its data in Contents/Resources, apart from the code in Contents/MacOS.
+            if (dir is { Name: "MacOS", Parent: { Name: "Contents" } contents })
+            {
+                var resources = Path.Combine(contents.FullName, "Resources", folderName);
+                if (File.Exists(Path.Combine(resources, markerFile))) return resources;
+            }
+
             var candidate = Path.Combine(dir.FullName, folderName);
             if (File.Exists(Path.Combine(candidate, markerFile))) return candidate;
         }
-        throw new ContentException(folderName, $"content folder not found next to {AppContext.BaseDirectory} or above it");
+
+        return null;
     }
 
     public string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
