@@ -22,7 +22,7 @@ public sealed class ArchiveTests : IDisposable
 
     public void Dispose() => scripts.Dispose();
 
-    [ProgramTheory("zip", "unzip")]
+    [ProgramTheory("zip unzip")]
     [InlineData("tar.gz")]
     [InlineData("zip")]
     public void TheSameFilesGiveTheSameBytesAndUnpackToOneFolderKeepingTheProgramExecutable(string format)
