@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Remakes content/sprites, content/fonts (with the Japanese font cut down to content/locale/ja.po),
-# content/templates/layers, content/LICENSES.md and the desktop icons under packaging/linux/share/icons from their sources.
+# content/templates/layers, content/LICENSES.md, the desktop icons under packaging/linux/share/icons and the Windows
+# program's icon packaging/windows/HiddenPairs.ico from their sources.
 # Usage, from the repository root: bash tools/content/generate.sh
 set -euo pipefail
 
@@ -41,6 +42,8 @@ done < build/manifest.tsv
 
 cut -f2 build/manifest.tsv | sed "s|^|$root/|" \
   | xargs -P "$(nproc)" -n 8 optipng -quiet -o2 -strip all
+# The Windows program's icon is made of the finished desktop icons.
+(cd "$root" && node "$here/windows-icon.mjs")
 
 mkdir -p "$root/content/fonts"
 cp "$font_dir/Quicksand-Bold.ttf" "$root/content/fonts/Quicksand-Bold.ttf"

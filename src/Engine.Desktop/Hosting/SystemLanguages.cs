@@ -4,16 +4,30 @@ using System.Text;
 namespace Engine.Desktop.Hosting;
 
 /// <summary>
-/// The languages the user's system asks for, most wanted first. The POSIX locale variables decide wherever one
-/// is set; otherwise Windows gives the user's display languages and macOS the preferred languages of its settings.
+/// The languages the user's system asks for, most wanted first. On Windows the user's display languages decide:
+/// Wine and Unix-like shells there set <c>LANG</c> or <c>LC_ALL</c> of their own, which say nothing of the
+/// player's choice. Elsewhere the POSIX locale variables decide wherever one is set; otherwise macOS gives the
+/// preferred languages of its settings, and Linux nothing.
 /// </summary>
 public static partial class SystemLanguages
 {
-    public static IReadOnlyList<string> Read(Func<string, string?> variable)
+    public static IReadOnlyList<string> Read(Func<string, string?> variable) =>
+        Read(variable, OperatingSystem.IsWindows(), Settings);
+
+    /// <param name="variable">The environment.</param>
+    /// <param name="windows">Whether the game runs on Windows.</param>
+    /// <param name="settings">The languages of the system's own settings, where it has any.</param>
+    public static IReadOnlyList<string> Read(Func<string, string?> variable, bool windows, Func<IReadOnlyList<string>> settings)
     {
+        if (windows) return settings();
         var set = (string[])["LC_ALL", "LC_MESSAGES", "LANG"];
         if (set.Any(name => !string.IsNullOrWhiteSpace(variable(name))))
             return LanguageTag.FromEnvironment(variable) is { } tag ? [tag] : [];
+        return settings();
+    }
+
+    private static IReadOnlyList<string> Settings()
+    {
         try
         {
             if (OperatingSystem.IsWindows()) return Windows();

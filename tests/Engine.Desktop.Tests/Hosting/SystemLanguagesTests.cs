@@ -21,4 +21,26 @@ public sealed class SystemLanguagesTests
         if (!OperatingSystem.IsLinux()) return;
         Assert.Empty(SystemLanguages.Read(_ => null));
     }
+
+    // Windows: the display languages, whatever Wine or a Unix-like shell put in the environment. Elsewhere the
+    // variables, and the settings (macOS's preferred languages) only where none is set.
+    [Theory]
+    [InlineData(true, "LANG=en_US.UTF-8", "de-DE fr-FR", "de-DE fr-FR")]
+    [InlineData(true, "LC_ALL=C", "ja-JP", "ja-JP")]
+    [InlineData(true, "LC_MESSAGES=es_ES;LANG=fr_FR", "de-DE", "de-DE")]
+    [InlineData(true, "", "es-ES", "es-ES")]
+    [InlineData(true, "LANG=fr_FR.UTF-8", "", "")]
+    [InlineData(false, "LANG=fr_FR.UTF-8", "de-DE", "fr-FR")]
+    [InlineData(false, "LANG=C.UTF-8", "de-DE", "")]
+    [InlineData(false, "LANG=  ", "de-DE en-GB", "de-DE en-GB")]
+    [InlineData(false, "", "ja-JP", "ja-JP")]
+    [InlineData(false, "", "", "")]
+    public void EachSystemAsksWhereItsUsersChoose(bool windows, string variables, string settings, string expected)
+    {
+        var environment = variables.Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair => pair.Split('=')).ToDictionary(pair => pair[0], pair => pair[1]);
+        IReadOnlyList<string> Settings() => settings.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected.Split(' ', StringSplitOptions.RemoveEmptyEntries),
+            SystemLanguages.Read(name => environment.GetValueOrDefault(name), windows, Settings));
+    }
 }
