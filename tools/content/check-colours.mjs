@@ -1,10 +1,11 @@
 // Checks the committed content for players who see colour differently, and for text that is hard to read:
 // - every board's card faces, two at a time, must stay apart under simulated protanopia, deuteranopia and
 //   tritanopia and in greyscale, as well as in full colour;
-// - every label of the scenes must have a contrast of at least 4.5 : 1 with what is drawn behind it.
+// - every label of the scenes must have a contrast of at least 4.5 : 1 with what is drawn behind it;
+// - every hidden object must show as a dark, nearly grey silhouette until it is collected.
 // Usage, from the repository root: node tools/content/check-colours.mjs [content folder]
 // Prints what fails and exits 1, or prints a summary and exits 0.
-import { readFileSync, readdirSync } from 'node:fs';
+import { existsSync, readFileSync, readdirSync } from 'node:fs';
 import { join } from 'node:path';
 import { readPng } from './png.mjs';
 
@@ -114,6 +115,7 @@ export function checkBoards(content) {
   const faults = [];
   const closest = [];
   const folder = join(content, 'config/boards');
+  if (!existsSync(folder)) return { faults, closest };
   for (const file of readdirSync(folder).filter((f) => f.endsWith('.json')).sort()) {
     const board = JSON.parse(readFileSync(join(folder, file), 'utf8'));
     const sprites = [...new Set(board.cardSprites)];
@@ -214,6 +216,7 @@ export function checkLabels(content) {
   const faults = [];
   let count = 0;
   const folder = join(content, 'scenes');
+  if (!existsSync(folder)) return { faults, count };
   for (const file of readdirSync(folder).filter((f) => f.endsWith('.json')).sort()) {
     for (const { path, label, box, behind } of labelsOf(content, `scenes/${file}`)) {
       count++;
@@ -238,12 +241,102 @@ export function checkLabels(content) {
   return { faults, count };
 }
 
+// ---- hidden objects
+
+// Until it is collected a hidden object is a silhouette: its picture under the layer's tint, laid over its scene,
+// must come out darker than the scene around it and no more colourful, so that its colours and face do not give
+// away the card it waits for. CIELAB lightness and chroma, averaged over the picture's pixels as the screen shows
+// them, and over the scene's at the same pixels.
+export const SILHOUETTE_DARKER_BY = 15;
+// On a scene that is nearly black already a silhouette cannot be darker by as much: a near-black shape will do.
+export const SILHOUETTE_DARK_ENOUGH = 15;
+// A tinted silhouette may take the scene's own hue, as the cave's violet does; a near grey passes on any scene.
+export const SILHOUETTE_GREY_ENOUGH = 20;
+
+function hiddenObjectsOf(content, file) {
+  const root = JSON.parse(readFileSync(join(content, file), 'utf8'));
+  const found = [];
+  const canvas = { x: 0, y: 0, w: CANVAS[0], h: CANVAS[1] };
+  // Behind an object: its layer and the layers behind it. The layers in front are kept clear of it.
+  const walk = (node, parentBox, behind, path) => {
+    const box = layout(node, parentBox);
+    if ((node.components ?? []).some((c) => c.type === 'LayerObject')) {
+      found.push({ path, image: node.image, box, behind });
+      return;
+    }
+    const kept = node.image ? [...behind, { image: node.image, box }] : [...behind];
+    for (const child of node.children ?? []) {
+      walk(child, box, kept, `${path}/${child.name}`);
+      if (child.active !== false && child.image && !(child.components ?? []).some((c) => c.type === 'LayerObject')) {
+        kept.push({ image: child.image, box: layout(child, box) });
+      }
+    }
+  };
+  walk(root, canvas, [], root.name);
+  return found;
+}
+
+/** The mean lightness and chroma of a hidden object's picture as drawn over its scene. */
+export function silhouetteOf(content, { image, box, behind }) {
+  const art = picture(content, image.sprite);
+  const tint = hex(image.color, [255, 255, 255, 1]);
+  const steps = 40;
+  let lightness = 0;
+  let chroma = 0;
+  let sceneLightness = 0;
+  let sceneChroma = 0;
+  let count = 0;
+  for (let i = 0; i < steps; i++) {
+    for (let j = 0; j < steps; j++) {
+      const u = (i + 0.5) / steps;
+      const v = (j + 0.5) / steps;
+      const p = at(art, u, v);
+      if (p[3] < 0.5) continue;
+      const back = colourAt(content, behind, box.x + box.w * u, box.y + box.h * (1 - v));
+      const rgb = over([p[0] * tint[0] / 255, p[1] * tint[1] / 255, p[2] * tint[2] / 255, p[3] * tint[3]], back);
+      const [l, a, b] = lab(rgb.map(toLinear));
+      lightness += l;
+      chroma += Math.hypot(a, b);
+      const [sl, sa, sb] = lab(back.map(toLinear));
+      sceneLightness += sl;
+      sceneChroma += Math.hypot(sa, sb);
+      count++;
+    }
+  }
+  const n = Math.max(1, count);
+  return { lightness: lightness / n, chroma: chroma / n, sceneLightness: sceneLightness / n, sceneChroma: sceneChroma / n };
+}
+
+export function checkSilhouettes(content) {
+  const faults = [];
+  const lines = [];
+  const folder = join(content, 'templates/layers');
+  if (!existsSync(folder)) return { faults, lines };
+  for (const file of readdirSync(folder).filter((f) => f.endsWith('.json')).sort()) {
+    let closest = Infinity;
+    const objects = hiddenObjectsOf(content, `templates/layers/${file}`);
+    for (const object of objects) {
+      const { lightness, chroma, sceneLightness, sceneChroma } = silhouetteOf(content, object);
+      const darkEnough = lightness <= Math.max(SILHOUETTE_DARK_ENOUGH, sceneLightness - SILHOUETTE_DARKER_BY);
+      const greyEnough = chroma <= Math.max(SILHOUETTE_GREY_ENOUGH, sceneChroma);
+      closest = Math.min(closest, sceneLightness - lightness);
+      if (!darkEnough || !greyEnough) {
+        faults.push(`templates/layers/${file}: ${object.path}: image.color ${object.image.color} leaves the hidden object at lightness ${lightness.toFixed(0)} and chroma ${chroma.toFixed(0)} over a scene of ${sceneLightness.toFixed(0)} and ${sceneChroma.toFixed(0)}: not a silhouette (at least ${SILHOUETTE_DARKER_BY} darker than the scene or at most ${SILHOUETTE_DARK_ENOUGH}, and no more colourful than the scene or at most ${SILHOUETTE_GREY_ENOUGH})`);
+      }
+    }
+    lines.push(`templates/layers/${file}: ${objects.length} hidden objects, the least darker than its scene by ${closest.toFixed(0)}`);
+  }
+  return { faults, lines };
+}
+
 if (import.meta.url === `file://${process.argv[1]}`) {
   const content = process.argv[2] ?? 'content';
   const boards = checkBoards(content);
   const labels = checkLabels(content);
-  const faults = [...boards.faults, ...labels.faults];
+  const silhouettes = checkSilhouettes(content);
+  const faults = [...boards.faults, ...labels.faults, ...silhouettes.faults];
   for (const line of boards.closest) console.log(line);
+  for (const line of silhouettes.lines) console.log(line);
   console.log(`${labels.count} labels checked for a contrast of at least ${LEAST_TEXT_CONTRAST} : 1`);
   for (const fault of faults) console.error(fault);
   process.exit(faults.length > 0 ? 1 : 0);

@@ -596,7 +596,8 @@ ${craters}
 <g fill="#8F89A8">${[[460, 930], [500, 950], [540, 940], [580, 960]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="10" ry="5"/>`).join('')}</g>`;
 
   return {
-    tint: '#6F7FD68C',
+    // A deep navy, near black: a silhouette must stay darker than the night and its nebulae.
+    tint: '#0B1433E6',
     layers: [
       { name: 'DeepSpace', file: 'deep_space', body: deep, objects: [['star', 935, 300, 140], ['comet', 240, 330, 160], ['ringed_planet', 600, 600, 180], ['moon', 190, 560, 160]] },
       { name: 'Orbit', file: 'orbit', body: orbit, objects: [['rocket', 470, 420, 160], ['satellite', 830, 450, 150]] },

@@ -242,6 +242,10 @@ ${glyphBody ? `<g transform="translate(${c} ${cy}) scale(${n(S / 140)})">${glyph
   roundButton('ui/button_settings.png', 140, 'violet', gearGlyph);
   roundButton('ui/button_collection.png', 140, 'teal', albumGlyph('teal'));
   roundButton('ui/eye_button.png', 104, 'violet');
+  // The collection's page arrows: a chevron each way.
+  const chevronGlyph = (toward) => `<path d="M${-9 * toward} -24 L${15 * toward} 0 L${-9 * toward} 24" stroke="#FFFFFF" stroke-width="15" stroke-linecap="round" stroke-linejoin="round" fill="none"/>`;
+  roundButton('ui/button_page_previous.png', 120, 'violet', chevronGlyph(-1));
+  roundButton('ui/button_page_next.png', 120, 'violet', chevronGlyph(1));
 
   // The eye icons sit on the eye button at their own size, centred by the game.
   function eyeIcon(rel, open) {

@@ -24,6 +24,10 @@ public sealed class CollectionCard : Component
     public Sprite? screenshot;
     public bool isCardOpend = true;
 
+    // The flip's two halves overlap for a moment, so both are kept to be stopped.
+    private Tween? squeeze;
+    private Tween? widen;
+
     public event Action<CollectionCard> OnCardZoomed = delegate { };
 
     public Image? CardView => cardView;
@@ -70,13 +74,35 @@ public sealed class CollectionCard : Component
 
     public void ZoomCard() => OnCardZoomed(this);
 
+    /// <summary>Gives the slot back its empty look, for a page with fewer won cards than slots.</summary>
+    public void Clear()
+    {
+        opendView = null;
+        screenshot = null;
+        cardName = null;
+        ShowFront();
+        if (cardView is not null) cardView.Sprite = Setup?.CardBottom;
+        ChangeEyeState();
+    }
+
+    /// <summary>Lays the slot face up and still, as another card takes its place: a flip in hand is dropped.</summary>
+    public void ShowFront()
+    {
+        StopAllRoutines();
+        squeeze?.Kill();
+        widen?.Kill();
+        widen = Rect.ScaleXTo(1, 0);
+        isCardOpend = true;
+        if (zoomButton is not null) zoomButton.Interactable = true;
+    }
+
     // The face changes while the card is squeezed; the widening starts just before the squeeze ends.
     private IEnumerator<Wait> ChangeViewAnimation()
     {
-        Rect.ScaleXTo(SqueezedScale, SqueezeSeconds);
+        squeeze = Rect.ScaleXTo(SqueezedScale, SqueezeSeconds);
         yield return Wait.Seconds(HalfFlipSeconds);
         SetCardView();
-        Rect.ScaleXTo(1, SqueezeSeconds);
+        widen = Rect.ScaleXTo(1, SqueezeSeconds);
         yield return Wait.Seconds(HalfFlipSeconds);
     }
 

@@ -53,6 +53,10 @@ public static class PanelComponentReaders
             source.Reference<Label>("cardName", label => panel.cardName = label);
             source.Reference<Button>("closeCardZoom", button => panel.closeCardZoom = button);
             source.OptionalReference<Button>("closeButton", button => panel.closeButton = button);
+            source.OptionalReference("pager", pager => panel.pager = pager);
+            source.OptionalReference<Button>("previousPage", button => panel.previousPage = button);
+            source.OptionalReference<Button>("nextPage", button => panel.nextPage = button);
+            source.OptionalReference<Label>("pageLabel", label => panel.pageLabel = label);
         });
         readers.Register<UISettingsScreen>((screen, source) =>
         {

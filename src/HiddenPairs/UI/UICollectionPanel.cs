@@ -1,3 +1,4 @@
+using System.Globalization;
 using Content.Scripts.Cards;
 using Content.Scripts.Managers;
 using Engine;
@@ -5,8 +6,9 @@ using Engine;
 namespace Content.Scripts.UI;
 
 /// <summary>
-/// The collection: one slot per card type, filled with the won types in the order they were first won,
-/// and an overlay that shows a card's large picture and name.
+/// The collection: pages of slots, filled with the won types in the order they were first won, and an overlay
+/// that shows a card's large picture and name. It opens on the page of the newest card; arrows turn the pages
+/// when there is more than one.
 /// </summary>
 public sealed class UICollectionPanel : Component
 {
@@ -17,29 +19,91 @@ public sealed class UICollectionPanel : Component
     public Button? closeCardZoom;
     public Button? closeButton;
     public bool switchLevelAfterClose;
+    public SceneObject? pager;
+    public Button? previousPage;
+    public Button? nextPage;
+    public Label? pageLabel;
+
+    /// <summary>The page indicator's message: {0} the page shown, {1} the pages.</summary>
+    public string pageFormat = "{0} / {1}";
+
+    private int page;
+
+    /// <summary>The page shown, from 0.</summary>
+    public int Page => page;
+
+    /// <summary>As many pages as it takes to give every card type of the collection a slot.</summary>
+    public int PageCount
+    {
+        get
+        {
+            var slots = Math.Max(1, collectionCards.Count);
+            var types = Math.Max(GameManager.Instance?.CollectionSetup?.CollectionCards.Count ?? 0, WonTypes?.Count ?? 0);
+            return Math.Max(1, (types + slots - 1) / slots);
+        }
+    }
+
+    private static List<GameSetup.CollectionCardType>? WonTypes => PlayerData.Instance.collection.Value.cardTypes;
 
     private static bool IsMusicEnable => PlayerData.Instance.settings.Value.isMusicEnable;
 
     protected override void OnShown()
     {
         if (IsMusicEnable) UIFeedback.ShowPopup();
+        var won = WonTypes?.Count ?? 0;
+        page = won == 0 ? 0 : Math.Min((won - 1) / Math.Max(1, collectionCards.Count), PageCount - 1);
+        FillPage();
+        closeCardZoom?.AddListener(CloseCardZoom);
+        previousPage?.AddListener(PreviousPage);
+        nextPage?.AddListener(NextPage);
+        World.Translations.Changed += ShowPageNumber;
+        ShowOneCloseButton();
+    }
+
+    public void PreviousPage() => TurnTo(page - 1);
+
+    public void NextPage() => TurnTo(page + 1);
+
+    private void TurnTo(int wanted)
+    {
+        if (wanted < 0 || wanted >= PageCount || wanted == page) return;
+        if (IsMusicEnable) UIFeedback.ClickButton();
+        page = wanted;
+        foreach (var slot in collectionCards) slot.ShowFront();
+        FillPage();
+    }
+
+    // The slots of the page shown: won types in the order they were first won, the rest empty.
+    private void FillPage()
+    {
         var setup = GameManager.Instance?.CollectionSetup;
-        var cardTypes = PlayerData.Instance.collection.Value.cardTypes;
-        if (cardTypes is not null)
+        var cardTypes = WonTypes;
+        for (var i = 0; i < collectionCards.Count; i++)
         {
-            for (var i = 0; i < cardTypes.Count && i < collectionCards.Count; i++)
+            var slot = collectionCards[i];
+            var index = page * collectionCards.Count + i;
+            slot.OnCardZoomed -= ZoomCard;
+            if (cardTypes is not null && index < cardTypes.Count)
             {
-                var record = setup?.Find(cardTypes[i]) ?? GameSetup.CollectionCard.Empty;
-                var slot = collectionCards[i];
+                var record = setup?.Find(cardTypes[index]) ?? GameSetup.CollectionCard.Empty;
                 slot.opendView = record.CardView;
                 slot.screenshot = record.Screenshot;
                 slot.cardName = record.CardName;
                 slot.ChangeEyeState();
                 slot.OnCardZoomed += ZoomCard;
             }
+            else if (slot.opendView is not null) slot.Clear();
         }
-        closeCardZoom?.AddListener(CloseCardZoom);
-        ShowOneCloseButton();
+        var pages = PageCount;
+        if (Life.IsAlive(pager)) pager.SetActive(pages > 1);
+        if (previousPage is not null) previousPage.Interactable = page > 0;
+        if (nextPage is not null) nextPage.Interactable = page < pages - 1;
+        ShowPageNumber();
+    }
+
+    private void ShowPageNumber()
+    {
+        if (pageLabel is not null) pageLabel.Text = string.Format(CultureInfo.InvariantCulture, World.Translations.Get(pageFormat), page + 1, PageCount);
     }
 
     protected override void OnCreated() => closeButton?.AddListener(Close);
@@ -51,7 +115,10 @@ public sealed class UICollectionPanel : Component
         var setup = GameManager.Instance?.CollectionSetup;
         var cardTypes = PlayerData.Instance.collection.Value.cardTypes;
         if (cardTypes is null) return;
-        for (var i = 0; i < cardTypes.Count && i < collectionCards.Count; i++)
+        // The page the panel opens on, as it opens on the newest card's.
+        var slots = Math.Max(1, collectionCards.Count);
+        var first = cardTypes.Count == 0 ? 0 : (cardTypes.Count - 1) / slots * slots;
+        for (var i = first; i < cardTypes.Count && i < first + collectionCards.Count; i++)
         {
             if (setup?.Find(cardTypes[i]) is { CardView: { } view }) into.Add(view);
         }
@@ -63,6 +130,9 @@ public sealed class UICollectionPanel : Component
         if (IsMusicEnable) UIFeedback.ClickButton();
         for (var i = 0; i < collectionCards.Count; i++) collectionCards[i].OnCardZoomed -= ZoomCard;
         closeCardZoom?.RemoveListener(CloseCardZoom);
+        previousPage?.RemoveListener(PreviousPage);
+        nextPage?.RemoveListener(NextPage);
+        World.Translations.Changed -= ShowPageNumber;
     }
 
     public void ZoomCard(CollectionCard view)

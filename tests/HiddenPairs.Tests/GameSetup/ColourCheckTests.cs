@@ -22,9 +22,35 @@ public sealed class ColourCheckTests : IDisposable
         var (code, output, errors) = Check(Path.Combine(RepositoryRoot(), "content"));
 
         Assert.True(code == 0, $"the check refused the content:\n{errors}");
-        // Every board was looked at, and the labels of both scenes.
+        // Every board was looked at, the labels of both scenes and every level's hidden objects.
         Assert.Equal(6, output.Split('\n').Count(l => l.Contains("closest faces", StringComparison.Ordinal)));
         Assert.Contains("labels checked", output);
+        Assert.Equal(6, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
+    }
+
+    [ToolFact("node")]
+    public void AHiddenObjectThatShowsItsColoursIsRefusedAndADarkSilhouettePasses()
+    {
+        Png("sprites/scene.png", 108, 192, (_, _) => (120, 130, 150, 255));
+        // A face of many colours: a light tint lets them through, a dark one leaves a shape.
+        Png("sprites/face.png", 64, 64, (x, y) => (x - 32) * (x - 32) + (y - 32) * (y - 32) < 30 * 30
+            ? (x < 32 ? (240, 200, 40, 255) : (220, 60, 60, 255)) : (0, 0, 0, 0));
+        Write("templates/layers/fixture.json", """
+            { "name": "Layers", "rect": { "fill": true }, "children": [
+              { "name": "Back", "rect": { "fill": true }, "image": { "sprite": "sprites/scene.png" }, "children": [
+                { "name": "Objects", "rect": { "fill": true }, "children": [
+                  { "name": "light", "rect": { "anchorMin": [0.1, 0.6], "anchorMax": [0.3, 0.7] }, "image": { "sprite": "sprites/face.png", "color": "#6F7FD68C" },
+                    "components": [ { "type": "LayerObject", "cardView": "sprites/face.png" } ] },
+                  { "name": "dark", "rect": { "anchorMin": [0.6, 0.6], "anchorMax": [0.8, 0.7] }, "image": { "sprite": "sprites/face.png", "color": "#1B3527A6" },
+                    "components": [ { "type": "LayerObject", "cardView": "sprites/face.png" } ] } ] } ] } ] }
+            """);
+
+        var (code, _, errors) = Check(scratch);
+
+        Assert.Equal(1, code);
+        var faults = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(faults, f => f.StartsWith("templates/layers/fixture.json: Layers/Back/Objects/light: image.color #6F7FD68C", StringComparison.Ordinal));
+        Assert.DoesNotContain(faults, f => f.Contains("/dark", StringComparison.Ordinal));
     }
 
     [ToolFact("node")]

@@ -135,6 +135,107 @@ public sealed class CollectionPanelTests
         Assert.False(panel.zoomedCardContainer.ActiveSelf);
     }
 
+    // The game's six slots hold its six card types on one page; four slots over them make two pages.
+    private static PanelGame InPagesOfFour(params CollectionCardType[] won)
+    {
+        var game = new PanelGame();
+        var panel = game.Panels.collectionPanel!;
+        foreach (var spare in panel.collectionCards.Skip(4)) spare.Owner.SetActive(false);
+        panel.collectionCards.RemoveRange(4, panel.collectionCards.Count - 4);
+        PlayerData.Instance.collection.Value.cardTypes = won.ToList();
+        return game;
+    }
+
+    private static void AssertEmpty(CollectionCard slot)
+    {
+        Assert.Same(Setup.CardBottom, slot.CardView!.Sprite);
+        Assert.Same(Setup.ClosedEye, slot.eyeView!.Sprite);
+        Assert.False(slot.eyeButton!.Interactable);
+    }
+
+    [Fact]
+    public void TheCollectionOpensOnTheNewestCardsPageAndTheArrowsTurnThePages()
+    {
+        CollectionCardType[] won = [CollectionCardType.Forest, CollectionCardType.Space, CollectionCardType.Sky, CollectionCardType.Grass, CollectionCardType.Cave];
+        var game = InPagesOfFour(won);
+        var panel = game.Panels.collectionPanel!;
+        game.Click("SettingsPanel", "CollectionButton");
+        game.Step();
+        var slots = Slots(game);
+
+        Assert.True(panel.pager!.ActiveSelf);
+        Assert.Equal((1, 2, "2 / 2"), (panel.Page, panel.PageCount, panel.pageLabel!.Text));
+        Assert.Same(Setup.Find(CollectionCardType.Cave).CardView, slots[0].CardView!.Sprite);
+        foreach (var empty in slots.Skip(1)) AssertEmpty(empty);
+        Assert.False(panel.nextPage!.Interactable);
+        game.Click(slots[0].zoomButton!.Owner);
+        Assert.Same(Setup.Find(CollectionCardType.Cave).Screenshot, panel.zoomedCardView!.Sprite);
+        game.Click(panel.closeCardZoom!.Owner);
+
+        game.Click(panel.previousPage!.Owner);
+        game.Step();
+
+        Assert.Equal("1 / 2", panel.pageLabel.Text);
+        Assert.Equal(won[..4].Select(t => Setup.Find(t).CardView), slots.Select(s => s.CardView!.Sprite));
+        Assert.All(slots, s => Assert.Same(Setup.OpendEye, s.eyeView!.Sprite));
+        Assert.False(panel.previousPage.Interactable);
+        Assert.True(panel.nextPage.Interactable);
+        // Past the last page there is nothing to turn to.
+        game.Click(panel.previousPage.Owner);
+        Assert.Equal(0, panel.Page);
+
+        game.Click(panel.nextPage.Owner);
+        game.Step();
+        Assert.Same(Setup.Find(CollectionCardType.Cave).CardView, slots[0].CardView!.Sprite);
+        foreach (var empty in slots.Skip(1)) AssertEmpty(empty);
+    }
+
+    [Fact]
+    public void ACardTurnedToItsBackIsLaidFaceUpWhenThePageTurns()
+    {
+        var game = InPagesOfFour(CollectionCardType.Forest, CollectionCardType.Space, CollectionCardType.Sky, CollectionCardType.Grass, CollectionCardType.Cave);
+        var panel = game.Panels.collectionPanel!;
+        game.Click("SettingsPanel", "CollectionButton");
+        game.Step();
+        var slot = Slots(game)[0];
+        game.Click(Eye(slot));
+        // Turned mid-flip: the flip is dropped, not finished on the next page's card.
+        game.Run(0.1);
+
+        game.Click(panel.previousPage!.Owner);
+        game.Run(0.5);
+
+        Assert.Same(Setup.Find(CollectionCardType.Forest).CardView, slot.CardView!.Sprite);
+        Assert.True(slot.isCardOpend);
+        Assert.True(slot.zoomButton!.Interactable);
+        Assert.Equal(1f, slot.Rect.LocalScale.X);
+    }
+
+    [Fact]
+    public void OpenedFromAWinTheCollectionShowsThePageOfTheCardJustWon()
+    {
+        // A full first page; the win of the first level adds the forest's card as the fifth.
+        var game = InPagesOfFour(CollectionCardType.Space, CollectionCardType.Sky, CollectionCardType.Grass, CollectionCardType.Cave);
+        var panel = game.Panels.collectionPanel!;
+        game.Panels.ShowCardWinPanel();
+
+        game.Click("WinPanel", "Plate/CollectionButton");
+        game.Step();
+
+        Assert.Equal(1, panel.Page);
+        Assert.Same(Setup.Find(CollectionCardType.Forest).CardView, Slots(game)[0].CardView!.Sprite);
+    }
+
+    [Fact]
+    public void WithASlotForEveryCardTypeThereIsOnePageAndNoArrows()
+    {
+        var game = OpenWith(CollectionCardType.Forest);
+        var panel = game.Panels.collectionPanel!;
+
+        Assert.Equal(1, panel.PageCount);
+        Assert.False(panel.pager!.ActiveSelf);
+    }
+
     [Fact]
     public void TheCollectionOpenedFromAWinLeadsToTheNextLevelOnceWhenClosed()
     {
