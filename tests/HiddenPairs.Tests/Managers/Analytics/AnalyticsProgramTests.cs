@@ -71,6 +71,34 @@ public sealed class AnalyticsProgramTests : IDisposable
         Assert.Contains("reporting is switched off", File.ReadAllText(Path.Combine(State, HiddenPairs.Launch.Program.LogFileName)));
     }
 
+    // Only a missing choice means the default; one that cannot be read may have been an opt-out.
+    [Theory]
+    [InlineData(null, true, null)]
+    [InlineData("", true, null)]
+    [InlineData("{\"m_Version\":\"1.0.0\",\"m_Value\":false}", false, null)]
+    [InlineData("{\"m_Version\":\"1.0.0\",\"m_Value\":true}", true, null)]
+    [InlineData("yes", false, "is not JSON")]
+    [InlineData("{\"m_Version\":\"1.0.0\",\"m_Value\":\"on\"}", false, "does not hold a Boolean in m_Value")]
+    [InlineData("{\"m_Version\":\"1.0.0\",\"m_Value\":null}", false, "does not hold a Boolean in m_Value")]
+    [InlineData("{\"m_Version\":\"1.0.0\"}", false, "has no m_Value")]
+    public void AReportingChoiceThatCannotBeReadMeansOffAndTheWarningSaysSo(string? stored, bool reported, string? problem)
+    {
+        using var server = new RecordingServer();
+        var data = Directory.CreateDirectory(Path.Combine(scratch, "data")).FullName;
+        var store = new Dictionary<string, string>();
+        if (stored is not null) store[PlayerPreferences.ShareStatisticsKey] = stored;
+        File.WriteAllText(Path.Combine(data, Engine.Storage.FileKeyValueStore.FileName), JsonSerializer.Serialize(store));
+
+        var result = Run(server, []);
+
+        Assert.Equal(1, result.ExitCode);
+        var warning = $"The stored value under \"{PlayerPreferences.ShareStatisticsKey}\" {problem}; it reads as off: nothing is reported until the player switches sharing on again.";
+        if (problem is null) Assert.DoesNotContain(PlayerPreferences.ShareStatisticsKey, result.Said);
+        else Assert.Contains(warning, result.Said);
+        Assert.Equal(reported, File.Exists(Path.Combine(State, AnalyticsSettings.ProductQueueFileName)) || server.Arrived > 0);
+        if (!reported) Assert.Equal(0, server.Arrived);
+    }
+
     [Fact]
     public void WithNoEndpointTheEventsAreARecordInTheQueueFile()
     {
