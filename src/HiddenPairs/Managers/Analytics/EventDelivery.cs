@@ -10,7 +10,8 @@ namespace Content.Scripts.Managers.Analytics;
 /// The delivery core both clients share. The frame thread only puts events in the inbox; everything else,
 /// writing the queue file and sending batches, runs as background work, one cycle at a time, started at the
 /// end of a frame when there is something to do. Events leave the queue only when the service took them or
-/// refused them for good; after a failure the next try waits a random while, up to twice as long with each failure, counted on the frame clock.
+/// refused them for good; after a failure the next try waits a random while, whose most doubles with each
+/// failure in a row, counted on the frame clock.
 /// </summary>
 public sealed class EventDelivery
 {
