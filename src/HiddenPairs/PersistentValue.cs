@@ -46,7 +46,7 @@ public class PersistentValue<T> : IPersistentValue
             stored = resolved;
         }
 
-        m_Value = stored.Length == 0 ? new T() : Parse(stored, new T());
+        m_Value = stored.Length == 0 ? new T() : Parse(stored, new T(), "it starts from its default");
     }
 
     /// <summary>Reads the value stored under <paramref name="key"/>; <paramref name="defaultValue"/> (that very object, for a record) when nothing is.</summary>
@@ -54,7 +54,19 @@ public class PersistentValue<T> : IPersistentValue
     {
         m_Key = key;
         var stored = ReadStored();
-        m_Value = stored.Length == 0 ? defaultValue : Parse(stored, defaultValue);
+        m_Value = stored.Length == 0 ? defaultValue : Parse(stored, defaultValue, "it starts from its default");
+    }
+
+    /// <summary>
+    /// As with a default, but a stored string that cannot be read gives <paramref name="unreadableValue"/>: for a
+    /// choice where the default must never stand in for what the player may have chosen. <paramref name="unreadableMeaning"/>
+    /// ends the warning, saying what the value then means.
+    /// </summary>
+    public PersistentValue(string key, T defaultValue, T unreadableValue, string unreadableMeaning)
+    {
+        m_Key = key;
+        var stored = ReadStored();
+        m_Value = stored.Length == 0 ? defaultValue : Parse(stored, unreadableValue, unreadableMeaning);
     }
 
     /// <summary>Raised by every assignment of <see cref="Value"/>, also of an equal value.</summary>
@@ -117,13 +129,13 @@ public class PersistentValue<T> : IPersistentValue
     /// A stored string the game did not write can only come from outside it; rather than stop the game,
     /// the value starts over from <paramref name="fallback"/>. The warning leaves the text out: it may be large or private.
     /// </summary>
-    private T Parse(string stored, T fallback)
+    private T Parse(string stored, T fallback, string fallbackMeaning)
     {
         var problem = TryParse(stored, out var value);
         if (problem is null) return value;
         if (problem.Length > 0)
         {
-            Platform.Log.Warning($"The stored value under \"{m_Key}\" {problem}; it starts from its default.");
+            Platform.Log.Warning($"The stored value under \"{m_Key}\" {problem}; {fallbackMeaning}.");
         }
 
         return fallback;

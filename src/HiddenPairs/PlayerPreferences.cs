@@ -20,7 +20,8 @@ public sealed class PlayerPreferences
     private readonly PersistentValue<int> effectsVolume = new(EffectsVolumeKey, 100);
     private readonly PersistentValue<double> mismatchLook = new(MismatchLookKey, 0);
     private readonly PersistentValue<bool> reducedMotion = new(ReducedMotionKey, false);
-    private readonly PersistentValue<bool> shareStatistics = new(ShareStatisticsKey, true);
+    // On until the player says otherwise; but a choice that cannot be read may have been an opt-out, so it means off.
+    private readonly PersistentValue<bool> shareStatistics = new(ShareStatisticsKey, true, false, "it reads as off: nothing is reported until the player switches sharing on again");
 
     /// <summary>Raised after a change of the reporting choice has been saved.</summary>
     public event Action<bool>? OnShareStatisticsChanged;

@@ -21,7 +21,6 @@ public sealed class PlatformServices
     /// <summary>"Handheld", "Desktop", "Console" or "Unknown".</summary>
     public string DeviceKind { get; set; } = "Desktop";
     public string DeviceModel { get; set; } = "Unknown";
-    public string DeviceName { get; set; } = "Unknown";
 
     /// <summary>Screen size in pixels; on the desktop, the window. Until a host sets it, the world's canvas.</summary>
     public Vector2 ScreenSize { get; set; }

@@ -11,6 +11,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "store.json";
 
+    /// <summary>
+    /// The game's own keys fill about a kilobyte, so a save a thousand times that is not one it wrote; past this a
+    /// file is set aside unread, and a save is refused, before it can hold up every save or fill the memory.
+    /// </summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     internal const string BackupSuffix = ".bak";
     internal const string TempSuffix = ".tmp";
 
@@ -129,7 +135,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Writes all pending changes as one file replacement; does nothing if there are none.</summary>
-    /// <exception cref="StorageUnavailableException">The file could not be written; the changes stay pending.</exception>
+    /// <exception cref="StorageUnavailableException">The file could not be written, or would be larger than <see cref="MaxFileBytes"/>; the changes stay pending.</exception>
     public void Flush()
     {
         lock (gate)
@@ -167,7 +173,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             return;
         }
 
-        var next = StoreFormat.Serialize(values);
+        // Every character takes at least a byte, so an over-long store is refused before it is ever serialised.
+        long characters = 0;
+        foreach (var (key, value) in values) characters += key.Length + value.Length;
+        var next = characters > MaxFileBytes ? null : StoreFormat.Serialize(values);
+        if (next is null || next.Length > MaxFileBytes)
+        {
+            throw new StorageUnavailableException($"Cannot write the save file {FilePath}: it would be larger than the {MaxFileBytes:N0} bytes a save can be");
+        }
+
         try
         {
             // The backup is replaced by rename too, so at every instant both files are complete.

@@ -13,10 +13,10 @@ internal static class StoreFileReader
             throw new StorageUnavailableException($"Cannot read the save file {path}: it is {kind}, not a file; move it away");
         }
 
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadAtMost(path, FileKeyValueStore.MaxFileBytes);
         }
         catch (FileNotFoundException)
         {
@@ -27,7 +27,10 @@ internal static class StoreFileReader
             throw new StorageUnavailableException($"Cannot read the save file {path}: {e.Message}", e);
         }
 
-        var problem = StoreFormat.TryParse(bytes, out var values);
+        Dictionary<string, string> values = [];
+        var problem = bytes is null
+            ? $"it is larger than the {FileKeyValueStore.MaxFileBytes:N0} bytes a save can be"
+            : StoreFormat.TryParse(bytes, out values);
         if (problem is null)
         {
             return new LoadResult(values, bytes, WasCorrupt: false);
@@ -36,6 +39,23 @@ internal static class StoreFileReader
         var aside = MoveAside(path, stamp);
         warn($"The save file {path} is unreadable ({problem}); moved it to {aside}.");
         return new LoadResult(null, null, WasCorrupt: true);
+    }
+
+    /// <returns>The whole file, or null when it is longer than <paramref name="maxBytes"/>; a longer one is never read whole.</returns>
+    private static byte[]? ReadAtMost(string path, int maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        // The length is only a hint: the file may still be growing, so at most one byte past the limit is read.
+        var buffer = new byte[(int)Math.Min(stream.Length, maxBytes) + 1];
+        var filled = 0;
+        while (filled < buffer.Length)
+        {
+            var read = stream.Read(buffer, filled, buffer.Length - filled);
+            if (read == 0) return buffer.AsSpan(0, filled).ToArray();
+            filled += read;
+            if (filled == buffer.Length && filled <= maxBytes) Array.Resize(ref buffer, Math.Min(buffer.Length * 2, maxBytes + 1));
+        }
+        return null;
     }
 
     private static string MoveAside(string path, string stamp)

@@ -9,6 +9,12 @@ internal static class StoreLock
     internal static FileStream Take(string directory)
     {
         var path = Path.Combine(directory, LockFileName);
+        // Only the game makes this file; a FIFO or device in its place is someone else's, and could block the open.
+        if (FileKind.NotRegular(path) is { } found)
+        {
+            throw new StorageUnavailableException($"Cannot use the save directory {directory}: cannot open its lock file {path}: it is {found}, not a file");
+        }
+
         try
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);

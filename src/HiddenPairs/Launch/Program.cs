@@ -50,7 +50,6 @@ internal static class Program
             AppVersion = version,
             DeviceKind = "Desktop",
             DeviceModel = RuntimeInformation.OSDescription,
-            DeviceName = Environment.MachineName,
             SystemLanguages = SystemLanguages.Read(Environment.GetEnvironmentVariable),
         };
         var log = platform.Log;

@@ -163,6 +163,78 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Empty(warnings);
     }
 
+    [Theory]
+    [InlineData(FileKeyValueStore.MaxFileBytes, false)]
+    [InlineData(FileKeyValueStore.MaxFileBytes + 1, true)]
+    public void AStoreLargerThanASaveCanBeIsMovedAsideUnreadAndTheBackupUsed(int bytes, bool tooLarge)
+    {
+        Directory.CreateDirectory(DataDir);
+        // An unknown key, as a later version or another program might leave, padding the file to the size.
+        var main = $"{{\"k\":\"main\",\"pad\":\"{new string('x', bytes - 21)}\"}}";
+        Assert.Equal(bytes, Encoding.UTF8.GetByteCount(main));
+        File.WriteAllText(MainPath, main);
+        File.WriteAllText(BackupPath, "{\"k\": \"from backup\"}");
+
+        using (var store = Open())
+        {
+            Assert.Equal(tooLarge ? "from backup" : "main", store.Read("k", "empty"));
+        }
+
+        var aside = $"{MainPath}.corrupt-{Stamp}";
+        Assert.Equal(tooLarge, File.Exists(aside));
+        if (tooLarge)
+        {
+            Assert.Contains(warnings, w => w.Contains($"The save file {MainPath} is unreadable (it is larger than the 1,048,576 bytes a save can be); moved it to {aside}.", StringComparison.Ordinal));
+            Assert.Equal("from backup", ReadFile(MainPath)["k"]);
+        }
+        else
+        {
+            Assert.Empty(warnings);
+        }
+    }
+
+    [Fact]
+    public void AFileFarLargerThanASaveIsNeverReadWhole()
+    {
+        Directory.CreateDirectory(DataDir);
+        // Sparse: a gigabyte long without taking the disk or, read whole, the memory.
+        using (var file = new FileStream(MainPath, FileMode.Create, FileAccess.Write)) file.SetLength(1L << 30);
+
+        using (var store = Open())
+        {
+            Assert.Equal("empty", store.Read("k", "empty"));
+        }
+
+        Assert.Equal(1L << 30, new FileInfo($"{MainPath}.corrupt-{Stamp}").Length);
+        Assert.Contains(warnings, w => w.Contains("No readable backup was found", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> OverLongValues => new()
+    {
+        { "plain text", new string('x', FileKeyValueStore.MaxFileBytes) },
+        // Short enough as text; each control character takes six bytes escaped in the file.
+        { "text the file must escape", new string('\u0001', FileKeyValueStore.MaxFileBytes / 5) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverLongValues))]
+    public void ASaveThatWouldBeLargerThanTheLimitIsRefusedAndTheFileKept(string why, string value)
+    {
+        using var store = Open();
+        store.Write("k", "kept");
+        store.Flush();
+
+        store.Write("huge", value);
+        var error = Assert.Throws<StorageUnavailableException>(store.Flush);
+
+        Assert.True(error.Message.StartsWith($"Cannot write the save file {MainPath}: it would be larger than the 1,048,576 bytes", StringComparison.Ordinal), $"{why}: {error.Message}");
+        Assert.Equal(new Dictionary<string, string> { ["k"] = "kept" }, ReadFile(MainPath));
+        // Still pending, and saved once it fits again.
+        store.Write("huge", "small");
+        store.Flush();
+        Assert.Equal("small", ReadFile(MainPath)["huge"]);
+    }
+
     [Fact]
     public void MovingAsideNeverReplacesAnEarlierMovedAsideFile()
     {

@@ -89,6 +89,8 @@ public sealed class CommandLineTests : IDisposable
         { "a lock held by a live copy", data => Hold(Path.Combine(data, "store.lock")), "another running copy of the game holds its lock file {data}/store.lock" },
         { "a directory where the lock file goes", data => Made(Directory.CreateDirectory(Path.Combine(data, "store.lock"))), "cannot open its lock file {data}/store.lock: it is a directory, not a file" },
         { "a lock file that links to itself", data => Made(File.CreateSymbolicLink(Path.Combine(data, "store.lock"), Path.Combine(data, "store.lock"))), "cannot open its lock file {data}/store.lock: Too many levels of symbolic links" },
+        // Only the game makes its lock file: anything else in its place is not the game's to use.
+        { "a FIFO where the lock file goes", data => MakeFifo(Path.Combine(data, "store.lock")), "cannot open its lock file {data}/store.lock: it is a FIFO (named pipe), not a file" },
         // Reading one would wait for a writer for ever.
         { "a FIFO where the save file goes", data => MakeFifo(Path.Combine(data, "store.json")), "Cannot read the save file {data}/store.json: it is a FIFO (named pipe), not a file" },
         { "a directory where the save file goes", data => Made(Directory.CreateDirectory(Path.Combine(data, "store.json"))), "Cannot read the save file {data}/store.json: it is a directory, not a file" },

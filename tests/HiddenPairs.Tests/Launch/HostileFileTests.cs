@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+using Engine.Storage;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -36,6 +38,34 @@ public sealed class HostileFileTests : IDisposable
         Assert.True(result.ExitCode == 1, $"{why}: exit code {result.ExitCode}: {result.Said}");
         Assert.True(result.Said.Contains($"Cannot read the window's place from {path}: {message}; using the default.", StringComparison.Ordinal), result.Said);
         Assert.Contains("Cannot open a window: no display", result.Said);
+    }
+
+    public static TheoryData<string, Action<string>> OversizedStores => new()
+    {
+        // Readable JSON, its size under a key the game does not know.
+        { "a large value under an unknown key", path => File.WriteAllText(path, $"{{\"Unknown\":\"{new string('x', FileKeyValueStore.MaxFileBytes)}\"}}") },
+        // Sparse: as long as the value that once stopped every start, without taking the disk.
+        { "two hundred megabytes", path => Sized(path, 200L << 20) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizedStores))]
+    public void AStoreFarLargerThanAnySaveIsMovedAsideAndTheGameGoesOnFromTheBackup(string why, Action<string> spoil)
+    {
+        var store = Path.Combine(Directory.CreateDirectory(Data).FullName, FileKeyValueStore.FileName);
+        spoil(store);
+        File.WriteAllText(store + ".bak", "{\"level\":\"{\\\"m_Version\\\":\\\"1.0.0\\\",\\\"m_Value\\\":3}\"}");
+
+        var result = GameProcess.Run(["--frames", "3", "--data-dir", Data, "--no-analytics"], State, withoutDisplay: true);
+
+        // The start-up went on to the window, which the missing display then refused.
+        Assert.True(result.ExitCode == 1, $"{why}: exit code {result.ExitCode}: {result.Said}");
+        Assert.Contains("Cannot open a window: no display", result.Said);
+        Assert.Matches($"The save file {Regex.Escape(store)} is unreadable \\(it is larger than the [0-9,.]+ bytes a save can be\\); moved it to {Regex.Escape(store)}\\.corrupt-", result.Said);
+        Assert.Contains($"Continuing from the backup {store}.bak.", result.Said);
+        var saved = File.ReadAllText(store);
+        Assert.Contains("\"m_Value\\\":3}", saved);
+        Assert.DoesNotContain("Unknown", saved);
     }
 
     [Fact]

@@ -18,7 +18,8 @@ internal sealed class AnalyticsRig : IDisposable
     public const string ProductPath = "/analytics";
     public const string AttributionPath = "/attribution";
     public const string Stamp = "2026-01-02T03:04:05.000Z";
-    public const string DeviceName = "test-machine";
+    // A device id kept by an earlier run, so the reports are the same from test to test.
+    public const string DeviceId = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
     public const string DeviceModel = "Test Model";
 
     private readonly bool ownsScratch;
@@ -42,6 +43,8 @@ internal sealed class AnalyticsRig : IDisposable
             Clock = () => new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero),
         };
         Settings = adjust?.Invoke(settings) ?? settings;
+        var idFile = Path.Combine(Scratch, Content.Scripts.Managers.Analytics.DeviceId.FileName);
+        if (Settings.Enabled && !File.Exists(idFile)) File.WriteAllText(idFile, DeviceId + "\n");
         if (game)
         {
             Game = new GameHarness(store: store, beforeLaunch: world =>
@@ -114,7 +117,6 @@ internal sealed class AnalyticsRig : IDisposable
 
     private void Prepare(World world)
     {
-        world.Platform.DeviceName = DeviceName;
         world.Platform.DeviceModel = DeviceModel;
         Settings.Install(world);
     }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Engine;
 
 namespace Content.Scripts.Managers.Analytics;
@@ -30,6 +31,9 @@ public sealed class AnalyticsSettings
 
     /// <summary>Stamps each event with the time it happened; none leaves the stamp out.</summary>
     public Func<DateTimeOffset>? Clock { get; init; }
+
+    /// <summary>Seeds the random waits after a failure; by default a seed of this run's own, so no two copies wait alike.</summary>
+    public int RetryJitterSeed { get; init; } = RandomNumberGenerator.GetInt32(int.MaxValue);
 
     /// <summary>Carries the batches; by default HTTPS through one shared client.</summary>
     public IEventTransport? Transport { get; init; }

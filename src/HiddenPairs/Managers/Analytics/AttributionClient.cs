@@ -18,7 +18,8 @@ public sealed class AttributionClient : IAttributionClient
         this.settings = settings;
         this.world = world;
         if (!settings.Enabled) return;
-        Delivery = new EventDelivery(ServiceName, world, settings.Transport ?? HttpEventTransport.Shared, settings.QueuePath(AnalyticsSettings.AttributionQueueFileName));
+        // Seeded apart from the product client, so the two services are not called again in step either.
+        Delivery = new EventDelivery(ServiceName, world, settings.Transport ?? HttpEventTransport.Shared, settings.QueuePath(AnalyticsSettings.AttributionQueueFileName), new RandomSource(unchecked(settings.RetryJitterSeed + 1)));
         Delivery.Target = TargetFor(world.Platform.Log, settings, Delivery.QueuePath);
     }
 

@@ -10,15 +10,13 @@ namespace Content.Scripts.Managers.Analytics;
 /// The delivery core both clients share. The frame thread only puts events in the inbox; everything else,
 /// writing the queue file and sending batches, runs as background work, one cycle at a time, started at the
 /// end of a frame when there is something to do. Events leave the queue only when the service took them or
-/// refused them for good; after a failure the next try waits longer each time, counted on the frame clock.
+/// refused them for good; after a failure the next try waits a random while, whose most doubles with each
+/// failure in a row, counted on the frame clock.
 /// </summary>
 public sealed class EventDelivery
 {
     public const int MaxQueued = 1000;
     public const int BatchSize = 50;
-    public static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(2);
-    public static readonly TimeSpan LongestRetryDelay = TimeSpan.FromMinutes(5);
-    public static readonly TimeSpan LongestRetryAfter = TimeSpan.FromMinutes(30);
 
     private readonly string service;
     private readonly World world;
@@ -31,6 +29,8 @@ public sealed class EventDelivery
     private readonly ManualResetEventSlim idle = new(true);
     private readonly Func<CycleReport> cycleWork;
     private readonly Action<CycleReport> cycleDone;
+    // Frame thread only, like the wait it sets.
+    private readonly RetryBackoff backoff;
     private int inboxCount;
     private int droppedFromInbox;
     private int queuedCount;
@@ -48,8 +48,10 @@ public sealed class EventDelivery
     // Until when the service asked, by Retry-After, not to be called; read by the exit's flush once frames stop.
     private double askedUntil = double.NegativeInfinity;
 
-    public EventDelivery(string service, World world, IEventTransport transport, string? queuePath)
+    /// <param name="jitter">Spreads the waits after a failure; seeded apart for each copy of the game.</param>
+    public EventDelivery(string service, World world, IEventTransport transport, string? queuePath, RandomSource jitter)
     {
+        backoff = new RetryBackoff(jitter);
         this.service = service;
         this.world = world;
         log = world.Platform.Log;
@@ -223,7 +225,7 @@ public sealed class EventDelivery
         {
             case CycleResult.Retry:
                 var streak = Interlocked.Increment(ref failures);
-                var delay = RetryDelay(streak, report.RetryAfter);
+                var delay = backoff.Next(streak, report.RetryAfter);
                 dueAt = world.Time.Now + delay.TotalSeconds;
                 if (report.RetryAfter is not null) Volatile.Write(ref askedUntil, dueAt);
                 break;
@@ -233,15 +235,6 @@ public sealed class EventDelivery
                 dueAt = world.Time.Now;
                 break;
         }
-    }
-
-    /// <summary>Doubles from the first delay up to the longest; a longer wait the service asks for is honoured, within reason.</summary>
-    public static TimeSpan RetryDelay(int failuresInARow, TimeSpan? retryAfter)
-    {
-        var doublings = Math.Min(failuresInARow - 1, 16);
-        var delay = TimeSpan.FromTicks(Math.Min(FirstRetryDelay.Ticks << doublings, LongestRetryDelay.Ticks));
-        if (retryAfter is { } asked && asked > delay) delay = asked < LongestRetryAfter ? asked : LongestRetryAfter;
-        return delay;
     }
 
     // Under the gate: the file's events first (once), then the inbox, then the bound.

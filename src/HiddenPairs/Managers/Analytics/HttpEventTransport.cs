@@ -42,7 +42,7 @@ public sealed class HttpEventTransport : IEventTransport, IDisposable
             var status = (int)response.StatusCode;
             if (status is >= 200 and < 300) return DeliveryOutcome.Delivered(status);
             if (status == (int)HttpStatusCode.TooManyRequests || status >= 500)
-                return DeliveryOutcome.Retry($"HTTP {status}", status, RetryAfterOf(response));
+                return DeliveryOutcome.Retry($"HTTP {status}", status, RetryAfterHeader.Of(response));
             if (status is >= 300 and < 400) return DeliveryOutcome.Retry($"HTTP {status}, a redirect, not followed", status);
             return DeliveryOutcome.Rejected(status);
         }
@@ -61,14 +61,4 @@ public sealed class HttpEventTransport : IEventTransport, IDisposable
     }
 
     public void Dispose() => client.Dispose();
-
-    // Seconds, or a date read against the answer's own date so that no clock of ours is needed.
-    private static TimeSpan? RetryAfterOf(HttpResponseMessage response)
-    {
-        var retry = response.Headers.RetryAfter;
-        if (retry is null) return null;
-        if (retry.Delta is { } delta) return delta;
-        if (retry.Date is { } date && response.Headers.Date is { } sent) return date - sent;
-        return null;
-    }
 }

@@ -27,7 +27,7 @@ public sealed class ProductAnalyticsClient : IProductAnalyticsClient
         log = world.Platform.Log;
         if (settings.Enabled)
         {
-            Delivery = new EventDelivery(ServiceName, world, settings.Transport ?? HttpEventTransport.Shared, settings.QueuePath(AnalyticsSettings.ProductQueueFileName));
+            Delivery = new EventDelivery(ServiceName, world, settings.Transport ?? HttpEventTransport.Shared, settings.QueuePath(AnalyticsSettings.ProductQueueFileName), new RandomSource(settings.RetryJitterSeed));
         }
         else
         {

@@ -10,6 +10,9 @@ public static class ReportingChoice
 {
     public static bool IsSharing(World world) => PlayerPreferences.For(world).ShareStatistics;
 
+    /// <summary>Whether an event made now is kept and sent: reporting is on for the run and the player shares.</summary>
+    public static bool IsReporting(World world) => AnalyticsSettings.For(world).Enabled && IsSharing(world);
+
     /// <summary>Applies the choice now and whenever it changes; called once per world, before anything is reported.</summary>
     public static void Follow(World world)
     {

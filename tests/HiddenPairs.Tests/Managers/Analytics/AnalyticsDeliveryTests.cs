@@ -16,8 +16,8 @@ public sealed class AnalyticsDeliveryTests
     private static readonly Dictionary<string, Behaviour> Behaviours = new()
     {
         ["answers at once"] = new(_ => Reply.Ok, 0),
-        ["500 then 200"] = new(i => i == 0 ? new Reply(500) : Reply.Ok, EventDelivery.FirstRetryDelay.TotalSeconds),
-        ["503 three times, then 200"] = new(i => i < 3 ? new Reply(503) : Reply.Ok, EventDelivery.FirstRetryDelay.TotalSeconds),
+        ["500 then 200"] = new(i => i == 0 ? new Reply(500) : Reply.Ok, RetryBackoff.FirstDelay.TotalSeconds),
+        ["503 three times, then 200"] = new(i => i < 3 ? new Reply(503) : Reply.Ok, RetryBackoff.FirstDelay.TotalSeconds),
         ["429 with Retry-After, then 200"] = new(i => i == 0 ? new Reply(429, RetryAfter: "30") : Reply.Ok, 30),
         ["slow: the first answer hangs until released"] = new(i => i == 0 ? new Reply(200, Hold: true) : Reply.Ok, 0),
     };
@@ -165,10 +165,21 @@ public sealed class AnalyticsDeliveryTests
         }
     }
 
-    [Fact]
-    public void TheExitDoesNotCallAServiceThatAskedToWaitAndKeepsItsEventsForTheNextRun()
+    // Past the longest pause granted, in seconds too many for the runtime to read, or as a date, is that longest.
+    public static TheoryData<string, double> Pauses => new()
     {
-        using var server = new RecordingServer(_ => new Reply(429, RetryAfter: "600"));
+        { "600", 600 },
+        { "86400", 1800 },
+        { "2147483648", 1800 },
+        { "99999999999999999999999999", 1800 },
+        { "Fri, 31 Dec 9999 23:59:59 GMT", 1800 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pauses))]
+    public void TheExitDoesNotCallAServiceThatAskedToWaitAndKeepsItsEventsForTheNextRun(string retryAfter, double _)
+    {
+        using var server = new RecordingServer(_ => new Reply(429, RetryAfter: retryAfter));
         using var rig = new AnalyticsRig(server, game: false);
         var client = rig.InitialisedProduct();
         rig.StepUntil(() => server.Arrived == 1 && rig.World.Background.Pending == 0, "the first batch refused with a pause");
@@ -177,7 +188,27 @@ public sealed class AnalyticsDeliveryTests
         AnalyticsShutdown.Flush(rig.World, AnalyticsShutdown.ExitAllowance);
 
         Assert.Equal(1, server.Arrived);
-        Assert.Equal(["e2", "e3", "e4"], AnalyticsRig.QueuedLines(rig.ProductQueueFile).Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("id").GetString()));
+        Assert.Equal(["e2", "e3", "e4"], AnalyticsRig.QueuedLines(rig.ProductQueueFile).Select(IdOf));
+    }
+
+    [Theory]
+    [MemberData(nameof(Pauses))]
+    public void AServiceThatAskedToWaitIsCalledAgainWhenThePauseIsOver(string retryAfter, double seconds)
+    {
+        using var server = new RecordingServer(i => i == 0 ? new Reply(429, RetryAfter: retryAfter) : Reply.Ok);
+        using var rig = new AnalyticsRig(server, game: false);
+        rig.InitialisedProduct();
+        rig.StepUntil(() => server.Requests.Count == 1 && rig.World.Background.Pending == 0, "the first batch refused with a pause");
+        var asked = server.Requests[0].FrameTime;
+        var answered = rig.World.Time.Now;
+
+        // Second-long frames, so that half an hour of the frame clock passes quickly.
+        rig.Host.FrameDuration = 1;
+        while (rig.World.Time.Now < asked + seconds - 1) rig.Host.Step();
+        Assert.Single(server.Requests);
+        while (rig.World.Time.Now < answered + seconds + 1) rig.Host.Step();
+        rig.Host.FrameDuration = 1.0 / 60;
+        rig.StepUntil(() => server.Requests.Count == 2, "the batch sent again once the pause was over");
     }
 
     [Theory]

@@ -22,18 +22,18 @@ public sealed class AnalyticsEventTests
             [
                 $$$"""{"id":"e2","name":"client_session_start","session_id":"e1","time":"{{{Time}}}","properties":{}}""",
                 $$$"""{"id":"e3","name":"Session_first","session_id":"e1","time":"{{{Time}}}","properties":{"session_first":true}}""",
-                $$$"""{"id":"e4","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"test-machine","session_count":1}}""",
+                $$$"""{"id":"e4","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"{{{AnalyticsRig.DeviceId}}}","session_count":1}}""",
             ],
-            [$$$"""{"id":"e5","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / test-machine","status":"True"}}"""],
+            [$$$"""{"id":"e5","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / {{{AnalyticsRig.DeviceId}}}","status":"True"}}"""],
             ["SessionCount=2", "IsFirstEnter=false"]),
         ["second run"] = new(
             ["SessionCount=2", "IsFirstEnter=false"],
             false,
             [
                 $$$"""{"id":"e2","name":"client_session_start","session_id":"e1","time":"{{{Time}}}","properties":{}}""",
-                $$$"""{"id":"e3","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"test-machine","session_count":2}}""",
+                $$$"""{"id":"e3","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"{{{AnalyticsRig.DeviceId}}}","session_count":2}}""",
             ],
-            [$$$"""{"id":"e4","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / test-machine","status":"False"}}"""],
+            [$$$"""{"id":"e4","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / {{{AnalyticsRig.DeviceId}}}","status":"False"}}"""],
             ["SessionCount=3", "IsFirstEnter=false"]),
         ["level index 0"] = LevelRun(0, levelId: 1),
         // A saved level the six boards do not reach plays the last board, and the level reported is that board's;
@@ -50,11 +50,11 @@ public sealed class AnalyticsEventTests
         true,
         [
             $$$"""{"id":"e2","name":"client_session_start","session_id":"e1","time":"{{{Time}}}","properties":{}}""",
-            $$$"""{"id":"e3","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"test-machine","session_count":4}}""",
+            $$$"""{"id":"e3","name":"Session_start","session_id":"e1","time":"{{{Time}}}","properties":{"session_start":"{{{AnalyticsRig.DeviceId}}}","session_count":4}}""",
             $$$"""{"id":"e5","name":"Level_started","session_id":"e1","time":"{{{Time}}}","properties":{"level_id":{{{levelId}}},"State":"Start"}}""",
         ],
         [
-            $$$"""{"id":"e4","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / test-machine","status":"False"}}""",
+            $$$"""{"id":"e4","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / {{{AnalyticsRig.DeviceId}}}","status":"False"}}""",
             $$$"""{"id":"e6","name":"progress","time":"{{{Time}}}","values":{"level":"Scene_Cards_01_S_{{{levelId}}}","status":"Level_started"}}""",
         ],
         ["SessionCount=5", $"level={stored}"]);
@@ -89,7 +89,7 @@ public sealed class AnalyticsEventTests
         rig.StepUntil(() => server.Accepted(AnalyticsRig.AttributionPath).Count == 1 && server.Accepted(AnalyticsRig.ProductPath).Count == 1, "one batch each");
 
         Assert.Equal(
-            $$$"""{"app_id":"app.test","events":[{"id":"e5","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / test-machine","status":"True"}}]}""",
+            $$$"""{"app_id":"app.test","events":[{"id":"e5","name":"session","time":"{{{Time}}}","values":{"device":"Desktop / Test Model / {{{AnalyticsRig.DeviceId}}}","status":"True"}}]}""",
             server.Accepted(AnalyticsRig.AttributionPath)[0].Body);
         Assert.StartsWith($$$"""{"events":[{"id":"e2","name":"client_session_start","session_id":"e1",""", server.Accepted(AnalyticsRig.ProductPath)[0].Body);
     }

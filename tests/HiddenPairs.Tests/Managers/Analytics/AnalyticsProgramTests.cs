@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Content.Scripts.Managers.Analytics;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -71,6 +72,83 @@ public sealed class AnalyticsProgramTests : IDisposable
         Assert.Contains("reporting is switched off", File.ReadAllText(Path.Combine(State, HiddenPairs.Launch.Program.LogFileName)));
     }
 
+    // Only a missing choice means the default; one that cannot be read may have been an opt-out.
+    [Theory]
+    [InlineData(null, true, null)]
+    [InlineData("", true, null)]
+    [InlineData("{\"m_Version\":\"1.0.0\",\"m_Value\":false}", false, null)]
+    [InlineData("{\"m_Version\":\"1.0.0\",\"m_Value\":true}", true, null)]
+    [InlineData("yes", false, "is not JSON")]
+    [InlineData("{\"m_Version\":\"1.0.0\",\"m_Value\":\"on\"}", false, "does not hold a Boolean in m_Value")]
+    [InlineData("{\"m_Version\":\"1.0.0\",\"m_Value\":null}", false, "does not hold a Boolean in m_Value")]
+    [InlineData("{\"m_Version\":\"1.0.0\"}", false, "has no m_Value")]
+    public void AReportingChoiceThatCannotBeReadMeansOffAndTheWarningSaysSo(string? stored, bool reported, string? problem)
+    {
+        using var server = new RecordingServer();
+        var data = Directory.CreateDirectory(Path.Combine(scratch, "data")).FullName;
+        var store = new Dictionary<string, string>();
+        if (stored is not null) store[PlayerPreferences.ShareStatisticsKey] = stored;
+        File.WriteAllText(Path.Combine(data, Engine.Storage.FileKeyValueStore.FileName), JsonSerializer.Serialize(store));
+
+        var result = Run(server, []);
+
+        Assert.Equal(1, result.ExitCode);
+        var warning = $"The stored value under \"{PlayerPreferences.ShareStatisticsKey}\" {problem}; it reads as off: nothing is reported until the player switches sharing on again.";
+        if (problem is null) Assert.DoesNotContain(PlayerPreferences.ShareStatisticsKey, result.Said);
+        else Assert.Contains(warning, result.Said);
+        Assert.Equal(reported, File.Exists(Path.Combine(State, AnalyticsSettings.ProductQueueFileName)) || server.Arrived > 0);
+        if (!reported) Assert.Equal(0, server.Arrived);
+        // No id is made for a device whose player does not share.
+        Assert.Equal(reported, File.Exists(Path.Combine(State, DeviceId.FileName)));
+    }
+
+    [Fact]
+    public void NoNameOfTheMachineOrItsUserLeavesItOnlyARandomIdKeptForTheDevice()
+    {
+        using var server = new RecordingServer();
+        // Beside the system's own names, names that a reading of the environment would pick up.
+        var environment = new Dictionary<string, string?> { ["HOSTNAME"] = "alices-laptop-7391", ["USER"] = "alice7391", ["LOGNAME"] = "alice7391" };
+        string[] names = [Environment.MachineName, Environment.UserName, "alices-laptop-7391", "alice7391"];
+        var idFile = Path.Combine(State, DeviceId.FileName);
+
+        var first = Reported(server, environment);
+        var id = File.ReadAllText(idFile).TrimEnd('\n');
+        var second = Reported(server, environment);
+        File.Delete(idFile);
+        var third = Reported(server, environment);
+
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(new Devices(id, id), first.Devices);
+        Assert.Equal(new Devices(id, id), second.Devices);
+        Assert.NotEqual(id, third.Devices.Session);
+        Assert.Equal(third.Devices.Session, third.Devices.Attribution);
+        var sent = server.Requests.Select(r => r.Body).Concat(first.Queued).Concat(second.Queued).Concat(third.Queued).ToList();
+        foreach (var name in names.Where(n => n.Length > 0))
+        {
+            // As a word of its own, so that a short host name does not match inside another word.
+            var word = new Regex($"(?<![A-Za-z0-9]){Regex.Escape(name)}(?![A-Za-z0-9])", RegexOptions.IgnoreCase);
+            Assert.All(sent, text => Assert.False(word.IsMatch(text), $"\"{name}\" was sent or queued: {text}"));
+        }
+    }
+
+    // One run: the device named by the session report and by the attribution session, and what the queue files hold.
+    private (Devices Devices, string[] Queued) Reported(RecordingServer server, Dictionary<string, string?> environment)
+    {
+        var before = server.Requests.Count;
+        Assert.Equal(1, Run(server, [], environment: environment).ExitCode);
+        var queued = new[] { AnalyticsSettings.ProductQueueFileName, AnalyticsSettings.AttributionQueueFileName }
+            .Select(name => Path.Combine(State, name)).Where(File.Exists).Select(File.ReadAllText).ToArray();
+        // What the service took and what waits for the next run, each event once.
+        var events = server.Requests.Skip(before).SelectMany(r => r.Events)
+            .Concat(queued.SelectMany(text => text.Split('\n', StringSplitOptions.RemoveEmptyEntries)).Select(line => JsonDocument.Parse(line).RootElement))
+            .DistinctBy(e => e.GetProperty("id").GetString()).ToList();
+        var session = events.Single(e => e.GetProperty("name").GetString() == "Session_start").GetProperty("properties").GetProperty("session_start").GetString()!;
+        var device = events.Single(e => e.GetProperty("name").GetString() == "session").GetProperty("values").GetProperty("device").GetString()!;
+        return (new Devices(session, device[(device.LastIndexOf(" / ", StringComparison.Ordinal) + 3)..]), queued);
+    }
+
+    private readonly record struct Devices(string Session, string Attribution);
+
     [Fact]
     public void WithNoEndpointTheEventsAreARecordInTheQueueFile()
     {
@@ -84,9 +162,9 @@ public sealed class AnalyticsProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    private GameProcess.Result Run(RecordingServer server, string[] args, string? switchValue = null)
+    private GameProcess.Result Run(RecordingServer server, string[] args, string? switchValue = null, Dictionary<string, string?>? environment = null)
     {
-        var environment = new Dictionary<string, string?>
+        environment = new Dictionary<string, string?>(environment ?? [])
         {
             [AnalyticsSettingsReader.EndpointVariable] = server.Url + AnalyticsRig.ProductPath.TrimStart('/'),
             [AnalyticsSettingsReader.KeyVariable] = AnalyticsRig.ApiKey,
