@@ -11,6 +11,8 @@ public sealed class ProgramFactAttribute : FactAttribute
         ["xprop"] = "x11-utils",
         ["desktop-file-validate"] = "desktop-file-utils",
         ["appstreamcli"] = "appstream",
+        ["msgfmt"] = "gettext",
+        ["gio"] = "libglib2.0-bin",
     };
 
     public ProgramFactAttribute(params string[] programs) => Skip = MissingReason(programs);
