@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Engine;
+using Engine.Desktop.Linux;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -79,6 +80,19 @@ public sealed partial class ReleaseFilesTests : IDisposable
         {
             Assert.True(new StringInfo(summary).LengthInTextElements <= 35 && !summary.EndsWith('.'), $"summary \"{summary}\"");
         }
+    }
+
+    /// <summary>A raylib that needs another glibc than the start checks for either fails past the check or is refused for nothing.</summary>
+    [ProgramFact("objdump")]
+    public void TheStartChecksForTheGlibcTheBundledRaylibNeeds()
+    {
+        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        var symbols = Run(Path.GetTempPath(), "objdump", "-T", library);
+        Assert.True(symbols.ExitCode == 0, symbols.Errors);
+
+        var newest = GlibcSymbol().Matches(symbols.Output).Select(m => Version.Parse(m.Groups[1].Value)).Max();
+
+        Assert.Equal(GlibcFloor.Needed, newest);
     }
 
     [Fact]
@@ -325,4 +339,7 @@ public sealed partial class ReleaseFilesTests : IDisposable
 
     [GeneratedRegex(@"^## (\S+) - (\d{4}-\d{2}-\d{2})$", RegexOptions.Multiline)]
     private static partial Regex ChangelogEntry();
+
+    [GeneratedRegex(@"\(GLIBC_(\d+\.\d+(?:\.\d+)?)\)")]
+    private static partial Regex GlibcSymbol();
 }

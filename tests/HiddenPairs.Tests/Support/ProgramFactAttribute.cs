@@ -13,6 +13,7 @@ public sealed class ProgramFactAttribute : FactAttribute
         ["appstreamcli"] = "appstream",
         ["msgfmt"] = "gettext",
         ["gio"] = "libglib2.0-bin",
+        ["objdump"] = "binutils",
     };
 
     public ProgramFactAttribute(params string[] programs) => Skip = MissingReason(programs);
