@@ -30,8 +30,9 @@ case $prefix in
   *[[:cntrl:]]*) fail "the prefix holds a line break, a tab or another control character: choose another folder (nothing was installed)" ;;
   *%*) fail "the prefix holds %, which the menu's desktop entry cannot start a program from: choose another folder (nothing was installed)" ;;
 esac
-printf '%s' "$prefix" | iconv -f UTF-8 -t UTF-8 >/dev/null 2>&1 ||
+if command -v iconv >/dev/null 2>&1 && ! printf '%s' "$prefix" | iconv -f UTF-8 -t UTF-8 >/dev/null 2>&1; then
   fail "the prefix is not UTF-8 text, which a desktop entry must be: choose another folder (nothing was installed)"
+fi
 
 id=org.hiddenpairs.HiddenPairs
 lib="$prefix/lib/hidden-pairs"
