@@ -56,6 +56,12 @@ internal static class Program
         log.Attach(new ConsoleLogSink(WallClock.Now));
         using var logFile = OpenLogFile(log);
         log.Info($"Hidden Pairs {version} on {platform.DeviceModel}.");
+        // Before raylib is first loaded (the sound device below), which an older C library would refuse in the loader's words.
+        if (GlibcFloor.Problem() is { } floor)
+        {
+            log.Warning($"Cannot start: {floor}.");
+            return 1;
+        }
 
         FileKeyValueStore store;
         try

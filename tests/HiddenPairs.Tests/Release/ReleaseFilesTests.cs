@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Engine;
+using Engine.Desktop.Linux;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -32,6 +34,65 @@ public sealed partial class ReleaseFilesTests : IDisposable
         AssertValid("desktop-file-validate", DesktopEntry);
         // Offline: the screenshots' addresses are not fetched.
         AssertValid("appstreamcli", "validate", "--no-net", Metainfo);
+    }
+
+    [ProgramFact("msgfmt")]
+    public void TheDesktopFilesAreWhatTheirTemplatesAndTheCataloguesMake()
+    {
+        var made = Path.Combine(scratch, "share");
+        Sh(scratch, Path.Combine(Root, "packaging", "linux", "translate-desktop-files.sh"), made);
+
+        foreach (var file in (string[])[$"applications/{Id}.desktop", $"metainfo/{Id}.metainfo.xml"])
+        {
+            Assert.True(File.ReadAllText(Path.Combine(made, file)) == File.ReadAllText(Path.Combine(Share, file)),
+                $"share/{file} is not what the catalogues make: run sh packaging/linux/translate-desktop-files.sh");
+        }
+    }
+
+    /// <summary>A language the game speaks but its menu entry does not is a catalogue without these texts.</summary>
+    [Fact]
+    public void TheMenuEntryAndTheMetainfoNameAndSumUpTheGameInEveryLanguageItSpeaks()
+    {
+        using var list = JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, "content", "config", "languages.json")));
+        var codes = list.RootElement.GetProperty("languages").EnumerateArray()
+            .Select(l => l.GetProperty("code").GetString()!)
+            .Where(code => code != "en")
+            .ToList();
+        Assert.NotEmpty(codes);
+        var entry = File.ReadAllLines(DesktopEntry).Where(l => l.Contains('=', StringComparison.Ordinal))
+            .ToDictionary(l => l[..l.IndexOf('=', StringComparison.Ordinal)], l => l[(l.IndexOf('=', StringComparison.Ordinal) + 1)..]);
+        var metainfo = XDocument.Load(Metainfo).Root!;
+        string? Localised(string element, string code) => metainfo.Elements(element)
+            .FirstOrDefault(e => (string?)e.Attribute(XNamespace.Xml + "lang") == code)?.Value;
+
+        var missing = codes.SelectMany(code => new[]
+            {
+                ($"Name[{code}]", entry.GetValueOrDefault($"Name[{code}]")),
+                ($"Comment[{code}]", entry.GetValueOrDefault($"Comment[{code}]")),
+                ($"<name xml:lang=\"{code}\">", Localised("name", code)),
+                ($"<summary xml:lang=\"{code}\">", Localised("summary", code)),
+            })
+            .Where(field => string.IsNullOrEmpty(field.Item2))
+            .Select(field => field.Item1);
+        Assert.Empty(missing);
+        // Software centres cut a longer line off.
+        foreach (var summary in metainfo.Elements("summary").Select(s => s.Value))
+        {
+            Assert.True(new StringInfo(summary).LengthInTextElements <= 35 && !summary.EndsWith('.'), $"summary \"{summary}\"");
+        }
+    }
+
+    /// <summary>A raylib that needs another glibc than the start checks for either fails past the check or is refused for nothing.</summary>
+    [ProgramFact("objdump")]
+    public void TheStartChecksForTheGlibcTheBundledRaylibNeeds()
+    {
+        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        var symbols = Run(Path.GetTempPath(), "objdump", "-T", library);
+        Assert.True(symbols.ExitCode == 0, symbols.Errors);
+
+        var newest = GlibcSymbol().Matches(symbols.Output).Select(m => Version.Parse(m.Groups[1].Value)).Max();
+
+        Assert.Equal(GlibcFloor.Needed, newest);
     }
 
     [Fact]
@@ -86,6 +147,7 @@ public sealed partial class ReleaseFilesTests : IDisposable
             "lib/hidden-pairs/HiddenPairs",
             "lib/hidden-pairs/LICENSE",
             "lib/hidden-pairs/content/LICENSES.md",
+            "lib/hidden-pairs/installed-folders",
             "lib/hidden-pairs/libraylib.so",
             $"share/applications/{Id}.desktop",
             .. Directory.GetFiles(Path.Combine(Share, "icons"), "*", SearchOption.AllDirectories)
@@ -93,7 +155,7 @@ public sealed partial class ReleaseFilesTests : IDisposable
             $"share/metainfo/{Id}.metainfo.xml",
         ];
         Assert.Equal(installed.Order(StringComparer.Ordinal), Files(prefix));
-        Assert.Equal("the game, given --version\n", Sh(home, Path.Combine(prefix, "bin", "hidden-pairs"), "--version"));
+        Assert.Equal("[--version]\n", Sh(home, Path.Combine(prefix, "bin", "hidden-pairs"), "--version"));
         var entry = File.ReadAllLines(Path.Combine(prefix, "share", "applications", Id + ".desktop"));
         Assert.Contains($"Exec=\"{prefix}/bin/hidden-pairs\"", entry);
         Assert.Contains($"TryExec={prefix}/bin/hidden-pairs", entry);
@@ -104,7 +166,76 @@ public sealed partial class ReleaseFilesTests : IDisposable
 
         Sh(home, Path.Combine(release, "install.sh"), "--uninstall");
 
-        Assert.Empty(Files(prefix));
+        // The install made the prefix, so nothing of it is left.
+        Assert.False(Directory.Exists(prefix));
+    }
+
+    public static TheoryData<string> AwkwardFolderNames =>
+    [
+        "tom & jerry",
+        "this|that",
+        @"back\slash \\ two",
+        "$HOME $(touch ran) ${x:-y}",
+        "say \"cheese\"",
+        "tick `touch ran` tock",
+        "it's",
+        "semi;colon #hash *star ?what ~tilde <in >out (paren) [set]",
+        "ünïcödé ゲーム",
+    ];
+
+    /// <summary>
+    /// The launcher is a shell script and the menu entry has quoting of its own: a prefix with their syntax in it
+    /// still installs whole, starts the game from both, runs nothing it spells, and uninstalls back to what was there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AwkwardFolderNames))]
+    public void APrefixHoldingShellOrMenuSyntaxInstallsStartsAndUninstallsAsAnyOther(string name)
+    {
+        var release = MakeRelease();
+        var home = Path.Combine(scratch, "home");
+        // Only this folder is compared: gio keeps a cache of its own in the home folder.
+        var games = Path.Combine(home, "games");
+        var prefix = Path.Combine(games, name);
+        // What the owner had there already: an empty folder the install also uses, and a file of their own.
+        Directory.CreateDirectory(Path.Combine(prefix, "share", "applications"));
+        Directory.CreateDirectory(Path.Combine(prefix, "bin"));
+        File.WriteAllText(Path.Combine(prefix, "bin", "theirs"), "");
+        var before = Tree(games);
+
+        Sh(home, Path.Combine(release, "install.sh"), "--prefix", prefix);
+
+        var launched = Run(home, Path.Combine(prefix, "bin", "hidden-pairs"), "two words", "$HOME", "`touch ran`", "");
+        Assert.Equal((0, "[two words]\n[$HOME]\n[`touch ran`]\n[]\n"), (launched.ExitCode, launched.Output));
+        var entry = Path.Combine(prefix, "share", "applications", Id + ".desktop");
+        if (ProgramFactAttribute.OnPath("desktop-file-validate")) AssertValid("desktop-file-validate", entry);
+        if (ProgramFactAttribute.OnPath("gio"))
+        {
+            // The way a menu reads the entry: its TryExec must find the launcher and its Exec start it.
+            var menu = Run(home, "gio", "launch", entry);
+            Assert.True((menu.ExitCode, menu.Output) == (0, "[]\n"), $"gio launch: {menu.ExitCode} {menu.Output}{menu.Errors}");
+        }
+        Assert.False(File.Exists(Path.Combine(home, "ran")), "a command spelt in the prefix ran");
+
+        Sh(home, Path.Combine(release, "install.sh"), "--prefix", prefix, "--uninstall");
+
+        Assert.Equal(before, Tree(games));
+    }
+
+    [Theory]
+    [InlineData("50 %")]
+    [InlineData("line\nbreak")]
+    [InlineData("tab\there")]
+    public void APrefixNoMenuEntryCanNameIsRefusedBeforeAnythingIsCopied(string name)
+    {
+        var release = MakeRelease();
+        var home = Path.Combine(scratch, "home");
+        Directory.CreateDirectory(home);
+
+        var refused = Run(home, "sh", Path.Combine(release, "install.sh"), "--prefix", Path.Combine(home, name));
+
+        Assert.Equal(1, refused.ExitCode);
+        Assert.Contains("nothing was installed", refused.Errors, StringComparison.Ordinal);
+        Assert.Empty(Tree(home));
     }
 
     [Fact]
@@ -129,7 +260,8 @@ public sealed partial class ReleaseFilesTests : IDisposable
         Directory.CreateDirectory(Path.Combine(release, "content"));
         File.Copy(Path.Combine(Root, "packaging", "linux", "install.sh"), Path.Combine(release, "install.sh"));
         CopyTree(Share, Path.Combine(release, "share"));
-        File.WriteAllText(Path.Combine(release, "HiddenPairs"), "#!/bin/sh\necho \"the game, given $*\"\n");
+        // Prints each argument it is given on a line of its own, so a lost or split one shows.
+        File.WriteAllText(Path.Combine(release, "HiddenPairs"), "#!/bin/sh\nprintf '[%s]\\n' \"$@\"\n");
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(release, "HiddenPairs"), (UnixFileMode)0b111_101_101);
         File.WriteAllText(Path.Combine(release, "libraylib.so"), "");
         File.WriteAllText(Path.Combine(release, "content", "LICENSES.md"), "");
@@ -148,14 +280,21 @@ public sealed partial class ReleaseFilesTests : IDisposable
         }
     }
 
-    /// <summary>Every file under the prefix but the menu's and icon theme's caches, which the system's own tools write.</summary>
+    /// <summary>Every file under the folder, caches of the system's tools too: an install writes none of its own.</summary>
     private static string[] Files(string root) => Directory.Exists(root)
         ? Directory.GetFiles(root, "*", SearchOption.AllDirectories)
-            .Where(f => !Path.GetFileName(f).EndsWith(".cache", StringComparison.Ordinal))
             .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
             .Order(StringComparer.Ordinal)
             .ToArray()
         : [];
+
+    /// <summary>Every file and folder under the folder, folders ending in a slash, so an empty one left behind shows.</summary>
+    private static string[] Tree(string root) =>
+        Directory.GetDirectories(root, "*", SearchOption.AllDirectories).Select(d => d + "/")
+            .Concat(Directory.GetFiles(root, "*", SearchOption.AllDirectories))
+            .Select(f => Path.GetRelativePath(root, f))
+            .Order(StringComparer.Ordinal)
+            .ToArray();
 
     private static string Sh(string home, string script, params string[] args)
     {
@@ -200,4 +339,7 @@ public sealed partial class ReleaseFilesTests : IDisposable
 
     [GeneratedRegex(@"^## (\S+) - (\d{4}-\d{2}-\d{2})$", RegexOptions.Multiline)]
     private static partial Regex ChangelogEntry();
+
+    [GeneratedRegex(@"\(GLIBC_(\d+\.\d+(?:\.\d+)?)\)")]
+    private static partial Regex GlibcSymbol();
 }

@@ -12,6 +12,9 @@ public sealed class ProgramFactAttribute : FactAttribute
         ["xprop"] = "x11-utils",
         ["desktop-file-validate"] = "desktop-file-utils",
         ["appstreamcli"] = "appstream",
+        ["msgfmt"] = "gettext",
+        ["gio"] = "libglib2.0-bin",
+        ["objdump"] = "binutils",
     };
 
     /// <param name="programs">The programs the test runs, separated by spaces.</param>
