@@ -16,30 +16,23 @@ public readonly record struct TextFit(string Text, float Size, int Lines, float 
     /// <summary>What a cut text ends in.</summary>
     public const string Ellipsis = "…";
 
-    // Each size tried is this much of the last.
     private const float Step = 0.95f;
 
     /// <summary>Sets <paramref name="text"/> at up to <paramref name="size"/> in a box of <paramref name="width"/> by <paramref name="height"/>.</summary>
     public static TextFit Of(string text, FontMetrics metrics, float size, float width, float height)
     {
         // Only as much of the text as the box could ever show is laid out, so a huge text costs no more than a full box.
-        var shown = Showable(text, metrics, size * SmallestShare, width, height);
+        var shown = Start(text, MostShown(metrics, size * SmallestShare, width, height));
         var whole = shown.Length == text.Length;
         var smallest = size;
-        if (whole)
+        // Each size a little smaller than the last, down to the smallest share.
+        for (var s = size; s >= size * SmallestShare; s *= Step)
         {
-            var fit = Try(text, metrics, size, width);
+            smallest = s;
+            // More letters than the box holds at this size cannot fit; they are not laid out to find that out.
+            if (text.Length > MostShown(metrics, s, width, height)) continue;
+            var fit = Try(text, metrics, s, width, height);
             if (Fits(fit, width, height)) return fit;
-            for (var s = size * Step; s >= size * SmallestShare; s *= Step)
-            {
-                fit = Try(text, metrics, s, width);
-                if (Fits(fit, width, height)) return fit;
-                smallest = s;
-            }
-        }
-        else
-        {
-            for (var s = size * Step; s >= size * SmallestShare; s *= Step) smallest = s;
         }
         return Cut(shown, whole, metrics, smallest, width, height);
     }
@@ -50,19 +43,23 @@ public readonly record struct TextFit(string Text, float Size, int Lines, float 
     private static bool Fits(in TextFit fit, float width, float height) => fit.Width <= width + 0.01f && fit.Height <= height + 0.01f;
 
     /// <summary>
-    /// The start of <paramref name="text"/> that holds everything a box could show at <paramref name="size"/> or
-    /// larger: as many lines as are that tall, each of as many of the font's narrowest letters as fill it, twice
-    /// over for the marks that take no width and the spaces a line break swallows.
+    /// The most letters a box could show at <paramref name="size"/>: as many lines as are that tall, each of as many
+    /// of the font's narrowest letters as fill it, twice over for the marks that take no width and the spaces a line
+    /// break swallows.
     /// </summary>
-    private static string Showable(string text, FontMetrics metrics, float size, float width, float height)
+    private static double MostShown(FontMetrics metrics, float size, float width, float height)
     {
-        if (size <= 0 || metrics.Narrowest <= 0) return text;
+        if (size <= 0 || metrics.Narrowest <= 0) return double.MaxValue;
         var lines = Math.Max(1.0, Math.Floor(height / size));
         var perLine = Math.Max(0.0, width) / (metrics.Narrowest * size) + 1;
-        var most = 2 * lines * (perLine + 1);
+        return 2 * lines * (perLine + 1);
+    }
+
+    /// <summary>The first <paramref name="most"/> characters of <paramref name="text"/>, never half of one.</summary>
+    private static string Start(string text, double most)
+    {
         if (text.Length <= most) return text;
         var end = (int)most;
-        // Never half a character.
         if (char.IsLowSurrogate(text[end]) && char.IsHighSurrogate(text[end - 1])) end--;
         return text[..end];
     }
@@ -73,8 +70,8 @@ public readonly record struct TextFit(string Text, float Size, int Lines, float 
     /// </summary>
     private static TextFit Cut(string text, bool whole, FontMetrics metrics, float size, float width, float height)
     {
-        var lines = BreakLines(text, metrics, size, width);
-        var room = Math.Max(1, (int)Math.Floor((height + 0.01f) / size));
+        var room = Rows(size, height);
+        var lines = BreakLines(text, metrics, size, width, room);
         var kept = Math.Min(room, lines.Count);
         var more = !whole || lines.Count > kept;
         var ellipsis = metrics.Has(Ellipsis[0]) ? Ellipsis : "...";
@@ -108,9 +105,13 @@ public readonly record struct TextFit(string Text, float Size, int Lines, float 
         return line[..end].TrimEnd() + ellipsis;
     }
 
-    private static TextFit Try(string text, FontMetrics metrics, float size, float width)
+    /// <summary>How many lines of <paramref name="size"/> a box <paramref name="height"/> tall holds; one at the least.</summary>
+    private static int Rows(float size, float height) => Math.Max(1, (int)Math.Floor((height + 0.01f) / size));
+
+    /// <summary>The text laid out at <paramref name="size"/>; one with more lines than the box holds is not laid out to its end.</summary>
+    private static TextFit Try(string text, FontMetrics metrics, float size, float width, float height)
     {
-        var lines = BreakLines(text, metrics, size, width);
+        var lines = BreakLines(text, metrics, size, width, Rows(size, height));
         var widest = 0f;
         foreach (var l in lines) widest = MathF.Max(widest, metrics.Width(l, size));
         return new TextFit(string.Join('\n', lines), size, lines.Count, widest);
@@ -119,8 +120,9 @@ public readonly record struct TextFit(string Text, float Size, int Lines, float 
     /// <summary>
     /// Greedy line breaking at <paramref name="size"/>: as many words on a line as its width holds. A line's width is
     /// kept as it grows, since a letter's advance does not depend on its neighbours, so each piece is measured once.
+    /// It stops one line past <paramref name="rows"/>: what follows would not show.
     /// </summary>
-    private static List<string> BreakLines(string text, FontMetrics metrics, float size, float width)
+    private static List<string> BreakLines(string text, FontMetrics metrics, float size, float width, int rows)
     {
         var lines = new List<string>();
         var line = new StringBuilder();
@@ -139,11 +141,13 @@ public readonly record struct TextFit(string Text, float Size, int Lines, float 
                     continue;
                 }
                 lines.Add(line.ToString().TrimEnd());
+                if (lines.Count > rows) return lines;
                 var next = piece.TrimStart();
                 line.Clear().Append(next);
                 used = metrics.Width(next, size);
             }
             lines.Add(line.ToString().TrimEnd());
+            if (lines.Count > rows) return lines;
         }
         return lines;
     }
