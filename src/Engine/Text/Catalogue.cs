@@ -62,8 +62,11 @@ public sealed class Catalogue
                 {
                     if (rune.Value == '\n' || metrics.Has(rune.Value)) continue;
                     var where = lines.TryGetValue(key, out var line) ? $"line {line}: " : "";
+                    // A long source text is named by its start, so the message stays a line.
+                    var id = key.ToString();
+                    if (id.Length > 60) id = id[..(char.IsHighSurrogate(id[59]) ? 59 : 60)] + "…";
                     throw new ContentException(Source ?? $"the made-up language {Language}",
-                        $"{where}the translation of \"{key}\" has '{rune}' (U+{rune.Value:X4}), which {font.Path} has no glyph for");
+                        $"{where}the translation of \"{id}\" has '{rune}' (U+{rune.Value:X4}), which {font.Path} has no glyph for");
                 }
             }
         }
