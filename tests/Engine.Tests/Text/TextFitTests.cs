@@ -56,7 +56,7 @@ public class TextFitTests
 
     public static TheoryData<string, string, float, float, float> FarTooLong => new()
     {
-        // The size of the translations: one that overflowed its box, and one that covered the screen.
+        // As long as translations that once overflowed their box, and one that covered the screen.
         { "words", string.Concat(Enumerable.Repeat("Press play to begin ", 165)), 44, 620, 120 },
         { "a megabyte of words", string.Concat(Enumerable.Repeat("Press play to begin ", 52_429)), 44, 620, 120 },
         { "one word", new string('x', 1 << 20), 44, 620, 120 },
