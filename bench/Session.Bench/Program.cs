@@ -57,6 +57,6 @@ internal sealed class WarningsToConsole : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Warning) Console.Error.WriteLine(message);
+        if (level != LogLevel.Information) Console.Error.WriteLine(message);
     }
 }

@@ -1,5 +1,5 @@
 // Writes content/fonts/ZenMaruGothic-Bold.ttf: the Japanese font cut down to the characters the Japanese
-// catalogue and the list of languages use, plus printable ASCII, so the game carries a few hundred glyphs and not
+// catalogue and the list of languages use, plus printable ASCII and the ellipsis, so the game carries a few hundred glyphs and not
 // a whole CJK font. The npm package ships the font sliced by Unicode ranges (one WOFF2 file per slice, listed in
 // its CSS); each slice that holds a needed character is subset with fonttools' pyftsubset and the pieces are joined
 // with pyftmerge. Same package, same catalogue: same bytes.
@@ -15,8 +15,9 @@ const root = join(here, "..", "..");
 const pkg = join(here, "node_modules", "@fontsource", "zen-maru-gothic");
 const out = join(root, "content", "fonts", "ZenMaruGothic-Bold.ttf");
 
-// Every character of the Japanese texts and of the languages' own names, and printable ASCII for numbers and Latin.
-const needed = new Set();
+// Every character of the Japanese texts and of the languages' own names, printable ASCII for numbers and Latin,
+// and the ellipsis that ends a text cut short for its box.
+const needed = new Set([0x2026]);
 for (let c = 0x20; c <= 0x7e; c++) needed.add(c);
 const texts = [
   ...poStrings(readFileSync(join(root, "content", "locale", "ja.po"), "utf8")),

@@ -2,7 +2,7 @@ using Engine;
 
 namespace HiddenPairs.Quality;
 
-/// <summary>A log sink that keeps only the warnings, so hours of play do not grow the heap with lines.</summary>
+/// <summary>A log sink that keeps only the warnings and errors, so hours of play do not grow the heap with lines.</summary>
 public sealed class WarningWatch : ILogSink
 {
     private readonly List<string> warnings = new();
@@ -27,7 +27,7 @@ public sealed class WarningWatch : ILogSink
         lock (warnings)
         {
             Lines++;
-            if (level == LogLevel.Warning) warnings.Add(message);
+            if (level != LogLevel.Information) warnings.Add(message);
         }
     }
 }

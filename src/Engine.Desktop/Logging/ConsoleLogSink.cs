@@ -1,6 +1,6 @@
 namespace Engine.Desktop.Logging;
 
-/// <summary>Information to standard output, warnings to standard error, each line stamped.</summary>
+/// <summary>Information to standard output, warnings and errors to standard error, each line stamped.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly Func<DateTimeOffset> clock;
@@ -10,7 +10,7 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         var line = LogLine.Format(clock(), level, message);
-        if (level == LogLevel.Warning) Console.Error.WriteLine(line);
+        if (level != LogLevel.Information) Console.Error.WriteLine(line);
         else Console.Out.WriteLine(line);
     }
 }

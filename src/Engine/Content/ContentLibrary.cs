@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Storage;
 
 namespace Engine;
 
@@ -91,7 +92,15 @@ public sealed class ContentLibrary
     /// <summary>A gettext message catalogue (.po); loaded once, then shared.</summary>
     public Catalogue Catalogue(string path) => Load(path, "catalogue", static (library, key, full) =>
     {
-        var bytes = File.ReadAllBytes(full);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(key, $"cannot be read: {e.Message}", e);
+        }
         string text;
         try
         {
@@ -131,6 +140,7 @@ public sealed class ContentLibrary
         if (loaded.TryGetValue(key, out cached)) return As<T>(cached, key);
         var full = FullPath(key);
         if (!File.Exists(full)) throw new ContentException(key, $"{kind} file not found");
+        RegularOnly(full, key);
         var made = make(this, key, full);
         loaded[key] = made;
         return made;
@@ -143,6 +153,7 @@ public sealed class ContentLibrary
     {
         var key = Normalize(path);
         var full = FullPath(key);
+        RegularOnly(full, key);
         try
         {
             return File.ReadAllText(full);
@@ -163,6 +174,13 @@ public sealed class ContentLibrary
         {
             throw new ContentException(key, $"cannot be read: {e.Message}", e);
         }
+    }
+
+    // Every content file is read through here or Load: a FIFO or a device would block the start for ever, with no
+    // window up yet to say why, and not even a kill would end it.
+    private static void RegularOnly(string full, string key)
+    {
+        if (FileKind.NotRegular(full) is { } kind) throw new ContentException(key, $"is {kind}, not a file");
     }
 
     public JsonDocument ReadJson(string path)

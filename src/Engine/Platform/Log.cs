@@ -4,6 +4,9 @@ public enum LogLevel
 {
     Information,
     Warning,
+
+    /// <summary>What stops the game, said once as it stops.</summary>
+    Error,
 }
 
 public interface ILogSink
@@ -12,7 +15,7 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The game's log: information and warnings, to every attached sink. Safe to write from any thread: lines
+/// The game's log: information, warnings and errors, to every attached sink. Safe to write from any thread: lines
 /// reach the sinks one at a time, so a sink needs no lock of its own.
 /// </summary>
 public sealed class Log
@@ -33,6 +36,8 @@ public sealed class Log
     public void Info(string message) => Write(LogLevel.Information, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
 
     private void Write(LogLevel level, string message)
     {

@@ -7,13 +7,21 @@ namespace Engine;
 public sealed class Catalogue
 {
     private readonly Dictionary<MessageKey, string[]> messages;
+    private readonly IReadOnlyDictionary<MessageKey, int> lines;
 
-    public Catalogue(string language, PluralRule plurals, Dictionary<MessageKey, string[]> messages)
+    /// <param name="source">The file the messages were read from, for naming it in a complaint; null for one made up.</param>
+    /// <param name="lines">The line of each message's entry in <paramref name="source"/>.</param>
+    public Catalogue(string language, PluralRule plurals, Dictionary<MessageKey, string[]> messages, string? source = null, IReadOnlyDictionary<MessageKey, int>? lines = null)
     {
         Language = language;
         Plurals = plurals;
         this.messages = messages;
+        Source = source;
+        this.lines = lines ?? new Dictionary<MessageKey, int>();
     }
+
+    /// <summary>The file the messages were read from, or null for a catalogue made up in the program.</summary>
+    public string? Source { get; }
 
     /// <summary>The language this catalogue translates into, as its <c>Language</c> header gives it.</summary>
     public string Language { get; }
@@ -37,6 +45,32 @@ public sealed class Catalogue
 
     /// <summary>Every translated text, all forms, for checking that the fonts hold their letters.</summary>
     public IEnumerable<string> Texts => messages.Values.SelectMany(static forms => forms);
+
+    /// <summary>
+    /// Refuses a translation with a letter <paramref name="font"/> has no glyph for, which would be drawn as a
+    /// stand-in mark or not at all. A font whose tables say nothing of its letters is taken at its word.
+    /// </summary>
+    /// <exception cref="ContentException">The file, the entry's line, the letter and the font.</exception>
+    public void CheckLettersIn(Font font)
+    {
+        if (font.Metrics is not { } metrics) return;
+        foreach (var (key, forms) in messages)
+        {
+            foreach (var form in forms)
+            {
+                foreach (var rune in form.EnumerateRunes())
+                {
+                    if (rune.Value == '\n' || metrics.Has(rune.Value)) continue;
+                    var where = lines.TryGetValue(key, out var line) ? $"line {line}: " : "";
+                    // A long source text is named by its start, so the message stays a line.
+                    var id = key.ToString();
+                    if (id.Length > 60) id = id[..(char.IsHighSurrogate(id[59]) ? 59 : 60)] + "…";
+                    throw new ContentException(Source ?? $"the made-up language {Language}",
+                        $"{where}the translation of \"{id}\" has '{rune}' (U+{rune.Value:X4}), which {font.Path} has no glyph for");
+                }
+            }
+        }
+    }
 }
 
 /// <summary>A message's source text and its context; no context is the empty string.</summary>

@@ -11,9 +11,16 @@ public sealed class FontMetrics
 {
     private readonly Dictionary<int, float> advances;
 
-    private FontMetrics(Dictionary<int, float> advances) => this.advances = advances;
+    private FontMetrics(Dictionary<int, float> advances)
+    {
+        this.advances = advances;
+        Narrowest = advances.Values.Where(static a => a > 0).DefaultIfEmpty(0).Min();
+    }
 
     public bool Has(int codePoint) => advances.ContainsKey(codePoint);
+
+    /// <summary>The advance of the font's narrowest letter that takes any room, as a share of the font size.</summary>
+    public float Narrowest { get; }
 
     /// <summary>The characters the font holds.</summary>
     public IEnumerable<int> CodePoints => advances.Keys;

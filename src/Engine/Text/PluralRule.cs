@@ -8,6 +8,13 @@ namespace Engine;
 /// </summary>
 public sealed class PluralRule
 {
+    /// <summary>
+    /// How deep an expression may nest, counting brackets, '!', '?:' branches and chained operators alike. The
+    /// rules gettext lists for real languages nest ten deep at most (Arabic's six forms); a catalogue's expression
+    /// is content, and one thousands deep would overflow the stack while it is read or evaluated.
+    /// </summary>
+    public const int MaxDepth = 32;
+
     /// <summary>The rule of a catalogue without the header: two forms, the first for exactly one.</summary>
     public static readonly PluralRule Germanic = new(2, new Node.Binary("!=", new Node.Variable(), new Node.Constant(1)));
 
@@ -57,31 +64,35 @@ public sealed class PluralRule
         return new PluralRule(count.Value, rule);
     }
 
-    private abstract class Node
+    private abstract class Node(int depth)
     {
+        /// <summary>The longest path from this node to a leaf, which is how deep evaluating it recurses.</summary>
+        public int Depth { get; } = depth;
+
         public abstract long Evaluate(long n);
 
-        public sealed class Constant(long value) : Node
+        public sealed class Constant(long value) : Node(1)
         {
             public override long Evaluate(long n) => value;
         }
 
-        public sealed class Variable : Node
+        public sealed class Variable() : Node(1)
         {
             public override long Evaluate(long n) => n;
         }
 
-        public sealed class Not(Node operand) : Node
+        public sealed class Not(Node operand) : Node(operand.Depth + 1)
         {
             public override long Evaluate(long n) => operand.Evaluate(n) == 0 ? 1 : 0;
         }
 
-        public sealed class Choice(Node condition, Node then, Node otherwise) : Node
+        public sealed class Choice(Node condition, Node then, Node otherwise)
+            : Node(Math.Max(condition.Depth, Math.Max(then.Depth, otherwise.Depth)) + 1)
         {
             public override long Evaluate(long n) => condition.Evaluate(n) != 0 ? then.Evaluate(n) : otherwise.Evaluate(n);
         }
 
-        public sealed class Binary(string op, Node left, Node right) : Node
+        public sealed class Binary(string op, Node left, Node right) : Node(Math.Max(left.Depth, right.Depth) + 1)
         {
             public override long Evaluate(long n)
             {
@@ -119,6 +130,7 @@ public sealed class PluralRule
         ];
 
         private int at;
+        private int nesting;
 
         public Node ParseWhole()
         {
@@ -130,25 +142,39 @@ public sealed class PluralRule
 
         private Node Conditional()
         {
+            Enter();
             var condition = BinaryLevel(0);
-            if (!Take("?")) return condition;
+            if (!Take("?"))
+            {
+                nesting--;
+                return condition;
+            }
             var then = Conditional();
             if (!Take(":")) throw Error("'?' without its ':'");
-            return new Node.Choice(condition, then, Conditional());
+            var choice = Shallow(new Node.Choice(condition, then, Conditional()));
+            nesting--;
+            return choice;
         }
 
         private Node BinaryLevel(int level)
         {
             if (level == Levels.Length) return Unary();
             var left = BinaryLevel(level + 1);
-            while (TakeAny(Levels[level]) is { } op) left = new Node.Binary(op, left, BinaryLevel(level + 1));
+            // A chain of operators grows the tree without nesting the text: "n+n+n+..." is as deep as it is long.
+            while (TakeAny(Levels[level]) is { } op) left = Shallow(new Node.Binary(op, left, BinaryLevel(level + 1)));
             return left;
         }
 
         private Node Unary()
         {
             if (Peek("!=")) throw Error("unexpected '!='");
-            if (Take("!")) return new Node.Not(Unary());
+            if (Take("!"))
+            {
+                Enter();
+                var not = Shallow(new Node.Not(Unary()));
+                nesting--;
+                return not;
+            }
             SkipSpace();
             if (Take("("))
             {
@@ -197,6 +223,16 @@ public sealed class PluralRule
             while (at < text.Length && char.IsWhiteSpace(text[at])) at++;
         }
 
-        private FormatException Error(string what) => new($"plural expression: {what} at character {at + 1} of '{text}'");
+        // Counted on the way down, before any node is made, so a text that nests deep stops before the stack does.
+        private void Enter()
+        {
+            if (++nesting > MaxDepth) throw Error($"nested deeper than {MaxDepth}");
+        }
+
+        private Node Shallow(Node node) => node.Depth > MaxDepth ? throw Error($"nested deeper than {MaxDepth}") : node;
+
+        // A long expression is quoted by its start, so the message stays a line.
+        private FormatException Error(string what) =>
+            new($"plural expression: {what} at character {at + 1} of '{(text.Length <= 80 ? text : text[..80] + "…")}'");
     }
 }

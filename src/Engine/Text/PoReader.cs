@@ -10,6 +10,14 @@ namespace Engine;
 /// </summary>
 public static class PoReader
 {
+    /// <summary>
+    /// The longest string an entry may hold: nearly three times the 3,500 characters the game's largest box holds
+    /// even at the smallest size a text shrinks to, where its longest text has some fifty. A string this long could
+    /// never be shown whole, so it is a mistake in the file, not a translation; shorter ones too long for their box
+    /// are cut when they are set.
+    /// </summary>
+    public const int MaxTextLength = 10_000;
+
     /// <exception cref="ContentException">The file, the line and what is wrong there.</exception>
     public static Catalogue Read(string text, string displayPath)
     {
@@ -32,7 +40,7 @@ public static class PoReader
             if (line.StartsWith('"'))
             {
                 if (field is null) throw Error(displayPath, number, "a string outside any entry");
-                entry.Append(field, Unquote(line, displayPath, number));
+                entry.Append(field, Unquote(line, displayPath, number), displayPath, number);
                 continue;
             }
             var space = line.IndexOf(' ');
@@ -49,7 +57,7 @@ public static class PoReader
             };
             if (entry.Has(field)) throw Error(displayPath, number, $"a second {field} in one entry");
             if (!entry.Started) entry.Line = number;
-            entry.Append(field, value);
+            entry.Append(field, value, displayPath, number);
         }
         if (entry.Started) Close(ref entry, entries, displayPath);
         return Build(entries, displayPath);
@@ -94,6 +102,7 @@ public static class PoReader
         if (string.IsNullOrEmpty(language)) throw Error(displayPath, header.Line, "the header has no Language");
 
         var messages = new Dictionary<MessageKey, string[]>();
+        var lines = new Dictionary<MessageKey, int>();
         var seen = new HashSet<MessageKey>();
         foreach (var e in entries)
         {
@@ -105,8 +114,9 @@ public static class PoReader
             CheckPlaceholders(key.Id + (e.Get("msgid_plural") ?? ""), forms, displayPath, e.Line);
             if (e.Fuzzy || forms.Any(static f => f.Length == 0)) continue;
             messages[key] = forms;
+            lines[key] = e.Line;
         }
-        return new Catalogue(language, plurals, messages);
+        return new Catalogue(language, plurals, messages, displayPath, lines);
     }
 
     /// <summary>A translation may use only the placeholders its source has, or the game could not fill it in.</summary>
@@ -146,24 +156,37 @@ public static class PoReader
         {
             var c = quoted[i];
             if (c == '"') throw Error(displayPath, number, "a double quote inside a string that is not escaped");
-            if (c != '\\')
+            if (c == '\\')
             {
-                text.Append(c);
-                continue;
+                if (++i >= quoted.Length - 1) throw Error(displayPath, number, "a string that ends in a backslash");
+                c = quoted[i] switch
+                {
+                    'n' => '\n',
+                    't' => '\t',
+                    'r' => '\r',
+                    '"' => '"',
+                    '\\' => '\\',
+                    _ => throw Error(displayPath, number, $"an unknown escape '\\{quoted[i]}'"),
+                };
             }
-            if (++i >= quoted.Length - 1) throw Error(displayPath, number, "a string that ends in a backslash");
-            text.Append(quoted[i] switch
-            {
-                'n' => '\n',
-                't' => '\t',
-                'r' => '\r',
-                '"' => '"',
-                '\\' => '\\',
-                _ => throw Error(displayPath, number, $"an unknown escape '\\{quoted[i]}'"),
-            });
+            if (Undrawable(c) is { } what) throw Error(displayPath, number, $"{what} (U+{(int)c:X4}), which no text can show");
+            text.Append(c);
         }
         return text.ToString();
     }
+
+    /// <summary>
+    /// What no font draws: control characters, of which only the line break means something to a label (a NUL
+    /// would cut the text, a carriage return join two words), and the controls that reorder text, which is drawn
+    /// left to right as it is stored.
+    /// </summary>
+    private static string? Undrawable(char c) => c switch
+    {
+        '\n' => null,
+        _ when char.IsControl(c) => "a control character",
+        >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069' => "a bidirectional control",
+        _ => null,
+    };
 
     private static ContentException Error(string displayPath, int line, string what) => new(displayPath, $"line {line}: {what}");
 
@@ -180,10 +203,11 @@ public static class PoReader
 
         public string? Get(string field) => fields.TryGetValue(field, out var b) ? b.ToString() : null;
 
-        public void Append(string field, string value)
+        public void Append(string field, string value, string displayPath, int line)
         {
             if (!fields.TryGetValue(field, out var b)) fields[field] = b = new StringBuilder();
             b.Append(value);
+            if (b.Length > MaxTextLength) throw Error(displayPath, line, $"the {field} is longer than the {MaxTextLength} characters a text may have");
         }
 
         public string[] Forms(PluralRule plurals, string displayPath)

@@ -27,6 +27,7 @@ public sealed class Translations
     public event Action? Changed;
 
     /// <summary>Adds a language; the first one added is shown until another is chosen.</summary>
+    /// <exception cref="ContentException">Its catalogue has a letter a font it draws with lacks.</exception>
     public void Add(Language language)
     {
         if (languages.Any(l => string.Equals(l.Code, language.Code, StringComparison.OrdinalIgnoreCase)))
@@ -71,17 +72,20 @@ public sealed class Translations
     /// Makes sure each language's texts have their glyphs in the font that language draws <paramref name="font"/>'s
     /// texts with, so a change of language never waits for glyphs to be made.
     /// </summary>
+    /// <exception cref="ContentException">A language's catalogue has a letter the font it draws with lacks.</exception>
     public void Prepare(Font font)
     {
         if (!fonts.Add(font)) return;
         foreach (var language in languages) Prepare(font, language);
     }
 
+    // Each language meets each font once, here, while the content loads: the one moment both are known.
     private static void Prepare(Font font, Language language)
     {
         var drawn = language.FontFor(font)!;
         drawn.Include(language.Name);
         if (language.Catalogue is not { } catalogue) return;
+        catalogue.CheckLettersIn(drawn);
         foreach (var text in catalogue.Texts) drawn.Include(text);
     }
 

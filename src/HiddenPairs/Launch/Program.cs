@@ -151,7 +151,7 @@ internal static class Program
         }
         catch (ContentException e)
         {
-            log.Warning($"The game's content is missing or broken: {e.Message}");
+            log.Error($"The game's content is missing or broken: {e.Message}");
             return 1;
         }
         catch (Exception e) when (LogCrash(log, e))
@@ -212,7 +212,7 @@ internal static class Program
     // Never handles the exception: the crash goes on as usual, but its story reaches the log file first.
     private static bool LogCrash(Log log, Exception e)
     {
-        log.Warning($"The game stopped on an error: {e}");
+        log.Error($"The game stopped on an error: {e}");
         return false;
     }
 

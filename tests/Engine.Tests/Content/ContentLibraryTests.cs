@@ -121,6 +121,42 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.Equal(path, template.File);
     }
 
+    public static TheoryData<string, Func<ContentLibrary, string, object>> EveryReader => new()
+    {
+        { "sprites/fox.png", static (c, p) => c.Sprite(p) },
+        { "fonts/round.ttf", static (c, p) => c.Font(p) },
+        { "sounds/tick.wav", static (c, p) => c.Clip(p) },
+        { "locale/de.po", static (c, p) => c.Catalogue(p) },
+        { "templates/card.json", static (c, p) => c.Template(p) },
+        { "config/board.json", static (c, p) => c.Asset(p, static (_, _, json) => json.ToString()) },
+        { "config/analytics.json", static (c, p) => c.ReadJson(p) },
+    };
+
+    // Opening a FIFO waits for a writer for ever, before any window could say why; a device may never end.
+    [Theory]
+    [MemberData(nameof(EveryReader))]
+    public void AContentFileThatIsAFifoOrADeviceIsRefusedNamingItWithoutWaitingForIt(string path, Func<ContentLibrary, string, object> read)
+    {
+        var full = Path.Combine(folder.Root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [full])) mkfifo.WaitForExit();
+        File.CreateSymbolicLink(full + ".device", "/dev/null");
+
+        foreach (var (file, kind) in (ReadOnlySpan<(string, string)>)[(path, "a FIFO (named pipe)"), (path + ".device", "a character device")])
+        {
+            var load = Task.Factory.StartNew(() => read(content, file), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            // A guard against the reader hanging, not a measure of its speed; a writer lets a hung one go.
+            if (!((IAsyncResult)load).AsyncWaitHandle.WaitOne(TimeSpan.FromMinutes(1)))
+            {
+                using (File.OpenWrite(full)) { }
+                Assert.Fail($"{file}: the reader waited on the FIFO");
+            }
+            var e = Assert.IsType<ContentException>(load.Exception?.InnerException);
+            Assert.Equal(file, e.File);
+            Assert.EndsWith($"is {kind}, not a file", e.Message, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void InvalidJsonFailsNamingTheFileAndTheLine()
     {

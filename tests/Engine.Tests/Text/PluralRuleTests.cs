@@ -43,4 +43,30 @@ public class PluralRuleTests
         var e = Assert.Throws<FormatException>(() => PluralRule.Parse(header));
         Assert.Contains(expected, e.Message);
     }
+
+    // Each as deep as a hostile catalogue made them, far past where reading or evaluating would overflow the stack.
+    public static TheoryData<string, string> TooDeep => new()
+    {
+        { "negations", new string('!', 200_000) + "n" },
+        { "brackets", new string('(', 200_000) + "n" + new string(')', 200_000) },
+        { "a chain of choices", string.Concat(Enumerable.Repeat("n==1 ? 0 : ", 100_000)) + "1" },
+        { "a chain of operators", "n" + string.Concat(Enumerable.Repeat(" + n", 200_000)) },
+        { "one past the limit", new string('(', PluralRule.MaxDepth) + "n" + new string(')', PluralRule.MaxDepth) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TooDeep))]
+    public void AnExpressionNestedDeeperThanAnyLanguageNeedsIsRefused(string why, string expression)
+    {
+        var e = Assert.Throws<FormatException>(() => PluralRule.Parse($"nplurals=2; plural={expression};"));
+        Assert.True(e.Message.Contains($"nested deeper than {PluralRule.MaxDepth}", StringComparison.Ordinal), $"{why}: {e.Message}");
+        Assert.True(e.Message.Length < 300, $"{why}: the message quotes the whole expression");
+    }
+
+    [Fact]
+    public void AnExpressionAtTheLimitStillReads()
+    {
+        var rule = PluralRule.Parse($"nplurals=2; plural={new string('(', PluralRule.MaxDepth - 1)}n != 1{new string(')', PluralRule.MaxDepth - 1)};");
+        Assert.Equal([1, 0, 1], new long[] { 0, 1, 2 }.Select(rule.FormFor).ToArray());
+    }
 }

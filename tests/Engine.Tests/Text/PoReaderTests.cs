@@ -86,6 +86,17 @@ public class PoReaderTests
     [InlineData("msgid \"{0} card\"\nmsgid_plural \"{0} cards\"\nmsgstr \"a\"\n", "not msgstr")]
     [InlineData("msgid \"Level {0}\"\nmsgstr \"Level {1}\"\n", "line 5: the translation has {1}")]
     [InlineData("msgid \"Level {0}\"\nmsgstr \"Level {zero}\"\n", "not a placeholder")]
+    // What no font draws, written as an escape or as it is: a NUL would cut the text, a carriage return join words.
+    [InlineData("msgid \"A\"\nmsgstr \"a\0b\"\n", "line 6: a control character (U+0000)")]
+    [InlineData("msgid \"A\"\nmsgstr \"a\\rb\"\n", "line 6: a control character (U+000D)")]
+    [InlineData("msgid \"A\"\nmsgstr \"a\rb\"\n", "line 6: a control character (U+000D)")]
+    [InlineData("msgid \"A\"\nmsgstr \"a\\tb\"\n", "line 6: a control character (U+0009)")]
+    [InlineData("msgid \"A\"\nmsgstr \"a\u007Fb\"\n", "line 6: a control character (U+007F)")]
+    [InlineData("msgid \"A\"\nmsgstr \"a\u0085b\"\n", "line 6: a control character (U+0085)")]
+    [InlineData("msgid \"A\u001B\"\nmsgstr \"b\"\n", "line 5: a control character (U+001B)")]
+    [InlineData("msgid \"A\"\nmsgstr \"\u202Eb\"\n", "line 6: a bidirectional control (U+202E)")]
+    [InlineData("msgid \"A\"\nmsgstr \"\u202Ab\u202C\"\n", "line 6: a bidirectional control (U+202A)")]
+    [InlineData("msgid \"A\"\nmsgstr \"\u2067b\u2069\"\n", "line 6: a bidirectional control (U+2067)")]
     public void ABrokenFileNamesItselfAndTheLine(string body, string expected)
     {
         var e = Assert.Throws<ContentException>(() => Read(body));
@@ -99,6 +110,7 @@ public class PoReaderTests
     [InlineData("msgid \"\"\nmsgstr \"Language: de\\nPlural-Forms: nplurals=2; plural=(n != 1;\\n\"\n", "line 1: Plural-Forms: plural expression")]
     [InlineData("\"A\"\nmsgid \"\"\nmsgstr \"Language: de\\n\"\n", "line 1: a string outside any entry")]
     [InlineData("msgid \"\"\nmsgstr \"Language: de\\nContent-Type: text/plain; charset=ISO-8859-1\\n\"\n", "line 1: the header names the charset ISO-8859-1")]
+    [InlineData("msgid \"\"\nmsgstr \"Language: de\\nPlural-Forms: nplurals=2; plural=!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!!n;\\n\"\n", "line 1: Plural-Forms: plural expression: nested deeper than 32")]
     public void AMissingOrBrokenHeaderIsRefused(string text, string expected)
     {
         var e = Assert.Throws<ContentException>(() => PoReader.Read(text, "locale/de.po"));
@@ -110,5 +122,16 @@ public class PoReaderTests
     {
         var catalogue = PoReader.Read(Header.Replace("\n", "\r\n") + "msgid \"A\"\r\nmsgstr \"B\"\r\n", "locale/de.po");
         Assert.Equal("B", catalogue.Find(new MessageKey("A")));
+    }
+
+    [Fact]
+    public void AStringLongerThanAnyBoxHoldsIsRefusedAtTheLineWhereItPassesTheLimit()
+    {
+        var half = new string('x', PoReader.MaxTextLength / 2);
+        Assert.Equal(half + half, Read($"msgid \"A\"\nmsgstr \"{half}\"\n\"{half}\"\n").Find(new MessageKey("A")));
+
+        var e = Assert.Throws<ContentException>(() => Read($"msgid \"A\"\nmsgstr \"{half}\"\n\"{half}\"\n\"x\"\n"));
+        Assert.Contains($"line 8: the msgstr is longer than the {PoReader.MaxTextLength} characters a text may have", e.Message);
+        Assert.Equal("locale/de.po", e.File);
     }
 }

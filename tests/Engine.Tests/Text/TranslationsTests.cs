@@ -116,11 +116,54 @@ public class TranslationsTests
         Assert.Same(kana, label.DrawFont);
         Assert.Equal("つづける", label.Text);
     }
+
+    // Each translation is checked against the font its language draws it with: the content's, or the language's own.
+    [Theory]
+    [InlineData("de", "Weiter 😀", "'😀' (U+1F600), which Quicksand-Bold.ttf has no glyph for")]
+    [InlineData("de", "Weiter 中", "'中' (U+4E2D), which Quicksand-Bold.ttf has no glyph for")]
+    [InlineData("ja", "つづける中", "'中' (U+4E2D), which ZenMaruGothic-Bold.ttf has no glyph for")]
+    public void ALetterTheLanguagesFontLacksIsAContentErrorNamingTheFileAndTheLine(string code, string translation, string expected)
+    {
+        var latin = GameFonts.Load(GameFonts.Latin);
+        var fonts = code == "ja" ? new Dictionary<Font, Font> { [latin] = GameFonts.Load(GameFonts.Japanese) } : null;
+        Language Broken() => new(code, code, PoReader.Read($"msgid \"\"\nmsgstr \"Language: {code}\\n\"\n\nmsgid \"Continue\"\nmsgstr \"{translation}\"\n", $"locale/{code}.po"), fonts);
+
+        // The language may come before the first label with the font, or after it.
+        var world = new World();
+        world.Translations.Add(new Language("en", "English", null));
+        world.Translations.Add(Broken());
+        var first = Assert.Throws<ContentException>(() => new SceneObject(world, "Label").AddComponent<Label>().Font = latin);
+        var later = new World();
+        new SceneObject(later, "Label").AddComponent<Label>().Font = latin;
+        var second = Assert.Throws<ContentException>(() => later.Translations.Add(Broken()));
+
+        foreach (var e in (ContentException[])[first, second])
+        {
+            Assert.Equal($"locale/{code}.po", e.File);
+            Assert.Contains($"line 4: the translation of \"Continue\" has {expected}", e.Message);
+        }
+    }
+
+    [Fact]
+    public void ATranslationInTheLettersOfItsLanguagesFontIsTaken()
+    {
+        var latin = GameFonts.Load(GameFonts.Latin);
+        var world = new World();
+        new SceneObject(world, "Label").AddComponent<Label>().Font = latin;
+        world.Translations.Add(new Language("ja", "日本語", PoReader.Read("msgid \"\"\nmsgstr \"Language: ja\\n\"\n\nmsgid \"Continue\"\nmsgstr \"つづける…\"\n", "locale/ja.po"),
+            new Dictionary<Font, Font> { [latin] = GameFonts.Load(GameFonts.Japanese) }));
+        Assert.Equal("つづける…", world.Translations.Get("Continue"));
+    }
 }
 
 internal static class GameFonts
 {
     public static string Latin => Path.Combine(ContentLibrary.Locate(null, "HIDDEN_PAIRS_CONTENT_DIR", "content", "LICENSES.md"), "fonts/Quicksand-Bold.ttf");
+
+    public static string Japanese => Path.Combine(ContentLibrary.Locate(null, "HIDDEN_PAIRS_CONTENT_DIR", "content", "LICENSES.md"), "fonts/ZenMaruGothic-Bold.ttf");
+
+    /// <summary>A font as the content loads it, with the widths and the letters its file has.</summary>
+    public static Font Load(string path) => new(Path.GetFileName(path), path, FontMetrics.Read(File.ReadAllBytes(path)));
 
     public static FontMetrics LatinMetrics => FontMetrics.Read(File.ReadAllBytes(Latin))!;
 }

@@ -34,6 +34,21 @@ public sealed class BrokenContentTests : IDisposable
             "a layer delay of over ten seconds", content => SetField(content, "config/boards/sky.json", "layerDisappearDelay", 10.5),
             "config/boards/sky.json: layerDisappearDelay: 10.5 seconds is outside 0 to 10 seconds"
         },
+        // Reading either would wait for a writer for ever, before any window could say why.
+        { "a catalogue that is a FIFO", content => MakeFifo(content, "locale/de.po"), "locale/de.po: is a FIFO (named pipe), not a file" },
+        { "a data file that is a FIFO", content => MakeFifo(content, "config/boards/forest.json"), "config/boards/forest.json: is a FIFO (named pipe), not a file" },
+        {
+            "a plural rule nested far past any language's", content => Replace(content, "locale/de.po", "plural=(n != 1);", $"plural={new string('!', 2_000)}n;"),
+            $"locale/de.po: line {LineOf("locale/de.po", "msgid \"\"")}: Plural-Forms: plural expression: nested deeper than 32"
+        },
+        {
+            "a translation of a megabyte", content => Replace(content, "locale/en.po", "msgstr \"Press play to begin\"", $"msgstr \"{new string('x', 1 << 20)}\""),
+            $"locale/en.po: line {LineOf("locale/en.po", "msgstr \"Press play to begin\"")}: the msgstr is longer than the 10000 characters a text may have"
+        },
+        {
+            "an emoji the font has no glyph for", content => Replace(content, "locale/en.po", "msgstr \"Press play to begin\"", "msgstr \"Press play to begin \U0001F600\""),
+            $"locale/en.po: line {LineOf("locale/en.po", "msgid \"Press play to begin\"")}: the translation of \"Press play to begin\" has '\U0001F600' (U+1F600), which fonts/Quicksand-Bold.ttf has no glyph for"
+        },
     };
 
     [Theory]
@@ -51,7 +66,7 @@ public sealed class BrokenContentTests : IDisposable
             environment: new Dictionary<string, string?> { ["HIDDEN_PAIRS_CONTENT_DIR"] = content });
 
         Assert.True(result.ExitCode == 1, $"{why}: exit code {result.ExitCode}: {result.Said}");
-        Assert.Contains("The game's content is missing or broken: ", result.Said);
+        Assert.Contains(" ERROR The game's content is missing or broken: ", result.Errors);
         Assert.Contains(message, result.Said);
     }
 
@@ -83,6 +98,27 @@ public sealed class BrokenContentTests : IDisposable
         var path = Path.Combine(content, file);
         var bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, bytes[..(int)(bytes.Length * keep)]);
+    }
+
+    /// <summary>The line of the game's own content file that <paramref name="text"/> begins.</summary>
+    private static int LineOf(string file, string text) =>
+        Array.FindIndex(File.ReadAllLines(Path.Combine(GameProfile.LocateContent(), file)), l => l.StartsWith(text, StringComparison.Ordinal)) + 1;
+
+    private static void Replace(string content, string file, string text, string with)
+    {
+        var path = Path.Combine(content, file);
+        var before = File.ReadAllText(path);
+        Assert.Contains(text, before);
+        File.WriteAllText(path, before.Replace(text, with, StringComparison.Ordinal));
+    }
+
+    private static void MakeFifo(string content, string file)
+    {
+        var path = Path.Combine(content, file);
+        File.Delete(path);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     private static void SetField(string content, string file, string field, double value)

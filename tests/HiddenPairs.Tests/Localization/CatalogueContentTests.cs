@@ -85,6 +85,20 @@ public sealed class CatalogueContentTests
         foreach (var property in json.EnumerateObject()) Collect(property.Value, texts);
     }
 
+    /// <summary>A text too long for its box is cut with an ellipsis, so each language's fonts must draw one.</summary>
+    [Fact]
+    public void EveryLanguageDrawsTheEllipsisOfACutText()
+    {
+        using var folder = WithLanguages();
+        var content = folder.Library.Font("fonts/Quicksand-Bold.ttf");
+        foreach (var language in LanguageListReader.Read(folder.Library, List))
+        {
+            var drawn = language.FontFor(content)!;
+            Assert.True(drawn.Metrics!.Has(TextFit.Ellipsis[0]), $"{language.Code}: {drawn.Path} has no ellipsis");
+            Assert.Contains(TextFit.Ellipsis[0], drawn.CodePoints());
+        }
+    }
+
     [Fact]
     public void AMissingCatalogueIsAContentErrorNamingIt()
     {

@@ -94,7 +94,7 @@ internal sealed class WindowGame
         });
         if (exit != 0)
         {
-            var warnings = string.Join("; ", log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message));
+            var warnings = string.Join("; ", log.Lines.Where(l => l.Level != LogLevel.Information).Select(l => l.Message));
             throw new InvalidOperationException($"the window run ended with {exit}: {warnings}");
         }
         return PngReader.Read(screenshotPath);
