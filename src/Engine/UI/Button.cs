@@ -36,6 +36,12 @@ public sealed class Button : Component
     /// <summary>The rect the focus ring frames; by default the button's own. A slider's covers its knob's whole travel.</summary>
     public Rect? FocusFrame { get; set; }
 
+    /// <summary>
+    /// For a control that holds a value along a line (a slider): with the ring on it, left and right call this
+    /// with -1 or +1 to move the value a step, instead of moving the ring.
+    /// </summary>
+    public Action<int>? Adjust { get; set; }
+
     public int ListenerCount => listeners.Count;
 
     public void AddListener(Action listener) => listeners.Add(listener);

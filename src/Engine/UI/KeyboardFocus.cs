@@ -23,9 +23,13 @@ public sealed class KeyboardFocus : Component
     private const float RingOffset = 6f;
     // Wide controls (plates, cards) get rounded corners of at most this radius; near-square ones become round.
     private const float PlateRadius = 36f;
+    // Scores this close are a tie: layout arithmetic leaves symmetric positions a hair apart.
+    private const float TieMargin = 0.5f;
 
     private readonly List<Button> all = new();
     private readonly List<Button> reachable = new();
+    private readonly List<FocusHome> homes = new();
+    private readonly List<Button> inHome = new();
     private readonly Rect[] bars = new Rect[8];
     private Image? ring;
     // Where the focus was before a panel took it, so closing the panel gives it back.
@@ -170,7 +174,7 @@ public sealed class KeyboardFocus : Component
         if (origin is null)
         {
             // A focused control that went away (a card that left the board) hands the ring to the nearest one, not to the first.
-            Focused = hadFocus && !Life.IsAlive(Focused) ? NearestTo(lastCentre) : FirstInReadingOrder();
+            Focused = hadFocus && !Life.IsAlive(Focused) ? NearestTo(lastCentre) : FirstLanding(step);
             return;
         }
         // The first key brings the ring back where it was.
@@ -178,6 +182,12 @@ public sealed class KeyboardFocus : Component
         if (press)
         {
             if (reachable.Contains(origin)) origin.Click();
+            return;
+        }
+        // A slider takes left and right as its own; up, down and Tab still leave it.
+        if (!tab && step.Y == 0f && origin.Adjust is { } adjust && reachable.Contains(origin))
+        {
+            adjust(MathF.Sign(step.X));
             return;
         }
         Focused = tab ? NextInReadingOrder(origin, keys.IsShiftHeld ? -1 : 1) : Nearest(origin, step) ?? origin;
@@ -203,12 +213,44 @@ public sealed class KeyboardFocus : Component
         }
     }
 
-    private Button FirstInReadingOrder()
+    /// <summary>
+    /// Where the ring lands when nothing held it: in the shown home field, the button nearest the arrow's way from
+    /// the field's centre (the first in reading order for any other key); with no home in reach, the first button.
+    /// </summary>
+    private Button FirstLanding(Vector2 step)
     {
-        var best = reachable[0];
-        for (var i = 1; i < reachable.Count; i++)
+        World.FindAll(homes);
+        for (var h = 0; h < homes.Count; h++)
         {
-            if (ReadsBefore(reachable[i], best)) best = reachable[i];
+            var home = homes[h];
+            if (!home.Owner.ActiveInHierarchy) continue;
+            inHome.Clear();
+            for (var i = 0; i < reachable.Count; i++)
+            {
+                if (IsInside(reachable[i].Owner, home.Owner)) inHome.Add(reachable[i]);
+            }
+            if (inHome.Count == 0) continue;
+            var centre = home.Rect.WorldBounds.Center;
+            return (step == Vector2.Zero ? null : Nearest(inHome, centre, step, null)) ?? FirstInReadingOrder(inHome);
+        }
+        return FirstInReadingOrder(reachable);
+    }
+
+    private static bool IsInside(SceneObject node, SceneObject field)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (n == field) return true;
+        }
+        return false;
+    }
+
+    private static Button FirstInReadingOrder(List<Button> buttons)
+    {
+        var best = buttons[0];
+        for (var i = 1; i < buttons.Count; i++)
+        {
+            if (ReadsBefore(buttons[i], best)) best = buttons[i];
         }
         return best;
     }
@@ -262,14 +304,15 @@ public sealed class KeyboardFocus : Component
         return best;
     }
 
-    private Button? Nearest(Button from, Vector2 direction)
+    private Button? Nearest(Button from, Vector2 direction) => Nearest(reachable, from.Rect.WorldBounds.Center, direction, from);
+
+    private static Button? Nearest(List<Button> buttons, Vector2 origin, Vector2 direction, Button? from)
     {
-        var origin = from.Rect.WorldBounds.Center;
         Button? best = null;
         var bestScore = float.MaxValue;
-        for (var i = 0; i < reachable.Count; i++)
+        for (var i = 0; i < buttons.Count; i++)
         {
-            var b = reachable[i];
+            var b = buttons[i];
             if (b == from) continue;
             var offset = b.Rect.WorldBounds.Center - origin;
             var along = Vector2.Dot(offset, direction);
@@ -277,7 +320,8 @@ public sealed class KeyboardFocus : Component
             var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
             // Straight ahead beats diagonal: sideways distance weighs double.
             var score = along + 2f * across;
-            if (score < bestScore)
+            // Two equally near (either side of a centre line) go by reading order, so the choice never depends on build order.
+            if (score < bestScore - TieMargin || (best is not null && score <= bestScore + TieMargin && ReadsBefore(b, best)))
             {
                 bestScore = score;
                 best = b;

@@ -38,6 +38,7 @@ public sealed class UIVolumeSlider : Component
     {
         lowerButton?.AddListener(Lower);
         raiseButton?.AddListener(Raise);
+        if (track is not null) track.Adjust = SetStep;
         World.Translations.Changed += Retranslate;
     }
 
