@@ -17,12 +17,15 @@ public sealed class KeyboardFocus : Component
     private const float InnerWidth = 6f;
     private const float Gap = 6f;
 
-    // A ring sprite's stroke lies this far from its centre, as a share of its half width; the rest is glow.
+    // A ring sprite's stroke lies this far from its centre, as a share of its half width.
     private const float RingStroke = 0.75f;
     // The stroke runs this far outside the control's edge.
     private const float RingOffset = 6f;
     // Wide controls (plates, cards) get rounded corners of at most this radius; near-square ones become round.
     private const float PlateRadius = 36f;
+    // The stroke grows with the corner it is sliced into, so a big near-square control (the play button) gets a
+    // rounded ring of this radius rather than a round one twice as heavy as a card's.
+    private const float RoundRadius = 60f;
     // Scores this close are a tie: layout arithmetic leaves symmetric positions a hair apart.
     private const float TieMargin = 0.5f;
 
@@ -47,8 +50,8 @@ public sealed class KeyboardFocus : Component
     public bool IsShowing { get; private set; }
 
     /// <summary>
-    /// A round frame with its glow (a ring centred in the sprite, its stroke at three quarters of the half width),
-    /// drawn sliced around the focused control: round over a near-square control, rounded over a wide one. Without
+    /// A round frame (a ring centred in the sprite, its stroke at three quarters of the half width), drawn sliced
+    /// around the focused control: round over a small near-square control, rounded over a big or wide one. Without
     /// it the ring is a plain square frame.
     /// </summary>
     public Sprite? RingSprite { get; set; }
@@ -363,7 +366,7 @@ public sealed class KeyboardFocus : Component
         var size = Vector2.Abs(box.Size);
         var shortSide = MathF.Min(size.X, size.Y);
         var aspect = shortSide <= 0f ? 1f : MathF.Max(size.X, size.Y) / shortSide;
-        var radius = aspect < 1.25f ? shortSide * 0.5f : MathF.Min(PlateRadius, shortSide * 0.5f);
+        var radius = MathF.Min(aspect < 1.25f ? RoundRadius : PlateRadius, shortSide * 0.5f);
         // The sprite's corner quarter maps onto this square, so its stroke lands RingOffset outside the control's edge.
         var corner = (radius + RingOffset) / RingStroke;
         var grow = corner - radius;
