@@ -46,6 +46,9 @@ internal sealed unsafe partial class ButtonWatch : IDisposable
             return null;
         }
         if (display == 0) return null;
+        // An X error's default handler ends the process; a refused selection must only leave the watch off.
+        refused = false;
+        var previous = XSetErrorHandler(&Refused);
         try
         {
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0) return Fail(display);
@@ -57,9 +60,8 @@ internal sealed unsafe partial class ButtonWatch : IDisposable
             mask[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
             var selection = new EventMask { DeviceId = AllMasterDevices, Length = 4, Mask = mask };
             if (XISelectEvents(display, XDefaultRootWindow(display), &selection, 1) != 0) return Fail(display);
-            var watch = new ButtonWatch(display, opcode, LeftButtons(display));
             _ = XSync(display, 0);
-            return watch;
+            return refused ? Fail(display) : new ButtonWatch(display, opcode, LeftButtons(display));
         }
         catch (DllNotFoundException)
         {
@@ -69,6 +71,19 @@ internal sealed unsafe partial class ButtonWatch : IDisposable
         {
             return Fail(display);
         }
+        finally
+        {
+            XSetErrorHandler(previous);
+        }
+    }
+
+    private static bool refused;
+
+    [UnmanagedCallersOnly]
+    private static int Refused(nint display, nint error)
+    {
+        refused = true;
+        return 0;
     }
 
     private static ButtonWatch? Fail(nint display)
