@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -15,6 +17,14 @@ public sealed class Button : Component
 
     /// <summary>True while a pointer is held down on this button.</summary>
     public bool IsPressed { get; internal set; }
+
+    /// <summary>
+    /// Raised as a pointer comes down on the button, with the point; also for a press released in the same frame,
+    /// which <see cref="IsPressed"/> never shows. What a control that follows the pointer (a slider) starts from.
+    /// </summary>
+    public event Action<Vector2>? Pressed;
+
+    internal void RaisePressed(Vector2 point) => Pressed?.Invoke(point);
 
     /// <summary>True while the pointer rests over this button and a press there would click it.</summary>
     public bool IsHovered { get; internal set; }

@@ -190,6 +190,21 @@ public sealed class MoreSettingsTests
         rig.Game.Host.Step();
     }
 
+    [Theory]
+    [InlineData(0.25f, 25)]
+    [InlineData(0.8f, 80)]
+    public void ATapLetGoWithinTheFrameSetsTheBarWhereItLandedAndSavesIt(float share, int percent)
+    {
+        var rig = new Rig().OpenMore();
+        var box = rig.At(Page + "Music/Track").Rect.WorldBounds;
+        rig.Game.Host.Tap(new Vector2(box.Min.X + box.Size.X * share, box.Center.Y));
+        rig.Game.Host.Step();
+        rig.Game.Host.Step();
+
+        Assert.Equal(percent, PlayerPreferences.Instance.MusicVolumePercent);
+        Assert.Equal(percent, Saved(rig.Game.Store, PlayerPreferences.MusicVolumeKey));
+    }
+
     [Fact]
     public void ADragAlongTheTrackIsHeardAsItGoesAndSavedWhenItLetsGo()
     {
