@@ -58,17 +58,14 @@ public sealed class KeyboardPlayTests
     [InlineData("Tab", 0, 0)]
     public void TheFirstMoveOnTheBoardLandsOnACardNotOnTheBarAboveIt(string input, int row, int column)
     {
-        var driver = new BoardDriver();
-        var game = driver.Game;
-        var pad = FakeGamepad.Attach(game.Host);
-        pad.PlugIn();
+        var game = new GameHarness();
         var focus = Focus(game);
         // The ring was last on the play button, which the board's start hid.
-        game.Root("LoadingScreen").SetActive(true);
-        focus.Offer(game.Root("LoadingScreen").FindPath("SafeArea/PlayButton")!.Get<Button>());
-        game.Host.Step();
-        game.Root("LoadingScreen").SetActive(false);
-        game.Host.Step();
+        Tap(game, Key.Tab);
+        Assert.Equal("PlayButton", focus.Focused?.Owner.Name);
+        var driver = new BoardDriver(game: game);
+        var pad = FakeGamepad.Attach(game.Host);
+        pad.PlugIn();
 
         var parts = input.Split(' ');
         if (parts[0] == "pad") pad.Tap(Enum.Parse<GamepadButton>(parts[1]));
