@@ -2,7 +2,9 @@
 // - every board's card faces, two at a time, must stay apart under simulated protanopia, deuteranopia and
 //   tritanopia and in greyscale, as well as in full colour;
 // - every label of the scenes must have a contrast of at least 4.5 : 1 with what is drawn behind it;
-// - every hidden object must show as a dark, nearly grey silhouette until it is collected.
+// - every hidden object must show as a dark silhouette until it is collected;
+// - the keyboard's focus ring must stand out at 3 : 1 or more, and be thick enough to see in the smallest window,
+//   on every card back and wherever it goes round a button: on the panels, and on each level's scene under the bar.
 // Usage, from the repository root: node tools/content/check-colours.mjs [content folder]
 // Prints what fails and exits 1, or prints a summary and exits 0.
 import { existsSync, readFileSync, readdirSync } from 'node:fs';
@@ -191,7 +193,8 @@ function colourAt(content, layers, x, y) {
   return rgb;
 }
 
-function labelsOf(content, file) {
+// The nodes of a scene that `pick` takes, each with its box and what is drawn behind it.
+function nodesOf(content, file, pick) {
   const scene = JSON.parse(readFileSync(join(content, file), 'utf8'));
   const found = [];
   const canvas = { x: 0, y: 0, w: CANVAS[0], h: CANVAS[1] };
@@ -199,7 +202,7 @@ function labelsOf(content, file) {
   const walk = (node, parentBox, behind, path) => {
     const box = layout(node, parentBox);
     const own = node.image ? [...behind, { image: node.image, box }] : behind;
-    if (node.label) found.push({ path, label: node.label, box, behind: own });
+    if (pick(node)) found.push({ path, node, box, behind: own });
     const kept = [...own];
     for (const child of node.children ?? []) {
       walk(child, box, kept, `${path}/${child.name}`);
@@ -211,6 +214,8 @@ function labelsOf(content, file) {
   for (const root of scene.roots) walk(root, canvas, [], root.name);
   return found;
 }
+
+const labelsOf = (content, file) => nodesOf(content, file, (node) => node.label).map((n) => ({ ...n, label: n.node.label }));
 
 export function checkLabels(content) {
   const faults = [];
@@ -329,15 +334,136 @@ export function checkSilhouettes(content) {
   return { faults, lines };
 }
 
+// ---- focus ring
+
+export const LEAST_RING_CONTRAST = 3;
+// At least this many pixels of the ring must stand out, across its stroke, in the smallest window.
+export const LEAST_RING_PIXELS = 2;
+// The smallest window shows the canvas at a third of its size (360 × 640).
+const SMALLEST_WINDOW = 360 / CANVAS[0];
+// The smallest the game draws the ring's picture: a card's corner, 42 canvas units of radius at three quarters of
+// the quarter's side, takes a quarter of the picture, so each of its pixels covers (42 / 0.75) / (width / 2) units.
+const SMALLEST_RING_RADIUS = 42;
+// Where round a button the ring lies, outside its edge: the stroke's middle is 6 units out.
+const RING_BAND = [-2, 6, 14];
+
+/** The ring's tones across its stroke: the middle row of its picture, from the edge to the centre. */
+function ringProfile(png) {
+  const y = Math.floor(png.height / 2);
+  const tones = [];
+  for (let x = 0; x < png.width / 2; x++) {
+    const o = (y * png.width + x) * 4;
+    if (png.rgba[o + 3] > 0) tones.push([png.rgba[o], png.rgba[o + 1], png.rgba[o + 2], png.rgba[o + 3] / 255]);
+  }
+  return tones;
+}
+
+/** How the ring reads over one colour: its best contrast there, and how many window pixels of it reach the least. */
+function ringOver(profile, back, scale) {
+  let best = 0;
+  let standing = 0;
+  for (const tone of profile) {
+    const ratio = contrast(over(tone, back), back);
+    best = Math.max(best, ratio);
+    if (ratio >= LEAST_RING_CONTRAST) standing++;
+  }
+  return { best, pixels: standing * scale };
+}
+
+// The pictures of a level's scene, back first, laid over the canvas as the card scene holds them.
+function scenePictures(content, template) {
+  const layers = [];
+  const canvas = { x: 0, y: 0, w: CANVAS[0], h: CANVAS[1] };
+  const walk = (node, parentBox) => {
+    if (node.active === false) return;
+    const box = layout(node, parentBox);
+    if (node.image) layers.push({ image: node.image, box });
+    for (const child of node.children ?? []) walk(child, box);
+  };
+  walk(JSON.parse(readFileSync(join(content, template), 'utf8')), canvas);
+  return layers;
+}
+
+function ringPath(content) {
+  for (const file of readdirSync(join(content, 'scenes')).filter((f) => f.endsWith('.json')).sort()) {
+    const [focus] = nodesOf(content, `scenes/${file}`, (node) => (node.components ?? []).some((c) => c.type === 'KeyboardFocus' && c.ring));
+    if (focus) return focus.node.components.find((c) => c.type === 'KeyboardFocus').ring;
+  }
+  return null;
+}
+
+export function checkRing(content) {
+  const faults = [];
+  const path = ringPath(content);
+  if (!path) return { faults, count: 0 };
+  const png = picture(content, path);
+  const profile = ringProfile(png);
+  const scale = (SMALLEST_RING_RADIUS / 0.75) / (png.width / 2) * SMALLEST_WINDOW;
+  let count = 0;
+  // The worst spot of each backdrop, named once.
+  const judge = (where, backs) => {
+    let worst = null;
+    for (const back of backs) {
+      const seen = ringOver(profile, back, scale);
+      count++;
+      if (!worst || seen.best < worst.best || seen.pixels < worst.pixels) worst = seen;
+    }
+    if (!worst) return;
+    if (worst.best < LEAST_RING_CONTRAST) {
+      faults.push(`${path}: the focus ring stands out at only ${worst.best.toFixed(2)} : 1 on ${where} (at least ${LEAST_RING_CONTRAST})`);
+    } else if (worst.pixels < LEAST_RING_PIXELS) {
+      faults.push(`${path}: the focus ring shows only ${worst.pixels.toFixed(1)} px that stand out on ${where} at 360 × 640 (at least ${LEAST_RING_PIXELS})`);
+    }
+  };
+
+  const boards = readdirSync(join(content, 'config/boards')).filter((f) => f.endsWith('.json')).sort()
+    .map((f) => JSON.parse(readFileSync(join(content, 'config/boards', f), 'utf8')));
+  for (const back of [...new Set(boards.map((b) => b.cardsStyleSheet).filter(Boolean))]) {
+    const art = picture(content, back);
+    const backs = [];
+    for (let i = 0; i < 24; i++) {
+      for (let j = 0; j < 24; j++) {
+        const p = at(art, (i + 0.5) / 24, (j + 0.5) / 24);
+        if (p[3] >= 0.5) backs.push(over(p, BARS));
+      }
+    }
+    judge(back, backs);
+  }
+
+  const templates = [...new Set(boards.map((b) => b.gameLayer).filter(Boolean))];
+  // Without a level's scene, the bars are behind.
+  const scenes = templates.length > 0 ? templates.map((t) => scenePictures(content, t)) : [[]];
+  for (const file of readdirSync(join(content, 'scenes')).filter((f) => f.endsWith('.json')).sort()) {
+    for (const { path: where, box, behind } of nodesOf(content, `scenes/${file}`, (node) => node.button)) {
+      const backs = [];
+      for (const layers of scenes) {
+        for (const out of RING_BAND) {
+          const x0 = box.x - out, y0 = box.y - out, w = box.w + 2 * out, h = box.h + 2 * out;
+          for (let k = 0; k < 16; k++) {
+            const t = (k + 0.5) / 16;
+            for (const [x, y] of [[x0 + w * t, y0], [x0 + w * t, y0 + h], [x0, y0 + h * t], [x0 + w, y0 + h * t]]) {
+              backs.push(colourAt(content, [...layers, ...behind], x, y));
+            }
+          }
+        }
+      }
+      judge(`scenes/${file}: ${where}, over every level's scene`, backs);
+    }
+  }
+  return { faults, count };
+}
+
 if (import.meta.url === `file://${process.argv[1]}`) {
   const content = process.argv[2] ?? 'content';
   const boards = checkBoards(content);
   const labels = checkLabels(content);
   const silhouettes = checkSilhouettes(content);
-  const faults = [...boards.faults, ...labels.faults, ...silhouettes.faults];
+  const ring = checkRing(content);
+  const faults = [...boards.faults, ...labels.faults, ...silhouettes.faults, ...ring.faults];
   for (const line of boards.closest) console.log(line);
   for (const line of silhouettes.lines) console.log(line);
   console.log(`${labels.count} labels checked for a contrast of at least ${LEAST_TEXT_CONTRAST} : 1`);
+  console.log(`the focus ring checked on ${ring.count} spots for a contrast of at least ${LEAST_RING_CONTRAST} : 1`);
   for (const fault of faults) console.error(fault);
   process.exit(faults.length > 0 ? 1 : 0);
 }

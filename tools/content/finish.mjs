@@ -2,14 +2,17 @@
 // on, and the pill that counts the level's found objects. Drawn like the panels, with no text in them.
 import { blurFilter, radial, svg } from './shapes.mjs';
 
-// The ring is drawn sliced by the game: each quarter is a corner, so it is a circle centred in the picture,
-// its stroke at three quarters of the half width and a soft glow on both sides of it.
+// The ring is drawn sliced by the game: each quarter is a corner, so it is a circle centred in the picture, its
+// stroke at three quarters of the half width. Two tones, a dark band with a light line along its middle, so it
+// stands out on a pale card back as on a dark scene; thick enough that the light line stays over two pixels and
+// each dark edge near two at the smallest window, where a card's corner gets 0.7 of the picture's size.
+const RING = { size: 160, dark: '#1B1030', light: '#FFE45C', band: 26, line: 10 };
+
 function focusRing(put) {
-  const s = 160, c = s / 2, r = c * 0.75;
-  const body = `<defs>${blurFilter('glow', 7)}${blurFilter('soft', 2)}</defs>
-<circle cx="${c}" cy="${c}" r="${r}" fill="none" stroke="#FFE27A" stroke-width="16" opacity="0.75" filter="url(#glow)"/>
-<circle cx="${c}" cy="${c}" r="${r}" fill="none" stroke="#2A1746" stroke-width="9" opacity="0.55" filter="url(#soft)"/>
-<circle cx="${c}" cy="${c}" r="${r}" fill="none" stroke="#FFF6D0" stroke-width="6"/>`;
+  const { size: s, dark, light, band, line } = RING;
+  const c = s / 2, r = c * 0.75;
+  const body = `<circle cx="${c}" cy="${c}" r="${r}" fill="none" stroke="${dark}" stroke-width="${band}"/>
+<circle cx="${c}" cy="${c}" r="${r}" fill="none" stroke="${light}" stroke-width="${line}"/>`;
   put('ui/focus_ring.png', s, s, body);
 }
 

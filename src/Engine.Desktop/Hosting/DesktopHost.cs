@@ -183,6 +183,7 @@ public sealed class DesktopHost
         finally
         {
             expose?.Dispose();
+            mouse.Watch?.Dispose();
             arrangement.Keep();
             if (options.Statistics is { } write)
             {
@@ -223,6 +224,7 @@ public sealed class DesktopHost
             {
                 Thread.Sleep(PausedPollMilliseconds);
                 Raylib.PollInputEvents();
+                mouse.Idle();
                 pacing.Restart();
                 last = Raylib.GetTime();
                 continue;
@@ -299,6 +301,8 @@ public sealed class DesktopHost
         displayCheck?.Dispose();
         expose = ExposeWatch.Open();
         if (expose is null && OperatingSystem.IsLinux()) world.Platform.Log.Info("The window's expose events cannot be watched; at rest it is drawn again every 2 seconds.");
+        mouse.Watch = ButtonWatch.Open();
+        if (mouse.Watch is null && OperatingSystem.IsLinux()) world.Platform.Log.Info("The mouse button's raw events cannot be watched; a click shorter than a frame may be lost.");
     }
 
     private bool Draw(bool capture)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Desktop.Hosting;
+using Engine.Desktop.Linux;
 using Raylib_cs;
 
 namespace Engine.Desktop.Input;
@@ -8,6 +9,7 @@ namespace Engine.Desktop.Input;
 internal sealed class MouseBridge
 {
     private Vector2 last = new(float.NaN);
+    private readonly ButtonEdges left = new();
 
     /// <summary>Framebuffer pixels per window point: more than 1 on a high-density screen.</summary>
     public float PixelsPerPoint { get; set; } = 1f;
@@ -33,8 +35,27 @@ internal sealed class MouseBridge
             input.Move(point);
             last = point;
         }
-        // The bars beside the canvas show nothing, so nothing there can be pressed.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && OnCanvas(point, canvas)) input.Press(point);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Release(point);
+        var frame = left.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Watch?.TakeLeftEdges() ?? 0);
+        for (var i = 0; i < frame.Count; i++)
+        {
+            if (!frame.IsPress(i))
+            {
+                input.Release(point);
+                continue;
+            }
+            // The bars beside the canvas show nothing, so nothing there can be pressed. A press only the display saw
+            // may have been on another window, or on this one's frame: it counts only with the pointer in the window.
+            var seenHere = frame.LastSeenByWindow && i == frame.Count - 1;
+            if (OnCanvas(point, canvas) && (seenHere || Raylib.IsCursorOnScreen())) input.Press(point);
+        }
     }
+
+    /// <summary>
+    /// The display's count of the button's edges, where it can be watched: without it a click shorter than a frame
+    /// is lost.
+    /// </summary>
+    public ButtonWatch? Watch { get; set; }
+
+    /// <summary>While the game is paused nothing is handed on: what the display counted then is let go.</summary>
+    public void Idle() => left.Skip(Watch?.TakeLeftEdges() ?? 0);
 }

@@ -123,9 +123,6 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
     [UnmanagedCallersOnly]
     private static int IgnoreError(nint display, nint error) => 0;
 
-    [LibraryImport(Library)]
-    private static partial nuint XDefaultRootWindow(nint display);
-
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
 
@@ -138,11 +135,5 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
 
     [LibraryImport(Library)]
     private static partial int XSelectInput(nint display, nuint window, nint mask);
-
-    [LibraryImport(Library)]
-    private static partial int XPending(nint display);
-
-    [LibraryImport(Library)]
-    private static partial int XNextEvent(nint display, nint* ev);
 
 }

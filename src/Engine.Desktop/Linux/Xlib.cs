@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Desktop.Linux;
 
-/// <summary>The X client library's calls that the display probe and the expose watch both make.</summary>
+/// <summary>The X client library's calls that the display probe and the watches on a second connection share.</summary>
 internal static unsafe partial class Xlib
 {
     public const string Library = "libX11.so.6";
@@ -19,6 +19,15 @@ internal static unsafe partial class Xlib
 
     [LibraryImport(Library)]
     public static partial int XFree(nint data);
+
+    [LibraryImport(Library)]
+    public static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport(Library)]
+    public static partial int XPending(nint display);
+
+    [LibraryImport(Library)]
+    public static partial int XNextEvent(nint display, nint* ev);
 
     [LibraryImport(Library)]
     public static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);

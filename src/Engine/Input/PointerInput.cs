@@ -89,7 +89,9 @@ public sealed class PointerInput
         if (button is not null && !button.Interactable) button = null;
         if (pressed.TryGetValue(e.Pointer, out var previous) && previous is not null) previous.IsPressed = false;
         pressed[e.Pointer] = button;
-        if (button is not null) button.IsPressed = true;
+        if (button is null) return;
+        button.IsPressed = true;
+        button.RaisePressed(e.Point);
     }
 
     private void OnRelease(PointerEvent e)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -15,6 +17,14 @@ public sealed class Button : Component
 
     /// <summary>True while a pointer is held down on this button.</summary>
     public bool IsPressed { get; internal set; }
+
+    /// <summary>
+    /// Raised as a pointer comes down on the button, with the point; also for a press released in the same frame,
+    /// which <see cref="IsPressed"/> never shows. What a control that follows the pointer (a slider) starts from.
+    /// </summary>
+    public event Action<Vector2>? Pressed;
+
+    internal void RaisePressed(Vector2 point) => Pressed?.Invoke(point);
 
     /// <summary>True while the pointer rests over this button and a press there would click it.</summary>
     public bool IsHovered { get; internal set; }
@@ -35,6 +45,12 @@ public sealed class Button : Component
 
     /// <summary>The rect the focus ring frames; by default the button's own. A slider's covers its knob's whole travel.</summary>
     public Rect? FocusFrame { get; set; }
+
+    /// <summary>
+    /// For a control that holds a value along a line (a slider): with the ring on it, left and right call this
+    /// with -1 or +1 to move the value a step, instead of moving the ring.
+    /// </summary>
+    public Action<int>? Adjust { get; set; }
 
     public int ListenerCount => listeners.Count;
 

@@ -17,15 +17,22 @@ public sealed class KeyboardFocus : Component
     private const float InnerWidth = 6f;
     private const float Gap = 6f;
 
-    // A ring sprite's stroke lies this far from its centre, as a share of its half width; the rest is glow.
+    // A ring sprite's stroke lies this far from its centre, as a share of its half width.
     private const float RingStroke = 0.75f;
     // The stroke runs this far outside the control's edge.
     private const float RingOffset = 6f;
     // Wide controls (plates, cards) get rounded corners of at most this radius; near-square ones become round.
     private const float PlateRadius = 36f;
+    // The stroke grows with the corner it is sliced into, so a big near-square control (the play button) gets a
+    // rounded ring of this radius rather than a round one twice as heavy as a card's.
+    private const float RoundRadius = 60f;
+    // Scores this close are a tie: layout arithmetic leaves symmetric positions a hair apart.
+    private const float TieMargin = 0.5f;
 
     private readonly List<Button> all = new();
     private readonly List<Button> reachable = new();
+    private readonly List<FocusHome> homes = new();
+    private readonly List<Button> inHome = new();
     private readonly Rect[] bars = new Rect[8];
     private Image? ring;
     // Where the focus was before a panel took it, so closing the panel gives it back.
@@ -43,8 +50,8 @@ public sealed class KeyboardFocus : Component
     public bool IsShowing { get; private set; }
 
     /// <summary>
-    /// A round frame with its glow (a ring centred in the sprite, its stroke at three quarters of the half width),
-    /// drawn sliced around the focused control: round over a near-square control, rounded over a wide one. Without
+    /// A round frame (a ring centred in the sprite, its stroke at three quarters of the half width), drawn sliced
+    /// around the focused control: round over a small near-square control, rounded over a big or wide one. Without
     /// it the ring is a plain square frame.
     /// </summary>
     public Sprite? RingSprite { get; set; }
@@ -170,7 +177,7 @@ public sealed class KeyboardFocus : Component
         if (origin is null)
         {
             // A focused control that went away (a card that left the board) hands the ring to the nearest one, not to the first.
-            Focused = hadFocus && !Life.IsAlive(Focused) ? NearestTo(lastCentre) : FirstInReadingOrder();
+            Focused = hadFocus && !Life.IsAlive(Focused) ? NearestTo(lastCentre) : FirstLanding(step);
             return;
         }
         // The first key brings the ring back where it was.
@@ -178,6 +185,12 @@ public sealed class KeyboardFocus : Component
         if (press)
         {
             if (reachable.Contains(origin)) origin.Click();
+            return;
+        }
+        // A slider takes left and right as its own; up, down and Tab still leave it.
+        if (!tab && step.Y == 0f && origin.Adjust is { } adjust && reachable.Contains(origin))
+        {
+            adjust(MathF.Sign(step.X));
             return;
         }
         Focused = tab ? NextInReadingOrder(origin, keys.IsShiftHeld ? -1 : 1) : Nearest(origin, step) ?? origin;
@@ -203,12 +216,44 @@ public sealed class KeyboardFocus : Component
         }
     }
 
-    private Button FirstInReadingOrder()
+    /// <summary>
+    /// Where the ring lands when nothing held it: in the shown home field, the button nearest the arrow's way from
+    /// the field's centre (the first in reading order for any other key); with no home in reach, the first button.
+    /// </summary>
+    private Button FirstLanding(Vector2 step)
     {
-        var best = reachable[0];
-        for (var i = 1; i < reachable.Count; i++)
+        World.FindAll(homes);
+        for (var h = 0; h < homes.Count; h++)
         {
-            if (ReadsBefore(reachable[i], best)) best = reachable[i];
+            var home = homes[h];
+            if (!home.Owner.ActiveInHierarchy) continue;
+            inHome.Clear();
+            for (var i = 0; i < reachable.Count; i++)
+            {
+                if (IsInside(reachable[i].Owner, home.Owner)) inHome.Add(reachable[i]);
+            }
+            if (inHome.Count == 0) continue;
+            var centre = home.Rect.WorldBounds.Center;
+            return (step == Vector2.Zero ? null : Nearest(inHome, centre, step, null)) ?? FirstInReadingOrder(inHome);
+        }
+        return FirstInReadingOrder(reachable);
+    }
+
+    private static bool IsInside(SceneObject node, SceneObject field)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (n == field) return true;
+        }
+        return false;
+    }
+
+    private static Button FirstInReadingOrder(List<Button> buttons)
+    {
+        var best = buttons[0];
+        for (var i = 1; i < buttons.Count; i++)
+        {
+            if (ReadsBefore(buttons[i], best)) best = buttons[i];
         }
         return best;
     }
@@ -262,14 +307,15 @@ public sealed class KeyboardFocus : Component
         return best;
     }
 
-    private Button? Nearest(Button from, Vector2 direction)
+    private Button? Nearest(Button from, Vector2 direction) => Nearest(reachable, from.Rect.WorldBounds.Center, direction, from);
+
+    private static Button? Nearest(List<Button> buttons, Vector2 origin, Vector2 direction, Button? from)
     {
-        var origin = from.Rect.WorldBounds.Center;
         Button? best = null;
         var bestScore = float.MaxValue;
-        for (var i = 0; i < reachable.Count; i++)
+        for (var i = 0; i < buttons.Count; i++)
         {
-            var b = reachable[i];
+            var b = buttons[i];
             if (b == from) continue;
             var offset = b.Rect.WorldBounds.Center - origin;
             var along = Vector2.Dot(offset, direction);
@@ -277,7 +323,8 @@ public sealed class KeyboardFocus : Component
             var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
             // Straight ahead beats diagonal: sideways distance weighs double.
             var score = along + 2f * across;
-            if (score < bestScore)
+            // Two equally near (either side of a centre line) go by reading order, so the choice never depends on build order.
+            if (score < bestScore - TieMargin || (best is not null && score <= bestScore + TieMargin && ReadsBefore(b, best)))
             {
                 bestScore = score;
                 best = b;
@@ -319,7 +366,7 @@ public sealed class KeyboardFocus : Component
         var size = Vector2.Abs(box.Size);
         var shortSide = MathF.Min(size.X, size.Y);
         var aspect = shortSide <= 0f ? 1f : MathF.Max(size.X, size.Y) / shortSide;
-        var radius = aspect < 1.25f ? shortSide * 0.5f : MathF.Min(PlateRadius, shortSide * 0.5f);
+        var radius = MathF.Min(aspect < 1.25f ? RoundRadius : PlateRadius, shortSide * 0.5f);
         // The sprite's corner quarter maps onto this square, so its stroke lands RingOffset outside the control's edge.
         var corner = (radius + RingOffset) / RingStroke;
         var grow = corner - radius;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Content.Scripts.Sound;
 using Engine;
 
@@ -38,10 +39,19 @@ public sealed class UIVolumeSlider : Component
     {
         lowerButton?.AddListener(Lower);
         raiseButton?.AddListener(Raise);
+        if (track is not null)
+        {
+            track.Adjust = SetStep;
+            track.Pressed += Follow;
+        }
         World.Translations.Changed += Retranslate;
     }
 
-    protected override void OnDestroyed() => World.Translations.Changed -= Retranslate;
+    protected override void OnDestroyed()
+    {
+        World.Translations.Changed -= Retranslate;
+        if (track is not null) track.Pressed -= Follow;
+    }
 
     private void Retranslate()
     {
@@ -60,16 +70,23 @@ public sealed class UIVolumeSlider : Component
         if (track is null) return;
         if (track.IsPressed)
         {
-            dragging = true;
-            var box = track.Rect.WorldBounds;
-            var share = box.Size.X > 0 ? (World.Pointer.Position.X - box.Min.X) / box.Size.X : 0f;
-            Preview((int)MathF.Round(Math.Clamp(share, 0f, 1f) * 100));
+            Follow(World.Pointer.Position);
             return;
         }
         if (!dragging) return;
         dragging = false;
         Save();
         Click();
+    }
+
+    // Taken at the press itself too: a tap let go within the frame is never seen held.
+    private void Follow(Vector2 point)
+    {
+        if (track is null) return;
+        dragging = true;
+        var box = track.Rect.WorldBounds;
+        var share = box.Size.X > 0 ? (point.X - box.Min.X) / box.Size.X : 0f;
+        Preview((int)MathF.Round(Math.Clamp(share, 0f, 1f) * 100));
     }
 
     public void Lower() => SetStep(-1);

@@ -68,5 +68,6 @@ public static class FlowComponentReaders
         });
         readers.Register<CancelControl>((_, _) => { });
         readers.Register<FocusStart>((_, _) => { });
+        readers.Register<FocusHome>((_, _) => { });
     }
 }

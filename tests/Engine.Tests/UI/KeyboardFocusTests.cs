@@ -153,10 +153,11 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
-    public void ARingSpriteMakesTheRingRoundOverASquareButtonAndRoundedOverAWideOne()
+    public void ARingSpriteMakesTheRingRoundOverASmallSquareButtonAndRoundedOverABigOrWideOne()
     {
         var sprite = new Sprite("ring.png", "ring.png", 160, 160);
         focus.RingSprite = sprite;
+        FindButton("A").Rect.SizeDelta = new Vector2(120, 120);
         var wide = Button("Wide", 500, 500);
         wide.Rect.SizeDelta = new Vector2(380, 150);
         Assert.Equal("A", Keys(Key.Tab));
@@ -164,10 +165,16 @@ public sealed class KeyboardFocusTests
         Assert.True(ring.Owner.ActiveSelf);
         Assert.All(focus.Owner.Children.Where(c => c.Name.StartsWith("RingOuter", StringComparison.Ordinal)), bar => Assert.False(bar.ActiveSelf));
         // Round: each corner spans at least half the side, so the stroke follows the circle.
-        Assert.True(ring.SlicedCorner >= 100, $"corner {ring.SlicedCorner} over a 200 × 200 button");
+        var small = ring.SlicedCorner;
+        Assert.True(small >= 60, $"corner {small} over a 120 × 120 button");
+        Assert.True(ring.Rect.WorldBounds.Size.X > 120);
+
+        // A bigger square keeps the small one's corner, so its stroke is drawn no heavier.
+        Assert.Equal("B", Keys(Key.Tab));
+        Assert.Equal(small, ring.SlicedCorner, 3);
         Assert.True(ring.Rect.WorldBounds.Size.X > 200);
 
-        Assert.Equal("Wide", Keys(Key.Tab, Key.Tab));
+        Assert.Equal("Wide", Keys(Key.Tab));
         host.Step();
         Assert.InRange(ring.SlicedCorner, 30f, 75f);
         Assert.True(ring.Rect.WorldBounds.Size.X > 380 && ring.Rect.WorldBounds.Size.Y > 150);

@@ -22,9 +22,10 @@ public sealed class ColourCheckTests : IDisposable
         var (code, output, errors) = Check(Path.Combine(RepositoryRoot(), "content"));
 
         Assert.True(code == 0, $"the check refused the content:\n{errors}");
-        // Every board was looked at, the labels of both scenes and every level's hidden objects.
+        // Every board was looked at, the labels of both scenes, the focus ring and every level's hidden objects.
         Assert.Equal(6, output.Split('\n').Count(l => l.Contains("closest faces", StringComparison.Ordinal)));
         Assert.Contains("labels checked", output);
+        Assert.Contains("focus ring checked", output);
         Assert.Equal(6, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
     }
 
@@ -51,6 +52,42 @@ public sealed class ColourCheckTests : IDisposable
         var faults = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(faults, f => f.StartsWith("templates/layers/fixture.json: Layers/Back/Objects/light: image.color #6F7FD68C", StringComparison.Ordinal));
         Assert.DoesNotContain(faults, f => f.Contains("/dark", StringComparison.Ordinal));
+    }
+
+    [ToolTheory("node")]
+    // the ring's stroke, each band's half width from its middle in pixels of a 160 picture (light line, dark
+    // band), and the fault the check finds: none, or the start of its message
+    [InlineData(3, 0, "stands out at only")]
+    [InlineData(1, 2, "px that stand out")]
+    [InlineData(5, 13, null)]
+    public void AFocusRingMustStandOutAndBeThickOnEveryCardBackAndRoundEveryButton(int line, int band, string? fault)
+    {
+        Png("sprites/back.png", 250, 320, (_, _) => (225, 235, 250, 255));
+        Png("sprites/ring.png", 160, 160, (x, y) =>
+        {
+            var off = MathF.Abs(MathF.Sqrt((x + 0.5f - 80) * (x + 0.5f - 80) + (y + 0.5f - 80) * (y + 0.5f - 80)) - 60);
+            return off < line ? (255, 246, 208, 255) : off < band ? (27, 16, 48, 255) : (0, 0, 0, 0);
+        });
+        Write("config/boards/fixture.json", """{ "cardsStyleSheet": "sprites/back.png", "cardsStyleFront": "sprites/back.png", "cardSprites": [] }""");
+        Write("scenes/fixture.json", """
+            { "roots": [
+              { "name": "KeyboardFocus", "components": [{ "type": "KeyboardFocus", "ring": "sprites/ring.png" }] },
+              { "name": "Panel", "rect": { "fill": true }, "image": { "color": "#2b2150" }, "children": [
+                { "name": "Button", "rect": { "size": [200, 200] }, "button": {}, "image": { "color": "#f0f0f0" } } ] } ] }
+            """);
+
+        var (code, _, errors) = Check(scratch);
+
+        var faults = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (fault is null)
+        {
+            Assert.True(code == 0, $"the check refused a two-tone ring:\n{errors}");
+            return;
+        }
+        Assert.Equal(1, code);
+        // The pale card back shows it, and the button on the dark panel, where the ring lies over both.
+        Assert.Contains(faults, f => f.StartsWith("sprites/ring.png: ", StringComparison.Ordinal) && f.Contains(fault, StringComparison.Ordinal) && f.Contains("on sprites/back.png", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.Contains("scenes/fixture.json: Panel/Button", StringComparison.Ordinal) && f.Contains(fault, StringComparison.Ordinal));
     }
 
     [ToolFact("node")]

@@ -10,7 +10,7 @@ using Xunit;
 
 namespace HiddenPairs.Tests.Launch;
 
-/// <summary>The real program, clicked from outside like a player would, quit and started again.</summary>
+/// <summary>The real program's settings menu, clicked from outside like a player would, quickly or slowly, quit and started again.</summary>
 // Alone: its clicks and focus changes would reach any other game window open at the same time.
 [Collection(InProcessWindow.Name)]
 public sealed class SettingsRestartTests : IDisposable
@@ -63,16 +63,32 @@ public sealed class SettingsRestartTests : IDisposable
         Assert.True(vibrationOn + 10 < vibrationOff, $"the vibration toggle, never touched, does not show on ({vibrationOn:F1} against {vibrationOff:F1})");
     }
 
+    [WindowFact(Needs = "xdotool")]
+    public void InstantClicksCountOnEveryControlTheyLandOn()
+    {
+        var places = Places();
+        using var game = GameProcess.Start(["--data-dir", Path.Combine(scratch, "data"), "--seed", "5", "--no-pause"], Path.Combine(scratch, "state"));
+        // Play and the gear are pressed with instant clicks too.
+        var hand = OpenMenu(game, places, instant: true);
+        var toggle = places.At(hand, places.SoundToggle);
+
+        hand.QuickClick(toggle);
+        hand.WaitUntilShows(picture => Shows(picture, "icon_sound_off.png", places.SoundIcon), "the sound switched off by an instant click", Patience);
+        hand.QuickClick(toggle);
+        hand.WaitUntilShows(picture => Shows(picture, "icon_sound_on.png", places.SoundIcon), "the sound switched on again by a second one", Patience);
+    }
+
     /// <summary>Presses play, then the gear, in the game's window, and returns the hand on it.</summary>
-    private static XdoTool OpenMenu(GameProcess.Running game, ControlPlaces places)
+    private static XdoTool OpenMenu(GameProcess.Running game, ControlPlaces places, bool instant = false)
     {
         var hand = XdoTool.WaitForWindow(game.Process, Patience);
         // Small enough for any virtual screen, so every control lies where the pointer can reach it.
         hand.Resize(360, 640);
         hand.WaitUntilShows(picture => picture.Width == 360 && Shows(picture, "play_button.png", places.PlayBox), "the title's play button", Patience);
-        hand.Click(places.At(hand, places.PlayBox.Center));
+        Action<Vector2> click = instant ? hand.QuickClick : hand.Click;
+        click(places.At(hand, places.PlayBox.Center));
         hand.WaitUntilShows(picture => Shows(picture, "button_settings.png", places.GearBox), "the board's gear button", Patience);
-        hand.Click(places.At(hand, places.GearBox.Center));
+        click(places.At(hand, places.GearBox.Center));
         hand.WaitUntilShows(picture => MenuShows(picture, places), "the settings menu", Patience);
         return hand;
     }

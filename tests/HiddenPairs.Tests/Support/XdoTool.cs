@@ -80,6 +80,16 @@ internal sealed class XdoTool
         Run("mouseup", "1");
     }
 
+    /// <summary>
+    /// Presses and releases the left button at once, as a touchpad tap or a fast finger does: both reach the window
+    /// between two of its frames.
+    /// </summary>
+    public void QuickClick(Vector2 windowPoint)
+    {
+        Run("mousemove", "--sync", "--window", Window, Whole(windowPoint.X), Whole(windowPoint.Y));
+        Run("click", "1");
+    }
+
     /// <summary>Resizes the window, as a player dragging its corner would.</summary>
     public void Resize(int width, int height) => Run("windowsize", "--sync", Window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
 

@@ -27,7 +27,9 @@ public sealed class GamepadPlayTests
         for (var i = 0; i < 20 && focus.Focused != target; i++)
         {
             var offset = target.Rect.WorldBounds.Center - focus.Focused!.Rect.WorldBounds.Center;
-            var step = MathF.Abs(offset.Y) > MathF.Abs(offset.X) ? new Vector2(0, MathF.Sign(offset.Y)) : new Vector2(MathF.Sign(offset.X), 0);
+            // A bar with the ring takes left and right as its own, so the way off it is up or down.
+            var vertical = MathF.Abs(offset.Y) > MathF.Abs(offset.X) || focus.Focused.Adjust is not null;
+            var step = vertical ? new Vector2(0, MathF.Sign(offset.Y)) : new Vector2(MathF.Sign(offset.X), 0);
             if (i % 2 == 0) pad.Flick(step * 0.9f);
             else pad.Tap(step.Y > 0 ? GamepadButton.DpadUp : step.Y < 0 ? GamepadButton.DpadDown : step.X > 0 ? GamepadButton.DpadRight : GamepadButton.DpadLeft);
             game.Host.Step();

@@ -1,5 +1,6 @@
 using Content.Scripts.Cards;
 using Engine;
+using Engine.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
@@ -42,6 +43,35 @@ public sealed class KeyboardPlayTests
         Assert.NotNull(board.firstCard);
         Assert.NotNull(board.secondCard);
         Assert.NotSame(board.firstCard, board.secondCard);
+    }
+
+    [Theory]
+    // the first move after the play button took the game to the board, and the card it lands on: the one nearest
+    // that way from the board's centre (between the middle two columns, on the middle row; a tie reads left first)
+    [InlineData("Up", 0, 1)]
+    [InlineData("Down", 2, 1)]
+    [InlineData("Left", 1, 1)]
+    [InlineData("Right", 1, 2)]
+    [InlineData("pad DpadUp", 0, 1)]
+    [InlineData("pad DpadRight", 1, 2)]
+    [InlineData("Tab", 0, 0)]
+    public void TheFirstMoveOnTheBoardLandsOnACardNotOnTheBarAboveIt(string input, int row, int column)
+    {
+        var game = new GameHarness();
+        var focus = Focus(game);
+        // The ring was last on the play button, which the board's start hid.
+        Tap(game, Key.Tab);
+        Assert.Equal("PlayButton", focus.Focused?.Owner.Name);
+        var driver = new BoardDriver(game: game);
+        var pad = FakeGamepad.Attach(game.Host);
+        pad.PlugIn();
+
+        var parts = input.Split(' ');
+        if (parts[0] == "pad") pad.Tap(Enum.Parse<GamepadButton>(parts[1]));
+        else game.Host.TapKey(Enum.Parse<Key>(parts[0]));
+
+        Assert.Same(driver.Cell(row, column).CardButton, focus.Focused);
+        Assert.True(focus.IsShowing);
     }
 
     [Fact]

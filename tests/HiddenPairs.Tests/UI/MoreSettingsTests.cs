@@ -125,6 +125,41 @@ public sealed class MoreSettingsTests
     }
 
     [Theory]
+    // what is pressed with the ring on the effects bar, the change it makes, where the ring is after it
+    [InlineData("Right", 10, "Effects/Track")]
+    [InlineData("Left", -10, "Effects/Track")]
+    [InlineData("D", 10, "Effects/Track")]
+    [InlineData("pad DpadRight", 10, "Effects/Track")]
+    [InlineData("pad DpadLeft", -10, "Effects/Track")]
+    [InlineData("stick -1", -10, "Effects/Track")]
+    [InlineData("Up", 0, "Music/Track")]
+    [InlineData("Down", 0, "Look/Choice")]
+    [InlineData("pad DpadDown", 0, "Look/Choice")]
+    [InlineData("Tab", 0, "Effects/Raise")]
+    public void AFocusedBarSlidesByAStepOnLeftAndRightAndIsLeftUpDownAndByTab(string input, int change, string ringAfter)
+    {
+        var rig = new Rig().OpenMore();
+        var pad = FakeGamepad.Attach(rig.Game.Host);
+        pad.PlugIn();
+        PlayerPreferences.Instance.SetEffectsVolume(50);
+        var bar = rig.At(Page + "Effects/Track").Get<Button>()!;
+        rig.Focus.Offer(bar);
+        rig.Game.Host.Step();
+        // The first key only brings the ring up where it is.
+        rig.Game.Host.TapKey(Key.Up);
+        Assert.Same(bar, rig.Focus.Focused);
+
+        var parts = input.Split(' ');
+        if (parts[0] == "pad") pad.Tap(Enum.Parse<GamepadButton>(parts[1]));
+        else if (parts[0] == "stick") pad.Flick(new Vector2(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) * 0.9f, 0));
+        else rig.Game.Host.TapKey(Enum.Parse<Key>(parts[0]));
+
+        Assert.Equal(50 + change, PlayerPreferences.Instance.EffectsVolumePercent);
+        Assert.Equal(50 + change, Saved(rig.Game.Store, PlayerPreferences.EffectsVolumeKey));
+        Assert.Same(rig.At(Page + ringAfter).Get<Button>(), rig.Focus.Focused);
+    }
+
+    [Theory]
     // where along the track the press lands, the percentage it sets
     [InlineData(0.0002f, 0)]
     [InlineData(0.5f, 50)]
@@ -153,6 +188,21 @@ public sealed class MoreSettingsTests
         Assert.True(track.Get<Button>()!.IsPressed);
         pointer.Release(new Vector2(box.Min.X + box.Size.X * share, box.Center.Y));
         rig.Game.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(0.25f, 25)]
+    [InlineData(0.8f, 80)]
+    public void ATapLetGoWithinTheFrameSetsTheBarWhereItLandedAndSavesIt(float share, int percent)
+    {
+        var rig = new Rig().OpenMore();
+        var box = rig.At(Page + "Music/Track").Rect.WorldBounds;
+        rig.Game.Host.Tap(new Vector2(box.Min.X + box.Size.X * share, box.Center.Y));
+        rig.Game.Host.Step();
+        rig.Game.Host.Step();
+
+        Assert.Equal(percent, PlayerPreferences.Instance.MusicVolumePercent);
+        Assert.Equal(percent, Saved(rig.Game.Store, PlayerPreferences.MusicVolumeKey));
     }
 
     [Fact]
