@@ -385,6 +385,7 @@ function scenePictures(content, template) {
 }
 
 function ringPath(content) {
+  if (!existsSync(join(content, 'scenes'))) return null;
   for (const file of readdirSync(join(content, 'scenes')).filter((f) => f.endsWith('.json')).sort()) {
     const [focus] = nodesOf(content, `scenes/${file}`, (node) => (node.components ?? []).some((c) => c.type === 'KeyboardFocus' && c.ring));
     if (focus) return focus.node.components.find((c) => c.type === 'KeyboardFocus').ring;
@@ -416,7 +417,7 @@ export function checkRing(content) {
     }
   };
 
-  const boards = readdirSync(join(content, 'config/boards')).filter((f) => f.endsWith('.json')).sort()
+  const boards = !existsSync(join(content, 'config/boards')) ? [] : readdirSync(join(content, 'config/boards')).filter((f) => f.endsWith('.json')).sort()
     .map((f) => JSON.parse(readFileSync(join(content, 'config/boards', f), 'utf8')));
   for (const back of [...new Set(boards.map((b) => b.cardsStyleSheet).filter(Boolean))]) {
     const art = picture(content, back);
