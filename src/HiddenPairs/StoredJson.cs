@@ -20,6 +20,7 @@ using System.Text.Json.Serialization.Metadata;
 [JsonSerializable(typeof(PlayerData.Settings))]
 [JsonSerializable(typeof(PlayerData.Collection))]
 [JsonSerializable(typeof(Content.Scripts.Managers.LanguageManager.LanguageChoice))]
+[JsonSerializable(typeof(PlayerProgress.LevelStars))]
 internal sealed partial class StoredJson : JsonSerializerContext
 {
     // Never embedded in HTML; keeps non-ASCII text and '+' readable in the save file.
