@@ -666,7 +666,7 @@ Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 ## Fonts: Zen Maru Gothic
 
 - \`fonts/ZenMaruGothic-Bold.ttf\`: the bold face cut down to the characters of the Japanese texts
-  (\`locale/ja.po\`), the languages' own names and printable ASCII, by \`tools/content/japanese-font.mjs\`
+  (\`locale/ja.po\`), the languages' own names, the scenes' own texts and printable ASCII, by \`tools/content/japanese-font.mjs\`
   with fonttools' \`pyftsubset\` and \`pyftmerge\`; glyph outlines unchanged, layout and hinting tables left out.
 - Source: npm package \`@fontsource/zen-maru-gothic\` version 5.3.0 (its WOFF2 slices of the 700 weight).
 - Copyright 2021 The Zen Maru Gothic Authors (https://github.com/googlefonts/zen-marugothic).
