@@ -686,7 +686,7 @@ and are covered by the game's own licence.
 
 ${panels.originalArt}
 
-The focus ring, the reward zone's glow and the found-objects pill (${finish.map((p) => `\`sprites/${p}\``).join(', ')}) are original
+The focus ring, the reward zone's glow, the found-objects pill and the matched card's glow (${finish.map((p) => `\`sprites/${p}\``).join(', ')}) are original
 vector art drawn by \`tools/content/finish.mjs\`, made for this game, and are covered by the game's own licence.
 
 The volume sliders' groove, fill and knob (${volume.map((p) => `\`sprites/${p}\``).join(', ')}) are original
