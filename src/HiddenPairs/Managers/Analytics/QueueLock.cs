@@ -15,6 +15,11 @@ internal sealed class QueueLock : IDisposable
 
     private const int PollMilliseconds = 10;
 
+    // Linux lists each open file among the process's descriptors, named "... (deleted)" once its name is gone.
+    private const string Descriptors = "/proc/self/fd";
+
+    private static readonly bool CanTellRemoved = OperatingSystem.IsLinux() && Directory.Exists(Descriptors);
+
     private readonly FileStream stream;
     private bool removeOnRelease;
 
@@ -26,8 +31,8 @@ internal sealed class QueueLock : IDisposable
 
     public string Path { get; }
 
-    /// <summary>Where the runtime cannot tell a removed file from the one under its name, the lock file stays.</summary>
-    public static bool CanRemove => OperatingSystem.IsLinux() || OperatingSystem.IsWindows();
+    /// <summary>Where a copy could not tell a removed lock file from the one under its name, the lock file stays.</summary>
+    public static bool CanRemove => CanTellRemoved || OperatingSystem.IsWindows();
 
     /// <summary>Takes the lock, waiting for another copy that holds it.</summary>
     public static QueueLock Take(string path)
@@ -91,12 +96,11 @@ internal sealed class QueueLock : IDisposable
         return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
     }
 
-    // Linux names an open file whose name was removed "... (deleted)" among the process's descriptors.
     private static bool IsRemoved(FileStream stream)
     {
-        if (!OperatingSystem.IsLinux()) return false;
+        if (!CanTellRemoved) return false;
         var descriptor = stream.SafeFileHandle.DangerousGetHandle().ToInt64();
-        var target = new FileInfo($"/proc/self/fd/{descriptor}").LinkTarget;
-        return target is null || target.EndsWith(" (deleted)", StringComparison.Ordinal);
+        var target = new FileInfo($"{Descriptors}/{descriptor}").LinkTarget;
+        return target is not null && target.EndsWith(" (deleted)", StringComparison.Ordinal);
     }
 }
