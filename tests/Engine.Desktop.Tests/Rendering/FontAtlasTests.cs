@@ -4,7 +4,7 @@ using Xunit;
 namespace Engine.Desktop.Tests.Rendering;
 
 /// <summary>The atlas a font's glyphs are drawn from, made as the game makes it, without a window.</summary>
-public sealed class FontAtlasTests
+public sealed class FontAtlasTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const int Size = 96;
     private const int Padding = 4;
@@ -72,11 +72,13 @@ public sealed class FontAtlasTests
         {
             var expected = InkHeight(own, own.Areas[letter]);
             var actual = InkHeight(drawn, drawn.Areas[letter]);
+            output.WriteLine($"{what}: {actual} pixels set at {scale:F3} times the size, against {expected}");
             Assert.True(Math.Abs(actual - expected) <= 0.08 * expected, $"{what}: {actual} pixels against {expected}");
         }
         // The weight: a stem's width for the capital's height.
         var ownStem = StemWidth(own, own.Areas[2]) / InkHeight(own, own.Areas[2]);
         var drawnStem = StemWidth(drawn, drawn.Areas[2]) / InkHeight(drawn, drawn.Areas[2]);
+        output.WriteLine($"stem: {drawnStem:F3} of the capital's height against {ownStem:F3}");
         Assert.True(Math.Abs(drawnStem - ownStem) <= 0.06 * ownStem, $"stem {drawnStem:F3} of the height against {ownStem:F3}");
     }
 
