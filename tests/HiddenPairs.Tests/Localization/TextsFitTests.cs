@@ -120,6 +120,10 @@ public sealed class TextsFitTests(ITestOutputHelper output)
         ["sprites/ui/button_multiply.png"] = [(48, 12, 284, 116)],
         ["sprites/ui/button_continue.png"] = [(48, 12, 284, 116)],
         ["sprites/ui/zoom_plate.png"] = [(150, 1360, 600, 74)],
+        ["sprites/ui/offer_plate.png"] = [(38, 32, 784, 110), (38, 142, 784, 914)],
+        ["sprites/ui/button_offer.png"] = [(48, 12, 304, 116)],
+        ["sprites/ui/coin_counter.png"] = [(110, 20, 186, 70)],
+        ["sprites/ui/found_pill.png"] = [(4, 4, 172, 72)],
     };
 
     /// <summary>The label's box against its neighbours: clear of the controls and texts of its row, inside what it lies on.</summary>
