@@ -1,5 +1,5 @@
 // Pictures of the finishing touches: the keyboard focus ring, the glow over the reward zone the pin stopped
-// on, and the pill that counts the level's found objects. Drawn like the panels, with no text in them.
+// on, the pill that counts the level's found objects, and the light around a matched card. Drawn like the panels, with no text in them.
 import { blurFilter, radial, svg } from './shapes.mjs';
 
 // The ring is drawn sliced by the game: each quarter is a corner, so it is a circle centred in the picture, its
@@ -33,6 +33,18 @@ function foundPill(put) {
   put('ui/found_pill.png', w, h, body);
 }
 
+// Laid over a matched card, 30 px past it on every side: a warm light along the card's edge, clear over its picture.
+// The card (250 x 320) shows its edge 10 px in, with corners of radius 24.
+function matchGlow(put) {
+  const pad = 30, w = 250 + 2 * pad, h = 320 + 2 * pad, x = pad + 10, y = pad + 10, cw = 230, ch = 300, r = 24;
+  const edge = (extra) => `<rect x="${x}" y="${y}" width="${cw}" height="${ch}" rx="${r}" fill="none" ${extra}/>`;
+  const body = `<defs>${blurFilter('glow', 9)}${blurFilter('soft', 3)}</defs>
+${edge('stroke="#FFC93A" stroke-width="22" opacity="0.9" filter="url(#glow)"')}
+${edge('stroke="#FFE27A" stroke-width="8" filter="url(#soft)"')}
+${edge('stroke="#FFF8DC" stroke-width="3"')}`;
+  put('ui/match_glow.png', w, h, body);
+}
+
 /** Writes the pictures and returns their paths under sprites/, for the licence notice. */
 export function drawFinish({ write }) {
   const pictures = [];
@@ -43,5 +55,6 @@ export function drawFinish({ write }) {
   focusRing(put);
   zoneGlow(put);
   foundPill(put);
+  matchGlow(put);
   return pictures;
 }

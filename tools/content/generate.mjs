@@ -666,7 +666,7 @@ Icons used: ${[...usedIcons.keys()].sort().map((i) => `\`${i}\``).join(', ')}.
 ## Fonts: Zen Maru Gothic
 
 - \`fonts/ZenMaruGothic-Bold.ttf\`: the bold face cut down to the characters of the Japanese texts
-  (\`locale/ja.po\`), the languages' own names and printable ASCII, by \`tools/content/japanese-font.mjs\`
+  (\`locale/ja.po\`), the languages' own names, the scenes' own texts and printable ASCII, by \`tools/content/japanese-font.mjs\`
   with fonttools' \`pyftsubset\` and \`pyftmerge\`; glyph outlines unchanged, layout and hinting tables left out.
 - Source: npm package \`@fontsource/zen-maru-gothic\` version 5.3.0 (its WOFF2 slices of the 700 weight).
 - Copyright 2021 The Zen Maru Gothic Authors (https://github.com/googlefonts/zen-marugothic).
@@ -686,7 +686,7 @@ and are covered by the game's own licence.
 
 ${panels.originalArt}
 
-The focus ring, the reward zone's glow and the found-objects pill (${finish.map((p) => `\`sprites/${p}\``).join(', ')}) are original
+The focus ring, the reward zone's glow, the found-objects pill and the matched card's glow (${finish.map((p) => `\`sprites/${p}\``).join(', ')}) are original
 vector art drawn by \`tools/content/finish.mjs\`, made for this game, and are covered by the game's own licence.
 
 The volume sliders' groove, fill and knob (${volume.map((p) => `\`sprites/${p}\``).join(', ')}) are original

@@ -1,11 +1,11 @@
 // Writes content/fonts/ZenMaruGothic-Bold.ttf: the Japanese font cut down to the characters the Japanese
-// catalogue and the list of languages use, plus printable ASCII and the ellipsis, so the game carries a few hundred glyphs and not
+// catalogue, the list of languages and the scenes' own label texts use, plus printable ASCII and the ellipsis, so the game carries a few hundred glyphs and not
 // a whole CJK font. The npm package ships the font sliced by Unicode ranges (one WOFF2 file per slice, listed in
 // its CSS); each slice that holds a needed character is subset with fonttools' pyftsubset and the pieces are joined
 // with pyftmerge. Same package, same catalogue: same bytes.
 // Usage, from the repository root: node tools/content/japanese-font.mjs
 import { execFileSync } from "node:child_process";
-import { mkdtempSync, readFileSync, rmSync, writeFileSync, copyFileSync } from "node:fs";
+import { mkdtempSync, readFileSync, readdirSync, rmSync, copyFileSync } from "node:fs";
 import { tmpdir } from "node:os";
 import { dirname, join } from "node:path";
 import { fileURLToPath } from "node:url";
@@ -15,13 +15,15 @@ const root = join(here, "..", "..");
 const pkg = join(here, "node_modules", "@fontsource", "zen-maru-gothic");
 const out = join(root, "content", "fonts", "ZenMaruGothic-Bold.ttf");
 
-// Every character of the Japanese texts and of the languages' own names, printable ASCII for numbers and Latin,
-// and the ellipsis that ends a text cut short for its box.
+// Every character of the Japanese texts, of the languages' own names and of the texts the scenes set as they are
+// (the volume buttons' signs), printable ASCII for numbers and Latin, and the ellipsis that ends a text cut short
+// for its box.
 const needed = new Set([0x2026]);
 for (let c = 0x20; c <= 0x7e; c++) needed.add(c);
 const texts = [
   ...poStrings(readFileSync(join(root, "content", "locale", "ja.po"), "utf8")),
   ...JSON.parse(readFileSync(join(root, "content", "config", "languages.json"), "utf8")).languages.map((l) => l.name),
+  ...readdirSync(join(root, "content", "scenes")).filter((f) => f.endsWith(".json")).flatMap((f) => sceneTexts(JSON.parse(readFileSync(join(root, "content", "scenes", f), "utf8")))),
 ];
 for (const text of texts) for (const ch of text) if (ch !== "\n") needed.add(ch.codePointAt(0));
 
@@ -72,6 +74,14 @@ try {
   console.log(`${out}: ${needed.size} characters from ${pieces.length} slices`);
 } finally {
   rmSync(work, { recursive: true, force: true });
+}
+
+/** Every label's "text" in a scene file, at any depth. */
+function sceneTexts(node) {
+  if (Array.isArray(node)) return node.flatMap(sceneTexts);
+  if (node === null || typeof node !== "object") return [];
+  const own = node.label && typeof node.label.text === "string" ? [node.label.text] : [];
+  return [...own, ...Object.values(node).flatMap(sceneTexts)];
 }
 
 /** The msgstr strings of a .po file, unescaped. */

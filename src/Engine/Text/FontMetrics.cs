@@ -11,10 +11,30 @@ public sealed class FontMetrics
 {
     private readonly Dictionary<int, float> advances;
 
-    private FontMetrics(Dictionary<int, float> advances)
+    private FontMetrics(Dictionary<int, float> advances, float? capHeight, float? xHeight)
     {
         this.advances = advances;
         Narrowest = advances.Values.Where(static a => a > 0).DefaultIfEmpty(0).Min();
+        CapHeight = capHeight;
+        XHeight = xHeight;
+    }
+
+    /// <summary>The height of a capital letter as a share of the font size, as the font states it; null where it does not.</summary>
+    public float? CapHeight { get; }
+
+    /// <summary>The height of a lowercase x as a share of the font size, as the font states it; null where it does not.</summary>
+    public float? XHeight { get; }
+
+    /// <summary>
+    /// How much larger <paramref name="standIn"/> must be set to look as large as <paramref name="font"/> at the same
+    /// size: the one factor that takes both its capital and its x-height nearest to theirs (the mean of the two
+    /// ratios, on a log scale). 1 where either font does not state its heights.
+    /// </summary>
+    public static float SizeMatch(FontMetrics? font, FontMetrics? standIn)
+    {
+        if (font?.CapHeight is not { } cap || font.XHeight is not { } x || standIn?.CapHeight is not { } otherCap || standIn.XHeight is not { } otherX) return 1f;
+        if (otherCap <= 0 || otherX <= 0 || cap <= 0 || x <= 0) return 1f;
+        return MathF.Sqrt(cap / otherCap * (x / otherX));
     }
 
     public bool Has(int codePoint) => advances.ContainsKey(codePoint);
@@ -59,12 +79,22 @@ public sealed class FontMetrics
                 var index = Math.Min(glyph, metricsCount - 1);
                 advances[codePoint] = BinaryPrimitives.ReadUInt16BigEndian(hmtx[(index * 4)..]) / (float)height;
             }
-            return new FontMetrics(advances);
+            var (capHeight, xHeight) = Heights(Table(file, start, "OS/2"), height);
+            return new FontMetrics(advances, capHeight, xHeight);
         }
         catch (ArgumentOutOfRangeException)
         {
             return null;
         }
+    }
+
+    // OS/2 from version 2 on states sxHeight and sCapHeight, at bytes 86 and 88.
+    private static (float?, float?) Heights(ReadOnlySpan<byte> os2, int height)
+    {
+        if (os2.Length < 90 || BinaryPrimitives.ReadUInt16BigEndian(os2) < 2) return (null, null);
+        var x = BinaryPrimitives.ReadInt16BigEndian(os2[86..]);
+        var cap = BinaryPrimitives.ReadInt16BigEndian(os2[88..]);
+        return (cap > 0 ? cap / (float)height : null, x > 0 ? x / (float)height : null);
     }
 
     private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> file, int start, string tag)

@@ -13,7 +13,10 @@ public sealed class Language
         Name = name;
         Catalogue = catalogue;
         Fonts = fonts ?? new Dictionary<Font, Font>();
+        foreach (var (font, standIn) in Fonts) sizes[font] = FontMetrics.SizeMatch(font.Metrics, standIn.Metrics);
     }
+
+    private readonly Dictionary<Font, float> sizes = new();
 
     public string Code { get; }
     public string Name { get; }
@@ -22,6 +25,12 @@ public sealed class Language
 
     /// <summary>The font to draw <paramref name="font"/>'s texts with in this language.</summary>
     public Font? FontFor(Font? font) => font is not null && Fonts.TryGetValue(font, out var instead) ? instead : font;
+
+    /// <summary>
+    /// How much larger than asked <paramref name="font"/>'s texts are set in this language, so that the font drawn in
+    /// its place looks as large as it: 1 where the font is drawn as it is.
+    /// </summary>
+    public float SizeFor(Font? font) => font is not null && sizes.TryGetValue(font, out var size) ? size : 1f;
 
     public override string ToString() => Code;
 }

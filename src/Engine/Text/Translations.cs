@@ -68,6 +68,9 @@ public sealed class Translations
     /// <summary>The font <paramref name="font"/>'s texts are drawn with in the language shown now.</summary>
     public Font? FontFor(Font? font) => current is null ? font : current.FontFor(font);
 
+    /// <summary>How much larger than asked <paramref name="font"/>'s texts are set in the language shown now (<see cref="Language.SizeFor"/>).</summary>
+    public float SizeFor(Font? font) => current?.SizeFor(font) ?? 1f;
+
     /// <summary>
     /// Makes sure each language's texts have their glyphs in the font that language draws <paramref name="font"/>'s
     /// texts with, so a change of language never waits for glyphs to be made.

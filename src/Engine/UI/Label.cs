@@ -15,6 +15,7 @@ public sealed class Label : Drawable
     private MessageKey? message;
     private Font? font;
     private Font? drawFont;
+    private float drawScale = 1f;
     private TextFit fitted;
     private int fittedRevision = -1;
     private Font? fittedFont;
@@ -60,6 +61,9 @@ public sealed class Label : Drawable
     public Font? DrawFont => drawFont;
 
     public float FontSize { get; set; } = 48;
+
+    /// <summary>How much larger than <see cref="FontSize"/> the text is set, so a stand-in font looks as large as the one it replaces.</summary>
+    public float DrawScale => drawScale;
     public HorizontalAlign Horizontal { get; set; } = HorizontalAlign.Center;
     public VerticalAlign Vertical { get; set; } = VerticalAlign.Middle;
 
@@ -80,14 +84,15 @@ public sealed class Label : Drawable
     /// </summary>
     public TextFit Fit(float width, float height)
     {
-        if (fittedRevision == Revision && ReferenceEquals(fittedFont, drawFont) && fittedSize == FontSize && fittedWidth == width && fittedHeight == height)
+        var size = FontSize * drawScale;
+        if (fittedRevision == Revision && ReferenceEquals(fittedFont, drawFont) && fittedSize == size && fittedWidth == width && fittedHeight == height)
             return fitted;
         fitted = drawFont?.Metrics is { } metrics
-            ? TextFit.Of(text, metrics, FontSize, width, height)
-            : new TextFit(text, FontSize, text.Split('\n').Length, 0f);
+            ? TextFit.Of(text, metrics, size, width, height)
+            : new TextFit(text, size, text.Split('\n').Length, 0f);
         fittedRevision = Revision;
         fittedFont = drawFont;
-        fittedSize = FontSize;
+        fittedSize = size;
         fittedWidth = width;
         fittedHeight = height;
         return fitted;
@@ -113,6 +118,7 @@ public sealed class Label : Drawable
     {
         var translations = Translations;
         var nextFont = translations?.FontFor(font) ?? font;
+        drawScale = translations?.SizeFor(font) ?? 1f;
         if (!ReferenceEquals(nextFont, drawFont))
         {
             drawFont = nextFont;

@@ -149,9 +149,41 @@ public sealed partial class CardsPairManager : Component
         StartRoutine(card.SetOpenedRoutine());
 
         var delay = cardPairConfig?.cardPairDelay ?? 0.5f;
-        if (IsCardMatched(firstCard!, secondCard)) StartRoutine(CardMatchedRoutine(firstCard!, secondCard, delay));
-        // A player who asked for a longer look gets it at a mismatch only; a match keeps its timeline.
-        else StartRoutine(HideCards(firstCard!, secondCard, delay + PlayerPreferences.Instance.MismatchLook));
+        if (IsCardMatched(firstCard!, secondCard))
+        {
+            StartRoutine(CardMatchedRoutine(firstCard!, secondCard, delay));
+            StartRoutine(MatchMoment(firstCard!, secondCard, delay));
+        }
+        else
+        {
+            // A player who asked for a longer look gets it at a mismatch only; a match keeps its timeline.
+            var look = delay + PlayerPreferences.Instance.MismatchLook;
+            StartRoutine(HideCards(firstCard!, secondCard, look));
+            StartRoutine(MismatchMoment(secondCard, look));
+        }
+    }
+
+    // Beside the outcome's own routine, never in it: its one wait keeps the frame the pair leaves or closes on.
+    // The swell takes the last moments before the pair leaves, once the second face shows.
+    private IEnumerator<Wait> MatchMoment(SelectingCard first, SelectingCard second, float delay)
+    {
+        var start = Math.Max(SelectingCard.TurnSeconds, delay - CardEmphasis.PulseSeconds);
+        if (start >= delay) yield break;
+        yield return Wait.Seconds(start);
+        var left = (float)(delay - start);
+        foreach (var card in (ReadOnlySpan<SelectingCard>)[first, second])
+        {
+            if (Life.IsAlive(card)) card.Get<CardEmphasis>()?.Pulse(left);
+        }
+    }
+
+    // The second card shakes from the moment its face shows until the pair starts to close.
+    private static IEnumerator<Wait> MismatchMoment(SelectingCard second, float look)
+    {
+        var left = (float)(look - SelectingCard.TurnSeconds);
+        if (left <= 0) yield break;
+        yield return Wait.Seconds(SelectingCard.TurnSeconds);
+        if (Life.IsAlive(second)) second.Get<CardEmphasis>()?.Shake(left);
     }
 
     private bool IsCardMatched(SelectingCard first, SelectingCard second)

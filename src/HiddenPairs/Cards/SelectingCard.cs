@@ -12,6 +12,9 @@ public sealed class SelectingCard : Component
 {
     private const float FlipHalf = 0.25f;
     private const double FlipTurn = 0.2;
+
+    /// <summary>How long after a flip starts its new side shows.</summary>
+    public const double TurnSeconds = FlipTurn;
     private const double FlipSettle = 0.35;
 
     private Button? button;

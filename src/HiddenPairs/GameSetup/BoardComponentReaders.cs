@@ -18,6 +18,7 @@ public static class BoardComponentReaders
             source.Reference<Image>("targetImage", image => target = image);
             source.Context.Later(() => card.Bind(button!, card.Rect, picture!, target!));
         });
+        readers.Register<CardEmphasis>((emphasis, source) => source.OptionalReference<Image>("glow", image => emphasis.glow = image));
         readers.Register<CardsPairManager>((board, source) =>
         {
             var f = source.Fields;

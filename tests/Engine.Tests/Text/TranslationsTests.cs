@@ -154,13 +154,40 @@ public class TranslationsTests
             new Dictionary<Font, Font> { [latin] = GameFonts.Load(GameFonts.Japanese) }));
         Assert.Equal("つづける…", world.Translations.Get("Continue"));
     }
+
+    [Fact]
+    public void AStandInFontIsSetAsLargeAsTheFontItReplacesLooksAndEveryOtherAtItsOwnSize()
+    {
+        var latin = new Font("fonts/latin.ttf", GameFonts.Latin, GameFonts.LatinMetrics);
+        var kana = new Font("fonts/kana.ttf", GameFonts.Japanese, FontMetrics.Read(File.ReadAllBytes(GameFonts.Japanese)));
+        // A stand-in whose tables state no heights is drawn as asked.
+        var plain = new Font("fonts/plain.ttf", GameFonts.Latin, null);
+        var world = new World();
+        var english = new Language("en", "English", null);
+        var japanese = new Language("ja", "日本語", null, new Dictionary<Font, Font> { [latin] = kana });
+        var other = new Language("xx", "Other", null, new Dictionary<Font, Font> { [latin] = plain });
+        foreach (var language in (Language[])[english, japanese, other]) world.Translations.Add(language);
+        var label = new SceneObject(world, "Label").AddComponent<Label>();
+        label.Font = latin;
+        label.FontSize = 40;
+        label.Text = "Hx";
+        Assert.Equal(40, label.Fit(1000, 1000).Size);
+
+        world.Translations.Use(japanese);
+        // Zen Maru Gothic sizes its glyphs to a taller line than Quicksand: its letters need about a fifth more.
+        Assert.InRange(label.Fit(1000, 1000).Size, 40 * 1.1f, 40 * 1.3f);
+        world.Translations.Use(other);
+        Assert.Equal(40, label.Fit(1000, 1000).Size);
+        world.Translations.Use(english);
+        Assert.Equal(40, label.Fit(1000, 1000).Size);
+    }
 }
 
 internal static class GameFonts
 {
-    public static string Latin => Path.Combine(ContentLibrary.Locate(null, "HIDDEN_PAIRS_CONTENT_DIR", "content", "LICENSES.md"), "fonts/Quicksand-Bold.ttf");
-
     public static string Japanese => Path.Combine(ContentLibrary.Locate(null, "HIDDEN_PAIRS_CONTENT_DIR", "content", "LICENSES.md"), "fonts/ZenMaruGothic-Bold.ttf");
+
+    public static string Latin => Path.Combine(ContentLibrary.Locate(null, "HIDDEN_PAIRS_CONTENT_DIR", "content", "LICENSES.md"), "fonts/Quicksand-Bold.ttf");
 
     /// <summary>A font as the content loads it, with the widths and the letters its file has.</summary>
     public static Font Load(string path) => new(Path.GetFileName(path), path, FontMetrics.Read(File.ReadAllBytes(path)));

@@ -12,7 +12,8 @@ namespace HiddenPairs.Tests.Localization;
 /// <summary>
 /// Every text of every panel, in every language the game ships and in the made-up long one, set in its box as the
 /// window draws it: within the box, large enough to read, and with a glyph for every letter in the font it is drawn
-/// with and among the glyphs that font's atlas is made with.
+/// with and among the glyphs that font's atlas is made with; and every box clear of the controls and texts beside
+/// it and inside the band or body of the picture it is laid on.
 /// </summary>
 public sealed class TextsFitTests(ITestOutputHelper output)
 {
@@ -25,6 +26,7 @@ public sealed class TextsFitTests(ITestOutputHelper output)
         foreach (var code in (string[])["en", "de", "fr", "es", "ja", PseudoLocale.Code])
         {
             data.Add(code, 540, 960);
+            data.Add(code, 360, 640);
             data.Add(code, 180, 320);
         }
         return data;
@@ -32,7 +34,7 @@ public sealed class TextsFitTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EveryTextOfEveryPanelFitsItsBoxWithEveryGlyph(string code, int width, int height)
+    public void EveryTextOfEveryPanelFitsItsBoxClearOfItsNeighboursWithEveryGlyph(string code, int width, int height)
     {
         var window = new Vector2(width, height);
         var game = new GameHarness(beforeLaunch: world =>
@@ -103,8 +105,95 @@ public sealed class TextsFitTests(ITestOutputHelper output)
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
+    /// <summary>
+    /// Where a picture that texts are laid on leaves room for them, in its own pixels from its top-left corner, as
+    /// tools/content/README.md lists them (pictures are stretched over their rects): a text on it stays inside one.
+    /// </summary>
+    private static readonly Dictionary<string, (float X, float Y, float Width, float Height)[]> TextAreas = new()
+    {
+        ["sprites/ui/title_banner.png"] = [(170, 50, 560, 130)],
+        ["sprites/ui/win_ribbon.png"] = [(170, 140, 540, 100)],
+        ["sprites/ui/win_plate.png"] = [(38, 32, 824, 1224)],
+        ["sprites/ui/settings_plate.png"] = [(38, 32, 724, 110), (38, 142, 724, 514)],
+        ["sprites/ui/collection_plate.png"] = [(38, 32, 924, 120), (38, 152, 924, 1104)],
+        ["sprites/ui/button_multiply.png"] = [(48, 12, 284, 116)],
+        ["sprites/ui/button_continue.png"] = [(48, 12, 284, 116)],
+        ["sprites/ui/zoom_plate.png"] = [(150, 1360, 600, 74)],
+        ["sprites/ui/offer_plate.png"] = [(38, 32, 784, 110), (38, 142, 784, 914)],
+        ["sprites/ui/button_offer.png"] = [(48, 12, 304, 116)],
+        ["sprites/ui/coin_counter.png"] = [(110, 20, 186, 70)],
+        ["sprites/ui/found_pill.png"] = [(4, 4, 172, 72)],
+    };
+
+    /// <summary>The label's box against its neighbours: clear of the controls and texts of its row, inside what it lies on.</summary>
+    private static void CheckNeighbours(Label label, CanvasFit fit, List<string> problems)
+    {
+        var where = $"{Path(label.Owner)} \"{label.Text.Replace("\n", " ")}\"";
+        var box = label.Rect.WorldBounds;
+        // Half a window pixel, in canvas units: less is not seen.
+        var slack = 0.5f / fit.Scale;
+        foreach (var sibling in label.Owner.Parent?.Children ?? [])
+        {
+            if (sibling == label.Owner || !sibling.ActiveInHierarchy) continue;
+            foreach (var other in Subtree(sibling))
+            {
+                var isControl = other.Get<Button>() is not null;
+                var isText = other.Get<Label>() is { Text.Length: > 0 };
+                if ((isControl || isText) && Overlap(box, other.Rect.WorldBounds) > slack)
+                    problems.Add($"{where}: its box runs {Overlap(box, other.Rect.WorldBounds):F0} units under {(isControl ? "the control" : "the text")} {Path(other)}");
+            }
+        }
+        if (LaidOn(label.Owner, box) is not { } under) return;
+        var picture = under.Rect.WorldBounds;
+        var size = under.Get<Image>()!.Sprite!;
+        var inside = TextAreas[size.Path].Any(area =>
+        {
+            // Picture pixels are y down from the top-left corner; the canvas is y up.
+            var scale = picture.Size / new Vector2(size.Width, size.Height);
+            var min = new Vector2(picture.Min.X + area.X * scale.X, picture.Max.Y - (area.Y + area.Height) * scale.Y);
+            var room = new WorldBox(min, new Vector2(area.Width, area.Height) * scale);
+            return box.Min.X >= room.Min.X - slack && box.Max.X <= room.Max.X + slack && box.Min.Y >= room.Min.Y - slack && box.Max.Y <= room.Max.Y + slack;
+        });
+        if (!inside) problems.Add($"{where}: its box leaves the room {size.Path} has for text under {Path(under)}");
+    }
+
+    /// <summary>
+    /// The picture drawn just before the label, under it: the nearest of its earlier siblings and then of its ancestors,
+    /// at each level up, whose picture has room for text listed and whose box meets the label's.
+    /// </summary>
+    private static SceneObject? LaidOn(SceneObject label, WorldBox box)
+    {
+        for (var node = label; node.Parent is { } parent; node = parent)
+        {
+            var siblings = parent.Children;
+            for (var i = node.SiblingIndex - 1; i >= 0; i--)
+            {
+                if (siblings[i].ActiveInHierarchy && HasTextArea(siblings[i]) && Overlap(box, siblings[i].Rect.WorldBounds) > 0) return siblings[i];
+            }
+            if (HasTextArea(parent) && Overlap(box, parent.Rect.WorldBounds) > 0) return parent;
+        }
+        return null;
+    }
+
+    private static bool HasTextArea(SceneObject obj) => obj.Get<Image>()?.Sprite is { } sprite && TextAreas.ContainsKey(sprite.Path);
+
+    /// <summary>How far two boxes run into each other: the smaller of the two overlaps, 0 or less when apart.</summary>
+    private static float Overlap(WorldBox a, WorldBox b) =>
+        MathF.Min(MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X), MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y));
+
+    private static IEnumerable<SceneObject> Subtree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) yield break;
+        yield return obj;
+        foreach (var child in obj.Children)
+        {
+            foreach (var below in Subtree(child)) yield return below;
+        }
+    }
+
     private void Check(Label label, CanvasFit fit, List<string> problems)
     {
+        CheckNeighbours(label, fit, problems);
         var box = label.Rect.Size;
         var set = label.Fit();
         var where = $"{Path(label.Owner)} \"{label.Text.Replace("\n", " ")}\"";

@@ -72,6 +72,22 @@ public sealed class MoreSettingsTests
     }
 
     [Fact]
+    public void ThePagesRowsStandEvenlyWithTheLastAsFarFromThePlatesEdgeAsTheFirst()
+    {
+        var rig = new Rig().OpenMore();
+        var body = rig.At("MorePage/Rows").Rect.WorldBounds;
+        var rows = rig.At("MorePage/Rows").Children.Select(row => (row.Name, Box: row.Rect.WorldBounds)).OrderByDescending(r => r.Box.Max.Y).ToArray();
+
+        // Margins and gaps from the top down, y up: above the first row, between each two, below the last.
+        var spaces = new List<(string Where, float Space)> { ($"above {rows[0].Name}", body.Max.Y - rows[0].Box.Max.Y) };
+        for (var i = 1; i < rows.Length; i++) spaces.Add(($"between {rows[i - 1].Name} and {rows[i].Name}", rows[i - 1].Box.Min.Y - rows[i].Box.Max.Y));
+        spaces.Add(($"below {rows[^1].Name}", rows[^1].Box.Min.Y - body.Min.Y));
+        var first = spaces[0].Space;
+        Assert.True(first > 0, $"the first row touches the plate's body: {first:F0}");
+        Assert.All(spaces, s => Assert.True(Math.Abs(s.Space - first) <= 1, $"{s.Where}: {s.Space:F0} units where the first row has {first:F0}"));
+    }
+
+    [Fact]
     public void TheVolumesScaleTheAuthoredOnesEveryFrameAndTheSoundSwitchStillSilencesBoth()
     {
         var rig = new Rig().OpenMore();

@@ -16,11 +16,6 @@ public sealed class EventQueueFile
     /// <summary>Far more than the queue's bound of events could fill: a larger file is not one the game wrote.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
 
-    // The other copy holds the lock only while it reads and replaces the file: milliseconds. Five seconds in all.
-    private const int LockTries = 500;
-
-    private const int LockPollMilliseconds = 10;
-
     // Every event this copy has had in the file, loaded or queued: a line with another id is another copy's.
     private readonly HashSet<string> known = new(StringComparer.Ordinal);
 
@@ -77,12 +72,16 @@ public sealed class EventQueueFile
         foreach (var queued in events) known.Add(queued.Id);
     }
 
-    /// <summary>Deletes the queue, with the lines another copy of the game added: the player stopped sharing play statistics.</summary>
+    /// <summary>
+    /// Deletes the queue, with the lines another copy of the game added, and its lock file: the player stopped sharing
+    /// play statistics. A copy that still writes makes both again.
+    /// </summary>
     public void Delete()
     {
         using var held = Lock();
         File.Delete(Path);
         known.Clear();
+        held.Remove();
     }
 
     private List<QueuedEvent> Read(out int unreadable, out string? setAside)
@@ -137,24 +136,11 @@ public sealed class EventQueueFile
         }
     }
 
-    private FileStream Lock()
+    private QueueLock Lock()
     {
         var directory = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-        for (var attempt = 1; ; attempt++)
-        {
-            try
-            {
-                // An exclusive open is an advisory lock on Linux, let go when the stream closes or the process ends.
-                return new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            }
-            catch (IOException) when (attempt < LockTries && File.Exists(LockPath))
-            {
-#pragma warning disable RS0030 // Queue work runs on background threads only, never the frame's.
-                Thread.Sleep(LockPollMilliseconds);
-#pragma warning restore RS0030
-            }
-        }
+        return QueueLock.Take(LockPath);
     }
 
     private static void TryDelete(string path)

@@ -73,6 +73,38 @@ public sealed class QueueFileTests : IDisposable
         Assert.Equal(["a2", "b1", "b2"], IdsIn(ProductQueue).Order());
     }
 
+    [Fact]
+    public void DeletingTheQueueRemovesItsLockFileTooAndACopyStillWritingMakesBothAgain()
+    {
+        Directory.CreateDirectory(State);
+        var first = new EventQueueFile(ProductQueue);
+        var second = new EventQueueFile(ProductQueue);
+        first.Save([Event("a1")]);
+        second.Save([Event("b1")]);
+
+        first.Delete();
+        Assert.False(File.Exists(ProductQueue));
+        Assert.False(File.Exists(ProductQueue + ".lock"), "the lock file was left behind");
+
+        // The other copy's reporting is still on: what it queues next is all the file holds.
+        second.Save([Event("b2")]);
+        Assert.Equal(["b2"], IdsIn(ProductQueue));
+        Assert.True(File.Exists(ProductQueue + ".lock"));
+    }
+
+    [Fact]
+    public void ALockGrantedOnALockFileRemovedMeanwhileDoesNotCountSoTwoCopiesNeverHoldItAtOnce()
+    {
+        Directory.CreateDirectory(State);
+        var path = ProductQueue + ".lock";
+        // As when the holder removes the file just after this copy opened it, and lets go before this copy's lock is granted.
+        using var held = QueueLock.TryTake(path, opened: () => File.Delete(path)) ?? QueueLock.Take(path);
+
+        // A copy that comes now makes a new file under the name; it must find the lock taken.
+        var other = Record.Exception(() => QueueLock.TryTake(path)?.Dispose());
+        Assert.IsType<IOException>(other);
+    }
+
     private static QueuedEvent Event(string id) => new(id, $$"""{"id":"{{id}}","name":"test"}""");
 
     private static IEnumerable<string> NamesIn(string file) =>

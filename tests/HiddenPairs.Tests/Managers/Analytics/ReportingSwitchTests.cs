@@ -50,6 +50,7 @@ public sealed class ReportingSwitchTests
             Assert.Equal(0, rig.Attribution.Delivery.Queued);
             Assert.False(File.Exists(rig.ProductQueueFile));
             Assert.False(File.Exists(rig.AttributionQueueFile));
+            Assert.Empty(Directory.GetFiles(scratch, "*.lock"));
             // The session is still counted: only the reports are not made.
             Assert.Equal(2, PlayerData.Instance.sessionCount.Value);
         }
@@ -80,6 +81,7 @@ public sealed class ReportingSwitchTests
         Assert.Equal(0, rig.Attribution.Delivery!.Queued);
         Assert.Empty(AnalyticsRig.QueuedLines(rig.ProductQueueFile));
         Assert.Empty(AnalyticsRig.QueuedLines(rig.AttributionQueueFile));
+        Assert.False(File.Exists(rig.ProductQueueFile + ".lock") || File.Exists(rig.AttributionQueueFile + ".lock"), "a queue's lock file was left behind");
 
         // A level starts while it is off: nothing is kept of it.
         game.Panels.SwitchLevel();
