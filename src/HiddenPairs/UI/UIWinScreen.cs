@@ -131,11 +131,11 @@ public sealed class UIWinScreen : Component
     public void CoinsEarnedEventHandler() => OnCoinsEarned();
 
     // Coins leave the reward one after another and land on the counter, which counts them up. The same few coins
-    // serve every win, and a panel closed mid-flight puts them away.
+    // serve every win, and a panel closed mid-flight puts them away. They fly with reduced motion too: the flight
+    // shows where the coins went, as a landing picture shows where it belongs.
     private IEnumerator<Wait> FlyCoins()
     {
-        // With reduced motion the counter counts up alone.
-        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter) || PlayerPreferences.Instance.ReducedMotion) yield break;
+        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter)) yield break;
         var from = rewardCoin.Rect.WorldBounds.Center;
         // The counter's coin sits at its left end, as wide as the counter is high.
         var counter = coinCounter.Rect.WorldBounds;
