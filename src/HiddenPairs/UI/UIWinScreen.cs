@@ -62,6 +62,8 @@ public sealed class UIWinScreen : Component
         if (Life.IsAlive(zoneGlow)) zoneGlow.Owner.SetActive(false);
         isSliding = true;
         isRewardDue = true;
+        // Saved with the win, in the same frame: a run that stops before the panel pays is paid at its next start.
+        UnpaidReward.Instance.Mark(baseReward);
         reward = baseReward * multiplyCoefficient;
         ShowReward();
     }
@@ -85,6 +87,9 @@ public sealed class UIWinScreen : Component
         PayOnce(baseReward);
         PutCoinsAway();
     }
+
+    // Closed on the panel (the window's close button, a signal), the win pays what Continue would.
+    protected override void OnClosing() => PayOnce(baseReward);
 
     protected override void OnFrame()
     {
@@ -117,6 +122,7 @@ public sealed class UIWinScreen : Component
         }
         // At once: a player who quits on the panel keeps what was paid.
         data.SaveAll();
+        UnpaidReward.Instance.Clear();
         OnMultiplyRewardButtonClicked();
     }
 
@@ -248,6 +254,7 @@ public sealed class UIWinScreen : Component
         var data = PlayerData.Instance;
         data.money.Value += amount;
         data.SaveAll();
+        UnpaidReward.Instance.Clear();
     }
 
     // Only when the number changes: the sweep runs every frame and must not make a string each time.
