@@ -8,6 +8,7 @@ namespace Content.Scripts.UI;
 /// <summary>
 /// The win panel: the finished picture, a reward that a sweeping slider multiplies, a multiply control that
 /// takes the multiplied reward and a continue control that takes the base one and leads to the next level.
+/// Each control shows what it pays, and the amount shows the base reward until multiply has taken more.
 /// </summary>
 public sealed class UIWinScreen : Component
 {
@@ -32,6 +33,14 @@ public sealed class UIWinScreen : Component
     public Button? continueButton;
     public Button? collectionButton;
 
+    /// <summary>What each control pays: the multiplier the pin stands on, and the base reward.</summary>
+    public Label? multiplyPayout;
+    public Label? continuePayout;
+
+    /// <summary>The payouts' source texts, with <c>{0}</c> for the number.</summary>
+    public string multiplierFormat = "×{0}";
+    public string payoutFormat = "+{0}";
+
     /// <summary>The reward's coin, where paid coins fly from, and the coin counter they fly to.</summary>
     public Image? rewardCoin;
     public Image? coinCounter;
@@ -48,6 +57,8 @@ public sealed class UIWinScreen : Component
     private bool isRewardDue;
     private readonly List<SceneObject> coins = new();
     private int shownReward = -1;
+    private int shownMultiplier = -1;
+    private int shownPayout = -1;
 
     public event Action OnCoinsEarned = delegate { };
     public event Action OnWinPanelCloseButtonClicked = delegate { };
@@ -76,6 +87,15 @@ public sealed class UIWinScreen : Component
         collectionButton?.AddListener(ShowCollection);
         // Made with the panel, so the coins cost nothing later and the count of live objects never changes for them.
         MakeCoins(rewardCoin?.Sprite);
+        World.Translations.Changed += Retranslate;
+    }
+
+    protected override void OnDestroyed() => World.Translations.Changed -= Retranslate;
+
+    private void Retranslate()
+    {
+        shownMultiplier = shownPayout = -1;
+        ShowReward();
     }
 
     // The collection opened from here leads on to the next level when it closes.
@@ -123,6 +143,7 @@ public sealed class UIWinScreen : Component
         // At once: a player who quits on the panel keeps what was paid.
         data.SaveAll();
         UnpaidReward.Instance.Clear();
+        ShowReward();
         OnMultiplyRewardButtonClicked();
     }
 
@@ -257,11 +278,24 @@ public sealed class UIWinScreen : Component
         UnpaidReward.Instance.Clear();
     }
 
-    // Only when the number changes: the sweep runs every frame and must not make a string each time.
+    // Only when a number changes: the sweep runs every frame and must not make a string each time.
     private void ShowReward()
     {
-        if (earnedCoins is null || reward == shownReward) return;
-        shownReward = reward;
-        earnedCoins.Text = reward.ToString(CultureInfo.InvariantCulture);
+        // What Continue would pay, until Multiply has paid more.
+        var amount = isSliding ? baseReward : reward;
+        if (earnedCoins is not null && amount != shownReward)
+        {
+            shownReward = amount;
+            earnedCoins.Text = amount.ToString(CultureInfo.InvariantCulture);
+        }
+        Show(multiplyPayout, multiplierFormat, multiplyCoefficient, ref shownMultiplier);
+        Show(continuePayout, payoutFormat, baseReward, ref shownPayout);
+    }
+
+    private void Show(Label? label, string format, int number, ref int shown)
+    {
+        if (label is null || number == shown) return;
+        shown = number;
+        label.Text = string.Format(CultureInfo.InvariantCulture, World.Translations.Get(format), number);
     }
 }

@@ -70,7 +70,7 @@ public sealed class WinScreenTests
     }
 
     [Fact]
-    public void TheSweepRunsEachFrameWhileShownAndTheLabelShowsTheMultipliedReward()
+    public void TheSweepRunsEachFrameWhileShownAndTheMultiplyControlShowsTheMultiplierItWouldTake()
     {
         var game = new PanelGame();
         var win = game.Panels.winPanel!;
@@ -83,7 +83,55 @@ public sealed class WinScreenTests
         while (win.multiplyCoefficient != 5) game.Step();
 
         Assert.Equal(50, win.reward);
-        Assert.Equal("50", win.earnedCoins!.Text);
+        Assert.Equal("×5", Text(game, "Plate/MultiplyButton/Payout"));
+    }
+
+    private static string Text(PanelGame game, string path) => game.Root("WinPanel").FindPath(path)!.Get<Label>()!.Text;
+
+    [Theory]
+    // language, slider value when Multiply is pressed, what Multiply shows, the amount once it has paid
+    [InlineData("en", 0.1f, "×1", "10")]
+    [InlineData("en", 0.3f, "×3", "30")]
+    [InlineData("en", 0.5f, "×5", "50")]
+    [InlineData("ja", 0.5f, "5倍", "50")]
+    public void EachControlShowsWhatItPaysAndTheAmountIsThePlainRewardUntilMultiplyHasPaid(string language, float value, string multiplier, string paid)
+    {
+        var game = new PanelGame(beforeLaunch: world => world.Platform.SystemLanguages = [language]);
+        var win = game.Panels.winPanel!;
+        game.Panels.ShowCardWinPanel();
+        win.slider!.Value = value;
+        win.SetReward();
+        game.Step();
+
+        Assert.Equal("10", Text(game, "Plate/Reward/Amount"));
+        Assert.Equal("+10", Text(game, "Plate/ContinueButton/Payout"));
+        Assert.Equal(multiplier, Text(game, "Plate/MultiplyButton/Payout"));
+
+        game.Click("WinPanel", "Plate/MultiplyButton");
+        game.Run(0.5);
+        Assert.Equal(paid, Text(game, "Plate/Reward/Amount"));
+        Assert.Equal(multiplier, Text(game, "Plate/MultiplyButton/Payout"));
+        // The next win shows the plain reward again.
+        game.Panels.CloseWinPanel();
+        game.Panels.ShowCardWinPanel();
+        Assert.Equal("10", Text(game, "Plate/Reward/Amount"));
+    }
+
+    [Fact]
+    public void AChangeOfLanguageWritesThePayoutsAgainAtOnce()
+    {
+        var game = new PanelGame();
+        var win = game.Panels.winPanel!;
+        game.Panels.ShowCardWinPanel();
+        win.slider!.Value = 0.5f;
+        win.SetReward();
+        Assert.Equal("×5", Text(game, "Plate/MultiplyButton/Payout"));
+
+        var translations = game.World.Translations;
+        translations.Use(translations.Find("ja")!);
+
+        Assert.Equal("5倍", Text(game, "Plate/MultiplyButton/Payout"));
+        Assert.Equal("+10", Text(game, "Plate/ContinueButton/Payout"));
     }
 
     [Fact]
