@@ -26,6 +26,9 @@ public sealed class UIWinScreen : Component
     private const double CoinStagger = 0.06;
     private const float GlowPulseSeconds = 0.5f;
 
+    // The labels of the track's five zones, left to right, as the glow's children are named.
+    private static readonly string[] ZoneLabels = ["x1", "x3", "x5", "x3", "x1"];
+
     public Label? earnedCoins;
     public Image? screenshot;
     public Slider? slider;
@@ -45,8 +48,14 @@ public sealed class UIWinScreen : Component
     public Image? rewardCoin;
     public Image? coinCounter;
 
-    /// <summary>Lights the zone of the track the pin stopped on once Multiply has paid.</summary>
+    /// <summary>
+    /// Lights the zone of the track the pin stopped on once Multiply has paid; its children named "x1", "x3" and "x5"
+    /// draw that zone's label again, readable on the light.
+    /// </summary>
     public Image? zoneGlow;
+
+    /// <summary>The pin's stem across the track, which goes once the pin stops so it covers no label.</summary>
+    public SceneObject? handleStem;
     public int multiplyCoefficient = 1;
     public int reward;
     public int baseReward = 10;
@@ -71,6 +80,7 @@ public sealed class UIWinScreen : Component
         SetScreenshotSprite();
         if (multiplyButton is not null) multiplyButton.Interactable = true;
         if (Life.IsAlive(zoneGlow)) zoneGlow.Owner.SetActive(false);
+        if (Life.IsAlive(handleStem)) handleStem.SetActive(true);
         isSliding = true;
         isRewardDue = true;
         // Saved with the win, in the same frame: a run that stops before the panel pays is paid at its next start.
@@ -212,7 +222,10 @@ public sealed class UIWinScreen : Component
         var rect = zoneGlow.Rect;
         rect.AnchorMin = new Vector2(edges[zone], rect.AnchorMin.Y);
         rect.AnchorMax = new Vector2(edges[zone + 1], rect.AnchorMax.Y);
+        var labels = zoneGlow.Owner.Children;
+        for (var i = 0; i < labels.Count; i++) labels[i].SetActive(labels[i].Name == ZoneLabels[zone]);
         zoneGlow.Owner.SetActive(true);
+        if (Life.IsAlive(handleStem)) handleStem.SetActive(false);
         StartRoutine(PulseZone(zoneGlow));
     }
 

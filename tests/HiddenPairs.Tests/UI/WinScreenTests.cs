@@ -238,6 +238,34 @@ public sealed class WinScreenTests
         Assert.Equal("10", game.Root("WinPanel").FindPath("Coins/Amount")!.Get<Label>()!.Text);
     }
 
+    [Theory]
+    // slider value when Multiply is pressed, the lit label shown over the zone's glow
+    [InlineData(0.1f, "x1")]
+    [InlineData(0.3f, "x3")]
+    [InlineData(0.5f, "x5")]
+    [InlineData(0.7f, "x3")]
+    [InlineData(0.9f, "x1")]
+    public void TheStoppedPinDropsItsStemAndTheLitZoneShowsItsOwnLabelUntilTheNextWin(float value, string lit)
+    {
+        var game = new PanelGame();
+        var win = game.Panels.winPanel!;
+        var stem = game.Root("WinPanel").FindPath("Plate/Slider/Handle/Stem")!;
+        var glow = game.Root("WinPanel").FindPath("Plate/Slider/ZoneGlow")!;
+        game.Panels.ShowCardWinPanel();
+        win.slider!.Value = value;
+        win.SetReward();
+        Assert.True(stem.ActiveInHierarchy);
+
+        game.Click("WinPanel", "Plate/MultiplyButton");
+
+        Assert.False(stem.ActiveSelf);
+        Assert.Equal([lit], glow.Children.Where(c => c.ActiveInHierarchy).Select(c => c.Name));
+        game.Panels.CloseWinPanel();
+        game.Panels.ShowCardWinPanel();
+        Assert.True(stem.ActiveInHierarchy);
+        Assert.False(glow.ActiveInHierarchy);
+    }
+
     [Fact]
     public void MultiplySendsCoinsToTheCounterAndLightsTheZoneThePinStoppedOn()
     {
