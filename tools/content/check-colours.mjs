@@ -251,6 +251,8 @@ const GLOW_SPILL = 0.35;
 const LIT_BOX = [100, 80];
 // What is read against a stroke is what lies this close to it, in track pixels.
 const AROUND = 6;
+// The win plate's cream, under the track.
+const CREAM_UNDER = [246, 234, 214];
 
 const mean = (colours) => [0, 1, 2].map((i) => colours.reduce((sum, c) => sum + c[i], 0) / Math.max(1, colours.length));
 
@@ -305,9 +307,6 @@ export function checkLitZones(content) {
   }
   return { faults, count: ZONES.length, least };
 }
-
-// The win plate's cream, under the track.
-const CREAM_UNDER = [246, 234, 214];
 
 if (import.meta.url === `file://${process.argv[1]}`) {
   const content = process.argv[2] ?? 'content';
