@@ -30,6 +30,7 @@ internal class StepRecorder : Component
     protected internal override void OnHidden() => Write("hidden");
     protected internal override void OnStart() => Write("start");
     protected internal override void OnFrame() => Write("frame");
+    protected internal override void OnClosing() => Write("closing");
     protected internal override void OnDestroyed()
     {
         Write("destroyed");

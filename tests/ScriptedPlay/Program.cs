@@ -9,9 +9,11 @@ using HiddenPairs.Launch;
 
 // The game in its window on the real sound device, played by a script: play at 0.5 s, a card at 2 s, quit at 3 s.
 // "--sound off" starts it with the sound setting saved off. Tests listen to what reaches the device.
+// "--win DIR" plays to the win instead, with its saves in DIR, and waits there for a signal to end (WinThenWait).
+if (args is ["--win", var dataDir]) return WinThenWait.Run(dataDir);
 if (args is not (["--sound", "on"] or ["--sound", "off"]))
 {
-    Console.Error.WriteLine("usage: ScriptedPlay --sound on|off");
+    Console.Error.WriteLine("usage: ScriptedPlay --sound on|off | --win DIR");
     return 2;
 }
 

@@ -5,6 +5,8 @@
 // - every hidden object must show as a dark silhouette until it is collected;
 // - the keyboard's focus ring must stand out at 3 : 1 or more, and be thick enough to see in the smallest window,
 //   on every card back and wherever it goes round a button: on the panels, and on each level's scene under the bar.
+// - so must the reward track's zone labels where the zone is lit after Multiply: the track's label under the
+//   zone's glow and its lit label, against what lies right around its strokes.
 // Usage, from the repository root: node tools/content/check-colours.mjs [content folder]
 // Prints what fails and exits 1, or prints a summary and exits 0.
 import { existsSync, readFileSync, readdirSync } from 'node:fs';
@@ -454,17 +456,87 @@ export function checkRing(content) {
   return { faults, count };
 }
 
+// ---- the reward track's lit zone
+
+// As panels.mjs draws the track and the game lays the glow and the lit label over a zone: the glow spans the
+// zone and 0.35 of the track's height above and below it, the lit label a 100 × 80 box on the zone's centre.
+const TRACK = 'sprites/ui/slider_track.png';
+const GLOW = 'sprites/ui/zone_glow.png';
+const ZONES = [[0, 0.22, 1], [0.22, 0.42, 3], [0.42, 0.58, 5], [0.58, 0.78, 3], [0.78, 1, 1]];
+const GLOW_SPILL = 0.35;
+const LIT_BOX = [100, 80];
+// What is read against a stroke is what lies this close to it, in track pixels.
+const AROUND = 6;
+// The win plate's cream, under the track.
+const CREAM_UNDER = [246, 234, 214];
+
+const mean = (colours) => [0, 1, 2].map((i) => colours.reduce((sum, c) => sum + c[i], 0) / Math.max(1, colours.length));
+
+export function checkLitZones(content) {
+  const faults = [];
+  let least = Infinity;
+  if (!existsSync(join(content, TRACK)) || !existsSync(join(content, GLOW))) return { faults, count: 0, least };
+  const track = picture(content, TRACK);
+  const glow = picture(content, GLOW);
+  const [W, H] = [track.width, track.height];
+  const [bw, bh] = LIT_BOX;
+  for (const [a, b, k] of ZONES) {
+    const litPath = `sprites/ui/zone_label_${k}.png`;
+    const lit = existsSync(join(content, litPath)) ? picture(content, litPath) : null;
+    const x0 = Math.round(((a + b) / 2) * W - bw / 2);
+    const y0 = Math.round(H / 2 - bh / 2);
+    // The label's strokes are where the track draws it in white; everything is seen as it shows lit.
+    const seen = [];
+    const core = [];
+    for (let y = 0; y < bh; y++) {
+      for (let x = 0; x < bw; x++) {
+        const [tx, ty] = [x0 + x + 0.5, y0 + y + 0.5];
+        const t = at(track, tx / W, ty / H);
+        let rgb = over(t, CREAM_UNDER);
+        rgb = over(at(glow, (tx - a * W) / ((b - a) * W), (ty + GLOW_SPILL * H) / ((1 + 2 * GLOW_SPILL) * H)), rgb);
+        if (lit) rgb = over(at(lit, (x + 0.5) / bw, (y + 0.5) / bh), rgb);
+        seen.push(rgb);
+        core.push(t[3] > 0.9 && t[0] > 240 && t[1] > 240 && t[2] > 240);
+      }
+    }
+    const strokes = [];
+    const around = [];
+    for (let y = 0; y < bh; y++) {
+      for (let x = 0; x < bw; x++) {
+        const i = y * bw + x;
+        if (core[i]) { strokes.push(seen[i]); continue; }
+        let near = false;
+        for (let dy = -AROUND; dy <= AROUND && !near; dy++) {
+          for (let dx = -AROUND; dx <= AROUND && !near; dx++) {
+            const [nx, ny] = [x + dx, y + dy];
+            near = nx >= 0 && ny >= 0 && nx < bw && ny < bh && core[ny * bw + nx];
+          }
+        }
+        if (near) around.push(seen[i]);
+      }
+    }
+    const ratio = strokes.length > 0 ? contrast(mean(strokes), mean(around)) : 0;
+    least = Math.min(least, ratio);
+    if (ratio < LEAST_TEXT_CONTRAST) {
+      faults.push(`${TRACK}: the lit ×${k} zone's label, under ${GLOW}${lit ? ` and ${litPath}` : ''}, has a contrast of ${ratio.toFixed(2)} : 1 with what is right around it (at least ${LEAST_TEXT_CONTRAST})`);
+    }
+  }
+  return { faults, count: ZONES.length, least };
+}
+
 if (import.meta.url === `file://${process.argv[1]}`) {
   const content = process.argv[2] ?? 'content';
   const boards = checkBoards(content);
   const labels = checkLabels(content);
   const silhouettes = checkSilhouettes(content);
   const ring = checkRing(content);
-  const faults = [...boards.faults, ...labels.faults, ...silhouettes.faults, ...ring.faults];
+  const zones = checkLitZones(content);
+  const faults = [...boards.faults, ...labels.faults, ...silhouettes.faults, ...ring.faults, ...zones.faults];
   for (const line of boards.closest) console.log(line);
   for (const line of silhouettes.lines) console.log(line);
   console.log(`${labels.count} labels checked for a contrast of at least ${LEAST_TEXT_CONTRAST} : 1`);
   console.log(`the focus ring checked on ${ring.count} spots for a contrast of at least ${LEAST_RING_CONTRAST} : 1`);
+  if (zones.count > 0) console.log(`${zones.count} lit zone labels of the reward track checked, the faintest at ${zones.least.toFixed(2)} : 1`);
   for (const fault of faults) console.error(fault);
   process.exit(faults.length > 0 ? 1 : 0);
 }

@@ -326,7 +326,9 @@ ${coinBody(54, 53, 44)}`;
     3: { w: 34, d: 'M-14 -20 C-11 -27 -5 -30 1 -30 C9 -30 14 -24 14 -16 C14 -7 8 -2 -1 -2 C10 -2 16 4 16 13 C16 23 9 29 0 29 C-7 29 -13 26 -15 20' },
     5: { w: 34, d: 'M13 -29 L-9 -29 L-11 -4 C-7 -7 -3 -8 1 -8 C10 -8 16 -1 16 10 C16 22 9 29 0 29 C-7 29 -13 26 -15 20' },
   };
-  const label = (text, cx, cy, k, outline) => {
+  // A white label with a soft outline in its zone's deep tone; lit, the same strokes in dark ink on a pale
+  // outline wide enough to cover the white label under it.
+  const label = (text, cx, cy, k, outline, { ink = '#FFFFFF', width = 18, opacity = 0.7 } = {}) => {
     const gap = 6;
     const total = [...text].reduce((s, ch) => s + GLYPHS[ch].w, 0) + gap * (text.length - 1);
     let x = -total / 2, paths = '';
@@ -336,19 +338,20 @@ ${coinBody(54, 53, 44)}`;
       x += g.w + gap;
     }
     return `<g transform="translate(${n(cx)} ${n(cy)}) scale(${n(k)})" fill="none" stroke-linecap="round" stroke-linejoin="round">
-<g stroke="${outline}" stroke-width="18" opacity="0.7">${paths}</g><g stroke="#FFFFFF" stroke-width="9">${paths}</g></g>`;
+<g stroke="${outline}" stroke-width="${width}" opacity="${opacity}">${paths}</g><g stroke="${ink}" stroke-width="9">${paths}</g></g>`;
   };
 
   // Zone bounds as fractions of the track; the handle's anchor is the slider value across the full width.
   const ZONES = [[0, 0.22, 1], [0.22, 0.42, 3], [0.42, 0.58, 5], [0.58, 0.78, 3], [0.78, 1, 1]];
   const ZONE_TONE = { 1: 'blue', 3: 'green', 5: 'orange' };
+  const LABEL_SCALE = { 1: 0.68, 3: 0.68, 5: 0.78 };
   function sliderTrack() {
     const W = 800, H = 90, r = H / 2;
     let fills = '', labels = '', seams = '';
     for (const [a, b, k] of ZONES) {
       const t = TONES[ZONE_TONE[k]];
       fills += `<rect x="${n(a * W)}" y="0" width="${n((b - a) * W)}" height="${H}" fill="url(#z${k})"/>`;
-      labels += label(`x${k}`, ((a + b) / 2) * W, H / 2 + 1, k === 5 ? 0.78 : 0.68, t.deep);
+      labels += label(`x${k}`, ((a + b) / 2) * W, H / 2 + 1, LABEL_SCALE[k], t.deep);
       if (a > 0) seams += `<path d="M${n(a * W)} 4 V${H - 4}" stroke="#FFFFFF" stroke-width="4" opacity="0.85"/>`;
     }
     const body = `<defs>
@@ -364,17 +367,32 @@ ${labels}`;
   }
   sliderTrack();
 
-  // The handle: a pin above the track pointing at the zone, with a thin stem across it,
-  // so the zone's label stays readable under the handle.
+  // The label of the zone the pin stopped on, laid over that zone's glow, centred on the track's own label
+  // (the same 100 × 80 box for every zone): dark ink on a pale outline, which hides the white label beneath.
+  function zoneLabels() {
+    const W = 100, H = 80;
+    for (const k of new Set(ZONES.map(([, , z]) => z))) {
+      put(`ui/zone_label_${k}.png`, W, H, label(`x${k}`, W / 2, H / 2 + 1, LABEL_SCALE[k], '#FFF8E4', { ink: '#2A0E27', width: 26, opacity: 1 }));
+    }
+  }
+  zoneLabels();
+
+  // The handle: a pin above the track pointing at the zone, with a thin stem across it that shows the very
+  // point the pin stands on while it sweeps. Two pictures on the same box, so the stem can go once the pin stops
+  // and the label it stopped on is left whole.
   function sliderHandle() {
     const W = 72, H = 160, c = W / 2;
     const pin = `M${c} 66 L${c - 19} 42 A25 25 0 1 1 ${c + 19} 42 Z`;
-    const body = `<defs>${lin('g', ['#FFFFFF', '#EDE6F8'])}${lin('gold', ['#FFE27A', '#F6A623'])}${blurFilter('sh', 3)}</defs>
-<g fill="#1A1433" opacity="0.4" transform="translate(0 4)" filter="url(#sh)"><path d="${pin}"/><rect x="${c - 5}" y="56" width="10" height="${H - 62}" rx="5"/></g>
-<rect x="${c - 4.5}" y="56" width="9" height="${H - 62}" rx="4.5" fill="#FFFFFF" stroke="#3B2A8C" stroke-width="3"/>
+    const defs = `<defs>${lin('g', ['#FFFFFF', '#EDE6F8'])}${lin('gold', ['#FFE27A', '#F6A623'])}${blurFilter('sh', 3)}</defs>`;
+    const stem = `${defs}
+<g fill="#1A1433" opacity="0.4" transform="translate(0 4)" filter="url(#sh)"><rect x="${c - 5}" y="56" width="10" height="${H - 62}" rx="5"/></g>
+<rect x="${c - 4.5}" y="56" width="9" height="${H - 62}" rx="4.5" fill="#FFFFFF" stroke="#3B2A8C" stroke-width="3"/>`;
+    const head = `${defs}
+<g fill="#1A1433" opacity="0.4" transform="translate(0 4)" filter="url(#sh)"><path d="${pin}"/></g>
 <path d="${pin}" fill="url(#g)" stroke="#3B2A8C" stroke-width="4" stroke-linejoin="round"/>
 <path d="${starPath(c, 29, 14, 6.5)}" fill="url(#gold)" stroke="#E39412" stroke-width="1.5" stroke-linejoin="round"/>`;
-    put('ui/slider_handle.png', W, H, body);
+    put('ui/slider_stem.png', W, H, stem);
+    put('ui/slider_handle.png', W, H, head);
   }
   sliderHandle();
 

@@ -290,6 +290,8 @@ public sealed class DesktopHost
             renderer.WaitForVisible(order, FirstFrameWait);
             ok &= Draw(capture: true);
         }
+        // However the loop ended, the game saves what it must while the store is still there.
+        world.Close();
         return ok ? ExitSuccess : ExitFailure;
     }
 

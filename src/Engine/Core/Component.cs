@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// Behaviour attached to a scene object. The steps run in this order over a component's life:
 /// created (when added to an active object, or when its object first becomes active), shown and hidden
-/// (on activation changes), start (once, before its first frame), every frame, destroyed.
+/// (on activation changes), start (once, before its first frame), every frame, destroyed; and closing, once,
+/// when the run ends while the component is shown.
 /// </summary>
 public abstract class Component
 {
@@ -28,6 +29,9 @@ public abstract class Component
     protected internal virtual void OnStart() { }
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnDestroyed() { }
+
+    /// <summary>The run is ending (the window closes, a signal, a quit): the last chance to save, before the store goes.</summary>
+    protected internal virtual void OnClosing() { }
 
     public T? Get<T>() where T : class => Owner.Get<T>();
 

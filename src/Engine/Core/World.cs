@@ -91,6 +91,27 @@ public sealed class World
 
     public void RequestQuit() => IsQuitRequested = true;
 
+    /// <summary>Whether <see cref="Close"/> has run.</summary>
+    public bool IsClosed { get; private set; }
+
+    /// <summary>
+    /// Ends the run: every shown component hears <see cref="Component.OnClosing"/> once. Hosts call it when their
+    /// loop ends, however it ends, before the store is let go; no frame runs after it.
+    /// </summary>
+    public void Close()
+    {
+        if (IsClosed) return;
+        IsClosed = true;
+        running = this;
+        // A closing step may add components; only those shown now hear of it.
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.IsShown && !c.IsDestroyed) c.OnClosing();
+        }
+    }
+
     /// <summary>
     /// While paused a step does nothing at all: the clock stands still, so no wait is cut short and no tween
     /// jumps, and input waits for the resume.

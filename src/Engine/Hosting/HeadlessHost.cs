@@ -33,6 +33,9 @@ public sealed class HeadlessHost
         while (World.Time.Now < until) World.Step(FrameDuration);
     }
 
+    /// <summary>Ends the run as a host does when its window closes.</summary>
+    public void Close() => World.Close();
+
     public void Press(Vector2 point, int pointer = 0) => World.Pointer.Press(point, pointer);
 
     public void Release(Vector2 point, int pointer = 0) => World.Pointer.Release(point, pointer);

@@ -48,6 +48,8 @@ public sealed class PanelManager : Component
         // The level of the board the game shows, which is what is reported and what a win advances from.
         var saved = PlayerData.Instance.level.Value;
         GameSettings.CURRENT_OPENED_LEVEL = SceneController.Instance?.cardPairLevelSequenceSetup?.ShownIndex(saved) ?? saved;
+        // The level already went on with that win; only its coins are owed.
+        UnpaidReward.Instance.PayLeftOver();
     }
 
     private static void SendAnalyticSessionStarted() => SessionReport.Send();

@@ -23,6 +23,11 @@ public static class PanelComponentReaders
             source.OptionalReference<Image>("rewardCoin", image => screen.rewardCoin = image);
             source.OptionalReference<Image>("coinCounter", image => screen.coinCounter = image);
             source.OptionalReference<Image>("zoneGlow", image => screen.zoneGlow = image);
+            source.OptionalReference("handleStem", stem => screen.handleStem = stem);
+            source.OptionalReference<Label>("multiplyPayout", label => screen.multiplyPayout = label);
+            source.OptionalReference<Label>("continuePayout", label => screen.continuePayout = label);
+            screen.multiplierFormat = f.String("multiplierFormat", screen.multiplierFormat);
+            screen.payoutFormat = f.String("payoutFormat", screen.payoutFormat);
         });
         readers.Register<UIWinParticles>((particles, source) =>
         {

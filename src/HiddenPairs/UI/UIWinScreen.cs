@@ -8,6 +8,7 @@ namespace Content.Scripts.UI;
 /// <summary>
 /// The win panel: the finished picture, a reward that a sweeping slider multiplies, a multiply control that
 /// takes the multiplied reward and a continue control that takes the base one and leads to the next level.
+/// Each control shows what it pays, and the amount shows the base reward until multiply has taken more.
 /// </summary>
 public sealed class UIWinScreen : Component
 {
@@ -25,6 +26,9 @@ public sealed class UIWinScreen : Component
     private const double CoinStagger = 0.06;
     private const float GlowPulseSeconds = 0.5f;
 
+    // The labels of the track's five zones, left to right, as the glow's children are named.
+    private static readonly string[] ZoneLabels = ["x1", "x3", "x5", "x3", "x1"];
+
     public Label? earnedCoins;
     public Image? screenshot;
     public Slider? slider;
@@ -32,12 +36,26 @@ public sealed class UIWinScreen : Component
     public Button? continueButton;
     public Button? collectionButton;
 
+    /// <summary>What each control pays: the multiplier the pin stands on, and the base reward.</summary>
+    public Label? multiplyPayout;
+    public Label? continuePayout;
+
+    /// <summary>The payouts' source texts, with <c>{0}</c> for the number.</summary>
+    public string multiplierFormat = "×{0}";
+    public string payoutFormat = "+{0}";
+
     /// <summary>The reward's coin, where paid coins fly from, and the coin counter they fly to.</summary>
     public Image? rewardCoin;
     public Image? coinCounter;
 
-    /// <summary>Lights the zone of the track the pin stopped on once Multiply has paid.</summary>
+    /// <summary>
+    /// Lights the zone of the track the pin stopped on once Multiply has paid; its children named "x1", "x3" and "x5"
+    /// draw that zone's label again, readable on the light.
+    /// </summary>
     public Image? zoneGlow;
+
+    /// <summary>The pin's stem across the track, which goes once the pin stops so it covers no label.</summary>
+    public SceneObject? handleStem;
     public int multiplyCoefficient = 1;
     public int reward;
     public int baseReward = 10;
@@ -48,6 +66,8 @@ public sealed class UIWinScreen : Component
     private bool isRewardDue;
     private readonly List<SceneObject> coins = new();
     private int shownReward = -1;
+    private int shownMultiplier = -1;
+    private int shownPayout = -1;
 
     public event Action OnCoinsEarned = delegate { };
     public event Action OnWinPanelCloseButtonClicked = delegate { };
@@ -60,8 +80,11 @@ public sealed class UIWinScreen : Component
         SetScreenshotSprite();
         if (multiplyButton is not null) multiplyButton.Interactable = true;
         if (Life.IsAlive(zoneGlow)) zoneGlow.Owner.SetActive(false);
+        if (Life.IsAlive(handleStem)) handleStem.SetActive(true);
         isSliding = true;
         isRewardDue = true;
+        // Saved with the win, in the same frame: a run that stops before the panel pays is paid at its next start.
+        UnpaidReward.Instance.Mark(baseReward);
         reward = baseReward * multiplyCoefficient;
         ShowReward();
     }
@@ -74,6 +97,15 @@ public sealed class UIWinScreen : Component
         collectionButton?.AddListener(ShowCollection);
         // Made with the panel, so the coins cost nothing later and the count of live objects never changes for them.
         MakeCoins(rewardCoin?.Sprite);
+        World.Translations.Changed += Retranslate;
+    }
+
+    protected override void OnDestroyed() => World.Translations.Changed -= Retranslate;
+
+    private void Retranslate()
+    {
+        shownMultiplier = shownPayout = -1;
+        ShowReward();
     }
 
     // The collection opened from here leads on to the next level when it closes.
@@ -85,6 +117,9 @@ public sealed class UIWinScreen : Component
         PayOnce(baseReward);
         PutCoinsAway();
     }
+
+    // Closed on the panel (the window's close button, a signal), the win pays what Continue would.
+    protected override void OnClosing() => PayOnce(baseReward);
 
     protected override void OnFrame()
     {
@@ -117,6 +152,8 @@ public sealed class UIWinScreen : Component
         }
         // At once: a player who quits on the panel keeps what was paid.
         data.SaveAll();
+        UnpaidReward.Instance.Clear();
+        ShowReward();
         OnMultiplyRewardButtonClicked();
     }
 
@@ -131,11 +168,11 @@ public sealed class UIWinScreen : Component
     public void CoinsEarnedEventHandler() => OnCoinsEarned();
 
     // Coins leave the reward one after another and land on the counter, which counts them up. The same few coins
-    // serve every win, and a panel closed mid-flight puts them away.
+    // serve every win, and a panel closed mid-flight puts them away. They fly with reduced motion too: the flight
+    // shows where the coins went, as a landing picture shows where it belongs.
     private IEnumerator<Wait> FlyCoins()
     {
-        // With reduced motion the counter counts up alone.
-        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter) || PlayerPreferences.Instance.ReducedMotion) yield break;
+        if (!Life.IsAlive(rewardCoin) || !Life.IsAlive(coinCounter)) yield break;
         var from = rewardCoin.Rect.WorldBounds.Center;
         // The counter's coin sits at its left end, as wide as the counter is high.
         var counter = coinCounter.Rect.WorldBounds;
@@ -185,7 +222,10 @@ public sealed class UIWinScreen : Component
         var rect = zoneGlow.Rect;
         rect.AnchorMin = new Vector2(edges[zone], rect.AnchorMin.Y);
         rect.AnchorMax = new Vector2(edges[zone + 1], rect.AnchorMax.Y);
+        var labels = zoneGlow.Owner.Children;
+        for (var i = 0; i < labels.Count; i++) labels[i].SetActive(labels[i].Name == ZoneLabels[zone]);
         zoneGlow.Owner.SetActive(true);
+        if (Life.IsAlive(handleStem)) handleStem.SetActive(false);
         StartRoutine(PulseZone(zoneGlow));
     }
 
@@ -248,13 +288,27 @@ public sealed class UIWinScreen : Component
         var data = PlayerData.Instance;
         data.money.Value += amount;
         data.SaveAll();
+        UnpaidReward.Instance.Clear();
     }
 
-    // Only when the number changes: the sweep runs every frame and must not make a string each time.
+    // Only when a number changes: the sweep runs every frame and must not make a string each time.
     private void ShowReward()
     {
-        if (earnedCoins is null || reward == shownReward) return;
-        shownReward = reward;
-        earnedCoins.Text = reward.ToString(CultureInfo.InvariantCulture);
+        // What Continue would pay, until Multiply has paid more.
+        var amount = isSliding ? baseReward : reward;
+        if (earnedCoins is not null && amount != shownReward)
+        {
+            shownReward = amount;
+            earnedCoins.Text = amount.ToString(CultureInfo.InvariantCulture);
+        }
+        Show(multiplyPayout, multiplierFormat, multiplyCoefficient, ref shownMultiplier);
+        Show(continuePayout, payoutFormat, baseReward, ref shownPayout);
+    }
+
+    private void Show(Label? label, string format, int number, ref int shown)
+    {
+        if (label is null || number == shown) return;
+        shown = number;
+        label.Text = string.Format(CultureInfo.InvariantCulture, World.Translations.Get(format), number);
     }
 }

@@ -35,6 +35,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ClosingTheRunReachesEveryShownComponentOnceAndNoOther()
+    {
+        new SceneObject("shown").AddComponent(new StepRecorder(log, "shown"));
+        var hidden = new SceneObject("hidden");
+        hidden.AddComponent(new StepRecorder(log, "hidden"));
+        var gone = new SceneObject("gone");
+        gone.AddComponent(new StepRecorder(log, "gone"));
+        host.Step();
+        hidden.SetActive(false);
+        gone.Destroy();
+        host.Step();
+        log.Clear();
+
+        host.Close();
+        host.Close();
+
+        Assert.Equal(["shown.closing"], log);
+        Assert.True(host.World.IsClosed);
+    }
+
+    [Fact]
     public void AComponentAddedDuringAFrameStartsBeforeItsFirstFrameStepInTheNextFrame()
     {
         var obj = new SceneObject("a");

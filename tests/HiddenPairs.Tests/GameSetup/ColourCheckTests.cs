@@ -25,6 +25,7 @@ public sealed class ColourCheckTests : IDisposable
         // Every board was looked at, the labels of both scenes, the focus ring and every level's hidden objects.
         Assert.Equal(6, output.Split('\n').Count(l => l.Contains("closest faces", StringComparison.Ordinal)));
         Assert.Contains("labels checked", output);
+        Assert.Contains("5 lit zone labels of the reward track checked", output);
         Assert.Contains("focus ring checked", output);
         Assert.Equal(6, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
     }
@@ -88,6 +89,31 @@ public sealed class ColourCheckTests : IDisposable
         // The pale card back shows it, and the button on the dark panel, where the ring lies over both.
         Assert.Contains(faults, f => f.StartsWith("sprites/ring.png: ", StringComparison.Ordinal) && f.Contains(fault, StringComparison.Ordinal) && f.Contains("on sprites/back.png", StringComparison.Ordinal));
         Assert.Contains(faults, f => f.Contains("scenes/fixture.json: Panel/Button", StringComparison.Ordinal) && f.Contains(fault, StringComparison.Ordinal));
+    }
+
+    [ToolFact("node")]
+    public void ALitZonesLabelLostInItsGlowIsRefusedAndOneRedrawnInDarkInkPasses()
+    {
+        Write("config/boards/none.txt", "");
+        Write("scenes/empty.json", """{ "roots": [] }""");
+        // A blue track with a white bar for each zone's label, at the zone's centre, under a glow that is nearly white.
+        int[] centres = [88, 256, 400, 544, 712];
+        Png("sprites/ui/slider_track.png", 800, 90, (x, y) => centres.Any(c => Math.Abs(x - c) < 6) && Math.Abs(y - 45) < 20 ? (255, 255, 255, 255) : (40, 90, 200, 255));
+        Png("sprites/ui/zone_glow.png", 200, 160, (_, _) => (255, 250, 230, 235));
+
+        var (lost, _, lostFaults) = Check(scratch);
+
+        Assert.Equal(1, lost);
+        foreach (var zone in (string[])["×1", "×3", "×5"])
+            Assert.Contains($"sprites/ui/slider_track.png: the lit {zone} zone's label, under sprites/ui/zone_glow.png, has a contrast of", lostFaults);
+
+        // Each label drawn again in dark ink over the white, on a pale ground.
+        foreach (var k in (int[])[1, 3, 5])
+            Png($"sprites/ui/zone_label_{k}.png", 100, 80, (x, y) => Math.Abs(x - 50) < 8 && Math.Abs(y - 40) < 22 ? (42, 14, 39, 255) : (255, 248, 228, 255));
+
+        var (redrawn, _, redrawnFaults) = Check(scratch);
+
+        Assert.True(redrawn == 0, redrawnFaults);
     }
 
     [ToolFact("node")]

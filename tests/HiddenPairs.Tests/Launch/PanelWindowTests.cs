@@ -90,5 +90,68 @@ public sealed class PanelWindowTests
         Assert.True(second < 25, $"the second slot does not show the card back (difference {second:F1})");
     }
 
+    [WindowFact]
+    public void ThePinStoppedOnTheMiddleOfTimesFiveLeavesItsLitLabelReadable()
+    {
+        var hand = new WinningHand();
+        double? pressedAt = null;
+        var game = Playing(hand).EachFrame(world =>
+        {
+            var win = PanelManager.Instance?.winPanel;
+            // Pressed as the pin reaches the middle of the ×5 zone, where its stem would cross the label.
+            if (hand.WonAt is not { } won || pressedAt is not null || world.Time.Now < won + 0.5 || win?.slider is not { Value: > 0.49f and < 0.51f }) return;
+            pressedAt = world.Time.Now;
+            var button = win.multiplyButton!.Rect.WorldBounds.Center;
+            world.Pointer.Press(button);
+            world.Pointer.Release(button);
+        });
+
+        var shot = game.RunUntil(world => pressedAt is { } at && world.Time.Now >= at + 1.2, Shot);
+
+        Assert.Equal(5, PanelManager.Instance!.winPanel!.multiplyCoefficient);
+        var track = Root(game.World, "WinPanel").FindPath("Plate/Slider")!.Rect.WorldBounds;
+        var picture = PngReader.Read(Path.Combine(HiddenPairs.Launch.GameProfile.LocateContent(), "sprites/ui/slider_track.png"));
+        // The label's box on the track, in the track picture's pixels: 100 × 80 on the zone's centre.
+        var (x0, y0) = (picture.Width / 2 - 50, picture.Height / 2 - 40);
+        (byte R, byte G, byte B, byte A) Seen(int tx, int ty)
+        {
+            var canvas = track.Min + track.Size * new Vector2((tx + 0.5f) / picture.Width, 1 - (ty + 0.5f) / picture.Height);
+            var (sx, sy) = WindowGame.Pixel(shot, canvas);
+            return shot[sx, sy];
+        }
+        bool IsStroke(int tx, int ty) => picture[tx, ty] is { A: > 230, R: > 240, G: > 240, B: > 240 };
+        var strokes = new List<(byte R, byte G, byte B, byte A)>();
+        var around = new List<(byte R, byte G, byte B, byte A)>();
+        var pinViolet = 0;
+        for (var ty = y0; ty < y0 + 80; ty++)
+        {
+            for (var tx = x0; tx < x0 + 100; tx++)
+            {
+                var seen = Seen(tx, ty);
+                var stroke = IsStroke(tx, ty);
+                if (stroke) strokes.Add(seen);
+                else if (Enumerable.Range(-4, 9).Any(d => IsStroke(Math.Clamp(tx + d, 0, picture.Width - 1), ty) || IsStroke(tx, Math.Clamp(ty + d, 0, picture.Height - 1)))) around.Add(seen);
+                else continue;
+                // The stem is white edged in the pin's violet; nothing else on the label is bluer than it is red.
+                if (seen.B > seen.R + 40 && seen.B > 100) pinViolet++;
+            }
+        }
+        var ratio = Contrast(Mean(strokes), Mean(around));
+        output.WriteLine($"×5 label: {strokes.Count} stroke pixels against {around.Count} around, contrast {ratio:F2} : 1; {pinViolet} of them in the pin's violet");
+        Assert.True(ratio >= 4.5, $"the lit ×5 reads at {ratio:F2} : 1");
+        Assert.Equal(0, pinViolet);
+    }
+
+    private static (double R, double G, double B) Mean(List<(byte R, byte G, byte B, byte A)> pixels) =>
+        (pixels.Average(p => p.R), pixels.Average(p => p.G), pixels.Average(p => p.B));
+
+    private static double Contrast((double R, double G, double B) a, (double R, double G, double B) b)
+    {
+        static double Linear(double c) => c / 255 <= 0.04045 ? c / 255 / 12.92 : Math.Pow((c / 255 + 0.055) / 1.055, 2.4);
+        static double Luminance((double R, double G, double B) c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+        var (l1, l2) = (Luminance(a), Luminance(b));
+        return (Math.Max(l1, l2) + 0.05) / (Math.Min(l1, l2) + 0.05);
+    }
+
     private static Content.Scripts.Cards.CardsPairManager CardsPairManager() => Content.Scripts.Cards.CardsPairManager.Instance!;
 }

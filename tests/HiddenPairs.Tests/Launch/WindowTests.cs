@@ -95,6 +95,52 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(dataDir), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
+    [WindowFact]
+    public void ASignalOnTheWinPanelLeavesTheWinsCoinsInTheStore()
+    {
+        var dataDir = Path.Combine(scratch, "data");
+        var sent = -1;
+
+        var result = GameProcess.Run(
+            ["--win", dataDir],
+            Path.Combine(scratch, "state"),
+            program: "ScriptedPlay.dll",
+            onOutputLine: (line, pid) =>
+            {
+                if (sent == -1 && line == "win panel up") sent = OtherProgram.Signal(pid, 15);
+            });
+
+        Assert.True(sent == 0, $"the win panel never came up, or the signal could not be sent: {result.Said}");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Said}");
+        using var store = Engine.Storage.FileKeyValueStore.Open(dataDir, _ => { }, () => DateTimeOffset.UnixEpoch);
+        int Stored(string key) => System.Text.Json.JsonDocument.Parse(store.Read(key, "{}")).RootElement.GetProperty("m_Value").GetInt32();
+        Assert.Equal(1, Stored("level"));
+        Assert.Equal(10, Stored("Money"));
+        Assert.Equal(0, Stored(UnpaidReward.Key));
+    }
+
+    [WindowFact]
+    public void TheProgramPaysAtStartTheCoinsOfAWinItsLastRunStoppedOnOnce()
+    {
+        var dataDir = Path.Combine(scratch, "data");
+        // As a run that stopped on the win panel leaves the store: the level won, its coins owed.
+        using (var stopped = Engine.Storage.FileKeyValueStore.Open(dataDir, _ => { }, () => DateTimeOffset.UnixEpoch))
+        {
+            stopped.Write("level", "{\"m_Version\":\"1.0.0\",\"m_Value\":1}");
+            stopped.Write("Money", "{\"m_Version\":\"1.0.0\",\"m_Value\":20}");
+            stopped.Write(UnpaidReward.Key, "{\"m_Version\":\"1.0.0\",\"m_Value\":10}");
+        }
+
+        for (var run = 0; run < 2; run++)
+        {
+            var result = GameProcess.Run(["--frames", "2", "--data-dir", dataDir], Path.Combine(scratch, "state"));
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Said}");
+            using var store = Engine.Storage.FileKeyValueStore.Open(dataDir, _ => { }, () => DateTimeOffset.UnixEpoch);
+            int Stored(string key) => System.Text.Json.JsonDocument.Parse(store.Read(key, "{}")).RootElement.GetProperty("m_Value").GetInt32();
+            Assert.Equal((1, 30, 0), (Stored("level"), Stored("Money"), Stored(UnpaidReward.Key)));
+        }
+    }
+
     /// <summary>Pixels of the title's colour, white, in the top rows of a picture, and where they sit on average.</summary>
     private static (int Count, double MeanX, double MeanY) WhiteIn(PngReader picture, int rows)
     {

@@ -74,7 +74,7 @@ public sealed class CatalogueContentTests
             && label.TryGetProperty("text", out var text) && text.GetString() is { Length: > 0 } words
             && !(label.TryGetProperty("translate", out var translate) && translate.ValueKind == JsonValueKind.False))
             texts.Add(words);
-        foreach (var name in (string[])["format", "valueFormat"])
+        foreach (var name in (string[])["format", "valueFormat", "multiplierFormat", "payoutFormat"])
         {
             if (json.TryGetProperty(name, out var format) && format.ValueKind == JsonValueKind.String) texts.Add(format.GetString()!);
         }

@@ -129,19 +129,32 @@ public sealed class ReducedMotionTests
     }
 
     [Fact]
-    public void MultiplySendsNoCoinsFlyingAndTheCounterStillCountsUp()
+    public void MultiplySendsTheCoinsFlyingAsWithoutTheSettingAndTheCounterCountsUp()
     {
-        var game = Game(reduced: true);
+        var usual = CoinFlight(reduced: false);
+        var reduced = CoinFlight(reduced: true);
+
+        Assert.Contains(usual, frame => frame.Count > 0);
+        Assert.Equal(usual, reduced);
+    }
+
+    // Where the flying coins are, frame by frame from the press until they have landed; the counter then shows the total.
+    private static List<List<Vector2>> CoinFlight(bool reduced)
+    {
+        var game = Game(reduced);
         game.StartPlaying();
         game.Panels.ShowCardWinPanel();
         game.Run(0.2);
         game.Host.Tap(game.Root("WinPanel").FindPath("Plate/MultiplyButton")!);
-        for (var i = 0; i < 60; i++)
+        var frames = new List<List<Vector2>>();
+        for (var i = 0; i < 90; i++)
         {
             game.Host.Step();
-            Assert.DoesNotContain(game.Root("WinPanel").Children, c => c.Name == "FlyingCoin" && c.ActiveSelf);
+            frames.Add(game.Root("WinPanel").Children.Where(c => c.Name == "FlyingCoin" && c.ActiveSelf).Select(c => c.Rect.WorldPosition).ToList());
         }
+        Assert.Empty(frames[^1]);
         Assert.Equal(PlayerData.Instance.money.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
             game.Root("WinPanel").FindPath("Coins/Amount")!.Get<Label>()!.Text);
+        return frames;
     }
 }

@@ -70,7 +70,7 @@ public sealed class WinScreenTests
     }
 
     [Fact]
-    public void TheSweepRunsEachFrameWhileShownAndTheLabelShowsTheMultipliedReward()
+    public void TheSweepRunsEachFrameWhileShownAndTheMultiplyControlShowsTheMultiplierItWouldTake()
     {
         var game = new PanelGame();
         var win = game.Panels.winPanel!;
@@ -83,7 +83,55 @@ public sealed class WinScreenTests
         while (win.multiplyCoefficient != 5) game.Step();
 
         Assert.Equal(50, win.reward);
-        Assert.Equal("50", win.earnedCoins!.Text);
+        Assert.Equal("×5", Text(game, "Plate/MultiplyButton/Payout"));
+    }
+
+    private static string Text(PanelGame game, string path) => game.Root("WinPanel").FindPath(path)!.Get<Label>()!.Text;
+
+    [Theory]
+    // language, slider value when Multiply is pressed, what Multiply shows, the amount once it has paid
+    [InlineData("en", 0.1f, "×1", "10")]
+    [InlineData("en", 0.3f, "×3", "30")]
+    [InlineData("en", 0.5f, "×5", "50")]
+    [InlineData("ja", 0.5f, "5倍", "50")]
+    public void EachControlShowsWhatItPaysAndTheAmountIsThePlainRewardUntilMultiplyHasPaid(string language, float value, string multiplier, string paid)
+    {
+        var game = new PanelGame(beforeLaunch: world => world.Platform.SystemLanguages = [language]);
+        var win = game.Panels.winPanel!;
+        game.Panels.ShowCardWinPanel();
+        win.slider!.Value = value;
+        win.SetReward();
+        game.Step();
+
+        Assert.Equal("10", Text(game, "Plate/Reward/Amount"));
+        Assert.Equal("+10", Text(game, "Plate/ContinueButton/Payout"));
+        Assert.Equal(multiplier, Text(game, "Plate/MultiplyButton/Payout"));
+
+        game.Click("WinPanel", "Plate/MultiplyButton");
+        game.Run(0.5);
+        Assert.Equal(paid, Text(game, "Plate/Reward/Amount"));
+        Assert.Equal(multiplier, Text(game, "Plate/MultiplyButton/Payout"));
+        // The next win shows the plain reward again.
+        game.Panels.CloseWinPanel();
+        game.Panels.ShowCardWinPanel();
+        Assert.Equal("10", Text(game, "Plate/Reward/Amount"));
+    }
+
+    [Fact]
+    public void AChangeOfLanguageWritesThePayoutsAgainAtOnce()
+    {
+        var game = new PanelGame();
+        var win = game.Panels.winPanel!;
+        game.Panels.ShowCardWinPanel();
+        win.slider!.Value = 0.5f;
+        win.SetReward();
+        Assert.Equal("×5", Text(game, "Plate/MultiplyButton/Payout"));
+
+        var translations = game.World.Translations;
+        translations.Use(translations.Find("ja")!);
+
+        Assert.Equal("5倍", Text(game, "Plate/MultiplyButton/Payout"));
+        Assert.Equal("+10", Text(game, "Plate/ContinueButton/Payout"));
     }
 
     [Fact]
@@ -188,6 +236,34 @@ public sealed class WinScreenTests
         game.Panels.ShowCardWinPanel();
         game.Run(1);
         Assert.Equal("10", game.Root("WinPanel").FindPath("Coins/Amount")!.Get<Label>()!.Text);
+    }
+
+    [Theory]
+    // slider value when Multiply is pressed, the lit label shown over the zone's glow
+    [InlineData(0.1f, "x1")]
+    [InlineData(0.3f, "x3")]
+    [InlineData(0.5f, "x5")]
+    [InlineData(0.7f, "x3")]
+    [InlineData(0.9f, "x1")]
+    public void TheStoppedPinDropsItsStemAndTheLitZoneShowsItsOwnLabelUntilTheNextWin(float value, string lit)
+    {
+        var game = new PanelGame();
+        var win = game.Panels.winPanel!;
+        var stem = game.Root("WinPanel").FindPath("Plate/Slider/Handle/Stem")!;
+        var glow = game.Root("WinPanel").FindPath("Plate/Slider/ZoneGlow")!;
+        game.Panels.ShowCardWinPanel();
+        win.slider!.Value = value;
+        win.SetReward();
+        Assert.True(stem.ActiveInHierarchy);
+
+        game.Click("WinPanel", "Plate/MultiplyButton");
+
+        Assert.False(stem.ActiveSelf);
+        Assert.Equal([lit], glow.Children.Where(c => c.ActiveInHierarchy).Select(c => c.Name));
+        game.Panels.CloseWinPanel();
+        game.Panels.ShowCardWinPanel();
+        Assert.True(stem.ActiveInHierarchy);
+        Assert.False(glow.ActiveInHierarchy);
     }
 
     [Fact]
