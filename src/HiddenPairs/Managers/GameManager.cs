@@ -8,6 +8,9 @@ public sealed class GameManager : Component
 {
     private AccelerometerConfig? accelerometerConfig;
     public CardPairConfig? cardsLevelSetup;
+
+    /// <summary>The index in the level sequence of the board being played, from 0: the one <see cref="cardsLevelSetup"/> holds.</summary>
+    public int levelIndex;
     private CollectionSetup? collectionSetup;
 
     public AccelerometerConfig? AccelerometerConfig => accelerometerConfig;
@@ -34,7 +37,9 @@ public sealed class GameManager : Component
     {
         // The level choice: the saved level's board, before any card scene is loaded.
         var sequence = SceneController.Instance?.cardPairLevelSequenceSetup;
-        if (sequence is not null) cardsLevelSetup = sequence.GetConfig(PlayerData.Instance.level.Value);
+        if (sequence is null) return;
+        levelIndex = sequence.ShownIndex(PlayerData.Instance.level.Value);
+        cardsLevelSetup = sequence.GetConfig(levelIndex);
     }
 
     protected override void OnDestroyed()

@@ -184,7 +184,11 @@ public sealed class PanelManager : Component
             var cardTypes = data.collection.Value.cardTypes ??= new List<CollectionCardType>();
             if (!cardTypes.Contains(won.Type)) cardTypes.Add(won.Type);
         }
-        if (gameManager is not null && sequence is not null) gameManager.cardsLevelSetup = sequence.GetConfig(level);
+        if (gameManager is not null && sequence is not null)
+        {
+            gameManager.cardsLevelSetup = sequence.GetConfig(level);
+            gameManager.levelIndex = level;
+        }
         GameSettings.CURRENT_OPENED_LEVEL = level;
         data.SaveAll();
     }
