@@ -131,6 +131,10 @@ public sealed class AnalyticsProgramTests : IDisposable
         }
     }
 
+    // Events an earlier run already reported: on a busy machine a run may end before its second of sending is up,
+    // and the next run sends what it left in the queue beside its own.
+    private readonly HashSet<string> seenEvents = [];
+
     // One run: the device named by the session report and by the attribution session, and what the queue files hold.
     private (Devices Devices, string[] Queued) Reported(RecordingServer server, Dictionary<string, string?> environment)
     {
@@ -141,7 +145,8 @@ public sealed class AnalyticsProgramTests : IDisposable
         // What the service took and what waits for the next run, each event once.
         var events = server.Requests.Skip(before).SelectMany(r => r.Events)
             .Concat(queued.SelectMany(text => text.Split('\n', StringSplitOptions.RemoveEmptyEntries)).Select(line => JsonDocument.Parse(line).RootElement))
-            .DistinctBy(e => e.GetProperty("id").GetString()).ToList();
+            .DistinctBy(e => e.GetProperty("id").GetString())
+            .Where(e => seenEvents.Add(e.GetProperty("id").GetString()!)).ToList();
         var session = events.Single(e => e.GetProperty("name").GetString() == "Session_start").GetProperty("properties").GetProperty("session_start").GetString()!;
         var device = events.Single(e => e.GetProperty("name").GetString() == "session").GetProperty("values").GetProperty("device").GetString()!;
         return (new Devices(session, device[(device.LastIndexOf(" / ", StringComparison.Ordinal) + 3)..]), queued);
