@@ -33,11 +33,11 @@ function write(rel, w, h, content) {
 let idCounter = 0;
 
 // Icon bodies reuse short ids across icons, so each placed copy gets its own prefix.
-function emoji(name, { x = 0, y = 0, s = 1, rot = 0, flip = false, clip = '' } = {}) {
+function emoji(name, { x = 0, y = 0, s = 1, rot = 0, flip = false, clip = '', prefix = `e${idCounter++}` } = {}) {
   const icon = emojiSet.icons[name];
   if (!icon) throw new Error(`no such icon: ${name}`);
   const size = icon.width || emojiSet.width || 32;
-  const p = `e${idCounter++}_`;
+  const p = `${prefix}_`;
   const body = icon.body
     .replace(/id="([^"]+)"/g, `id="${p}$1"`)
     .replace(/url\(#([^)]+)\)/g, `url(#${p}$1)`)
@@ -134,6 +134,19 @@ const cards = {
     turtle: ['turtle'],
     anchor: ['anchor'],
   },
+  town: {
+    black_cat: ['black-cat'],
+    full_moon: ['full-moon'],
+    taxi: ['taxi'],
+    postbox: ['postbox'],
+    guitar: ['guitar'],
+    pizza: ['pizza'],
+    bat: ['bat'],
+    ferris_wheel: ['ferris-wheel'],
+    bicycle: ['bicycle'],
+    fountain: ['fountain'],
+    saxophone: ['saxophone'],
+  },
 };
 
 const KINDS = Object.keys(cards);
@@ -168,7 +181,8 @@ function cardArt(kind, name, cx, cy, size) {
 
 for (const kind of KINDS) {
   const names = Object.keys(cards[kind]);
-  if (names.length !== 8) throw new Error(`${kind} needs eight pictures`);
+  // A second visit deals more kinds than the first, so a scene may hold more than eight.
+  if (names.length < 8) throw new Error(`${kind} needs at least eight pictures`);
   for (const name of names) {
     const pad = CARD_PAD;
     write(`content/sprites/cards/${kind}/${name}.png`, 170, 170, svg(170, 170, cardBody(kind, name), `${-pad} ${-pad} ${32 + 2 * pad} ${32 + 2 * pad}`));
@@ -305,6 +319,23 @@ const backs = {
       return s + '</g>';
     },
     emblem: () => questionMark('#E8FFFB', 86, '#053C48'),
+  },
+  town: {
+    top: '#3A3A8C', bottom: '#16123A', frame: '#FFC96B', badge: '#1E1A4E',
+    pattern: () => {
+      // Rows of lit and dark windows, as a street of houses seen at night.
+      const rnd = mulberry32(13);
+      let s = '<g>';
+      for (let row = 0; row < 11; row++) {
+        for (let col = 0; col < 9; col++) {
+          const x = col * 28 + 6, y = row * 30 + 8;
+          const lit = rnd() < 0.4;
+          s += `<rect x="${x}" y="${y}" width="14" height="18" rx="3" fill="${lit ? '#FFD27A' : '#6C6AB8'}" opacity="${lit ? 0.42 : 0.22}"/>`;
+        }
+      }
+      return s + '</g>';
+    },
+    emblem: () => questionMark('#FFE3A0', 86, '#0A0826'),
   },
 };
 
@@ -542,6 +573,44 @@ ${blurFilter('ray', 20)}${blurFilter('soft', 2)}
   write('content/sprites/backgrounds/scene_water.png', BW, BH, svg(BW, BH, body));
 }
 
+function sceneTown() {
+  const rnd = mulberry32(59);
+  let stars = '<g fill="#FFFFFF">';
+  for (let i = 0; i < 120; i++) {
+    stars += `<circle cx="${n(rnd() * BW)}" cy="${n(Math.pow(rnd(), 1.5) * 700)}" r="${n(0.8 + rnd() * 1.8)}" opacity="${n(0.3 + rnd() * 0.5)}"/>`;
+  }
+  stars += '</g>';
+  // Two rows of houses, the far one paler, each with a scatter of lit windows.
+  const row = (base, fill, lit, hMin, hMax) => {
+    let s = '';
+    for (let x = -20; x < BW + 20;) {
+      const w = 70 + rnd() * 90, h = hMin + rnd() * (hMax - hMin);
+      s += `<rect x="${n(x)}" y="${n(base - h)}" width="${n(w)}" height="${n(h + 40)}" fill="${fill}"/>`;
+      for (let wy = base - h + 20; wy < base - 30; wy += 34) {
+        for (let wx = x + 12; wx < x + w - 18; wx += 26) {
+          if (rnd() < 0.35) s += `<rect x="${n(wx)}" y="${n(wy)}" width="12" height="16" rx="2" fill="${lit}" opacity="${n(0.55 + rnd() * 0.4)}"/>`;
+        }
+      }
+      x += w + 6;
+    }
+    return s;
+  };
+  const body = `<defs>
+${gradient('bg', [[0, '#1A1F52'], [0.3, '#3B3A85'], [0.5, '#A2679E'], [0.62, '#3A2E5E'], [1, '#1C1636']])}
+<radialGradient id="mg" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFF1C8" stop-opacity="0.55"/><stop offset="1" stop-color="#FFF1C8" stop-opacity="0"/></radialGradient>
+${blurFilter('soft', 3)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#bg)"/>
+${stars}
+<circle cx="790" cy="300" r="240" fill="url(#mg)"/>
+<circle cx="790" cy="300" r="86" fill="#FFF0C4"/>
+<g filter="url(#soft)">${row(1000, '#4A3F82', '#FFD98A', 150, 320)}</g>
+${row(1080, '#241E4C', '#FFC860', 80, 220)}
+<rect y="1080" width="${BW}" height="${BH - 1080}" fill="#1E1838"/>
+<g fill="#FFC860" opacity="0.25">${[160, 420, 680, 940].map((x) => `<ellipse cx="${x}" cy="1120" rx="120" ry="26"/>`).join('')}</g>`;
+  write('content/sprites/backgrounds/scene_town.png', BW, BH, svg(BW, BH, body));
+}
+
 loading();
 sceneGrass();
 sceneForest();
@@ -549,6 +618,7 @@ sceneCave();
 sceneSpace();
 sceneSky();
 sceneWater();
+sceneTown();
 
 // ---------------------------------------------------------------- buttons and banner
 
@@ -606,7 +676,9 @@ levelBadge();
 const panels = drawPanels({ write, svg, n, mulberry32, emoji, blurFilter, starPath, sparkle, backs, usedIcons });
 const finish = drawFinish({ write });
 const volume = drawVolume({ write });
-const icon = drawIcon({ write, svg, emoji });
+// The icon's SVG is committed as text: ids of its own keep it unchanged when pictures are added elsewhere.
+let iconIds = 0;
+const icon = drawIcon({ write, svg, emoji: (name, opts) => emoji(name, { ...opts, prefix: `icon${iconIds++}` }) });
 
 // ---------------------------------------------------------------- scene layers
 

@@ -1,4 +1,4 @@
-// The six levels' scene pictures, layer by layer, back first, each with the hidden objects it holds:
+// The levels' scene pictures, layer by layer, back first, each with the hidden objects it holds:
 // [card picture, centre x, centre y, size] in the 1080 × 1920 picture, y down. The board hides the
 // lower half of the screen, so the objects sit above it; layers reach past the edges for the tilt.
 import { BH, BW, blade, blob, blurFilter, boulder, flowerMark, gradient, hill, mulberry32, n, pine, puff, radial, sparkle, starPath, wavePath } from './shapes.mjs';
@@ -606,4 +606,142 @@ ${craters}
   };
 }
 
-export const scenes = { forest, grass, cave, sky, water, space };
+
+// ---------------------------------------------------------------- town
+
+// A house front from `x` to `x + w`, its top edge at `top`: a wall with rows of windows, some lit.
+function houseFront(x, w, top, wall, lit, dark, rnd, rows = 6, bottom = H + 40) {
+  let s = `<rect x="${n(x)}" y="${n(top)}" width="${n(w)}" height="${n(bottom - top)}" fill="${wall}"/>`;
+  const cols = Math.max(1, Math.floor((w - 30) / 62));
+  const gap = (w - cols * 36) / (cols + 1);
+  for (let r = 0; r < rows; r++) {
+    for (let c = 0; c < cols; c++) {
+      const wx = x + gap + c * (36 + gap), wy = top + 40 + r * 90;
+      const on = rnd() < 0.55;
+      s += `<rect x="${n(wx)}" y="${n(wy)}" width="36" height="50" rx="6" fill="${on ? lit : dark}"/>`;
+      if (on) s += `<path d="M${n(wx + 18)} ${n(wy)} V${n(wy + 50)} M${n(wx)} ${n(wy + 22)} H${n(wx + 36)}" stroke="${wall}" stroke-width="4"/>`;
+    }
+  }
+  return s;
+}
+
+// The sky at dusk over the far rooftops, with a lit square in front; the moon's halo stays where the moon rises.
+function townSkyline() {
+  const rnd = mulberry32(701);
+  const far = (base, fill, litColour, hMin, hMax, gap) => {
+    let s = '';
+    for (let x = -60; x < W + 60;) {
+      const w = 60 + rnd() * 80, h = hMin + rnd() * (hMax - hMin);
+      if (x + w > gap[0] && x < gap[1]) { x = gap[1]; continue; }
+      s += `<rect x="${n(x)}" y="${n(base - h)}" width="${n(w)}" height="${n(h + 20)}" fill="${fill}"/>`;
+      if (rnd() < 0.3) s += `<path d="M${n(x + w * 0.2)} ${n(base - h)} L${n(x + w / 2)} ${n(base - h - 40)} L${n(x + w * 0.8)} ${n(base - h)} Z" fill="${fill}"/>`;
+      for (let wy = base - h + 16; wy < base - 20; wy += 28) {
+        for (let wx = x + 10; wx < x + w - 14; wx += 20) {
+          if (rnd() < 0.3) s += `<rect x="${n(wx)}" y="${n(wy)}" width="9" height="13" rx="2" fill="${litColour}" opacity="${n(0.6 + rnd() * 0.4)}"/>`;
+        }
+      }
+      x += w + 4;
+    }
+    return s;
+  };
+  const trees = [480, 540, 610, 660].map((x, i) => `<circle cx="${x}" cy="${748 - (i % 2) * 14}" r="${34 + (i % 2) * 10}" fill="#2C2858"/>`).join('');
+  return `<defs>
+${gradient('tsky', [[0, '#161B4A'], [0.14, '#2C3174'], [0.26, '#5A4A98'], [0.34, '#9A6AA8'], [0.4, '#D98FA0']])}
+${gradient('tsquare', [[0, '#F2B878'], [0.25, '#C98570'], [1, '#5A3A5C']])}
+${radial('thalo', [[0, '#FFF4D6', 0.9], [0.35, '#FFE9B8', 0.55], [1, '#FFE9B8', 0]])}
+${radial('tlamp', [[0, '#FFE2A0', 0.6], [1, '#FFE2A0', 0]])}
+${blurFilter('tfar', 2)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#tsky)"/>
+${stars(rnd, 150, [-20, -20, W + 40, 560], 0.8, 2.4, '#FFFFFF', 1.4)}
+<circle cx="800" cy="420" r="250" fill="url(#thalo)"/>
+<g filter="url(#tfar)">${far(720, '#5E4C8E', '#FFE3A6', 90, 200, [430, 690])}</g>
+${far(760, '#3A3170', '#FFCF72', 40, 130, [450, 670])}
+${trees}
+<path d="M-40 750 H${W + 40} V${H + 40} H-40 Z" fill="url(#tsquare)"/>
+<path d="M-40 752 H${W + 40}" stroke="#FFE0A8" stroke-width="4" opacity="0.6"/>
+<g fill="#FFE7B0" opacity="0.35">${[[240, 840], [540, 880], [840, 840]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="200" ry="40"/>`).join('')}</g>
+<g stroke="#7A4E62" stroke-width="3" opacity="0.45" fill="none">${[900, 1000, 1120, 1260, 1420, 1600, 1800].map((y, i) => `<path d="M-40 ${y} H${W + 40}"/>${Array.from({ length: 9 }, (_, k) => `<path d="M${k * 130 + (i % 2) * 65} ${y} v${60 + i * 20}"/>`).join('')}`).join('')}</g>
+<circle cx="540" cy="820" r="300" fill="url(#tlamp)"/>`;
+}
+
+// The houses close by: a café on the left under a flat roof, a music shop on the right under a gable.
+function townRooftops() {
+  const rnd = mulberry32(702);
+  const awning = (x, y, w) => {
+    let s = '';
+    for (let i = 0; i < w / 30; i++) s += `<path d="M${x + i * 30} ${y} h30 v36 q-15 14 -30 0 Z" fill="${i % 2 ? '#F4EDE0' : '#C8414E'}"/>`;
+    return s;
+  };
+  const lamp = (x, top) => `<rect x="${x - 7}" y="${top}" width="14" height="${H}" fill="#1B1532"/>
+<circle cx="${x}" cy="${top - 10}" r="90" fill="url(#rlamp)"/>
+<path d="M${x - 26} ${top - 4} L${x - 18} ${top - 46} L${x + 18} ${top - 46} L${x + 26} ${top - 4} Z" fill="#FFE9A8"/>
+<path d="M${x - 30} ${top - 46} L${x} ${top - 70} L${x + 30} ${top - 46} Z M${x - 28} ${top - 6} H${x + 28} V${top + 4} H${x - 28} Z" fill="#1B1532"/>`;
+  return `<defs>
+${radial('rlamp', [[0, '#FFE9A8', 0.65], [1, '#FFE9A8', 0]])}
+${radial('rglow', [[0, '#FFF3C8', 1], [0.7, '#FFD98A', 1], [1, '#F2B45A', 1]])}
+</defs>
+<rect x="-40" y="630" width="360" height="30" fill="#1B1532"/>
+<rect x="20" y="590" width="40" height="44" fill="#231C40"/>
+${houseFront(-40, 350, 660, '#2E2650', '#FFCF72', '#3E3466', rnd, 1)}
+<rect x="30" y="710" width="270" height="190" rx="8" fill="url(#rglow)"/>
+<path d="M30 800 H300 M165 710 V900" stroke="#5A3A4E" stroke-width="5" opacity="0.35"/>
+${awning(20, 690, 300)}
+<path d="M850 560 L1010 452 L${W + 40} 500 L${W + 40} 546 L1010 494 L866 588 Z" fill="#1B1532"/>
+${houseFront(862, 280, 580, '#3A2C58', '#FFCF72', '#4A3C6E', rnd, 0)}
+<path d="M866 580 L1010 486 L${W + 40} 538 V680 H866 Z" fill="#3A2C58"/>
+<rect x="950" y="580" width="40" height="54" rx="20" fill="#FFCF72"/><rect x="1026" y="590" width="36" height="48" rx="18" fill="#4A3C6E"/>
+<rect x="855" y="690" width="225" height="200" rx="8" fill="url(#rglow)"/>
+<rect x="850" y="664" width="240" height="22" rx="4" fill="#1B1532"/>
+${lamp(700, 600)}
+<path d="M-40 900 H310 M862 900 H${W + 40}" stroke="#5A4A7E" stroke-width="6"/>
+<g fill="#241C3E">${[[440, 1240], [770, 1520]].map(([x, y]) => `<rect x="${x - 70}" y="${y}" width="140" height="18" rx="6"/><rect x="${x - 60}" y="${y + 18}" width="12" height="50"/><rect x="${x + 48}" y="${y + 18}" width="12" height="50"/>`).join('')}</g>`;
+}
+
+// Bunting and lamps close to the eye, framing the street at the top corners and the left edge.
+function townLamplight() {
+  const rnd = mulberry32(703);
+  // Two short swags at the sides, clear of the top bar and of the sky's objects.
+  const swags = [[[-40, 270], [200, 296]], [[904, 300], [W + 40, 270]]];
+  let bunting = '';
+  for (const [[x0, y0], [x1, y1]] of swags) {
+    bunting += `<path d="M${x0} ${y0} Q${(x0 + x1) / 2} ${(y0 + y1) / 2 + 40} ${x1} ${y1}" stroke="#120E24" stroke-width="4" fill="none"/>`;
+    for (let t = 0.1; t < 0.95; t += 0.16) {
+      const x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t + Math.sin(t * Math.PI) * 20;
+      bunting += `<path d="M${n(x - 16)} ${n(y)} L${n(x + 16)} ${n(y)} L${n(x)} ${n(y + 34)} Z" fill="${['#E5566A', '#FFC857', '#5CC8C0', '#F4EDE0'][Math.floor(rnd() * 4)]}"/>`;
+    }
+  }
+  return `<defs>${radial('llamp', [[0, '#FFE9A8', 0.55], [1, '#FFE9A8', 0]])}</defs>
+${bunting}
+<rect x="-30" y="300" width="26" height="${H}" fill="#120E24"/>
+<path d="M-4 330 C30 330 52 340 60 362" stroke="#120E24" stroke-width="10" fill="none"/>
+<circle cx="62" cy="392" r="120" fill="url(#llamp)"/>
+<path d="M40 370 L84 370 L78 420 L46 420 Z" fill="#FFE9A8"/><path d="M36 362 H88 V374 H36 Z M44 420 H80 V430 H44 Z" fill="#120E24"/>
+<rect x="${W - 60}" y="1500" width="26" height="${H}" fill="#120E24"/>
+<circle cx="${W - 47}" cy="1480" r="110" fill="url(#llamp)"/><circle cx="${W - 47}" cy="1480" r="26" fill="#FFE9A8"/>`;
+}
+
+function town() {
+  return {
+    // Near black with a little violet: the dusk sky and the lit windows stay well above it.
+    tint: '#0C0A1EE6',
+    layers: [
+      { name: 'Skyline', file: 'skyline', body: townSkyline(), objects: [['full_moon', 800, 420, 180], ['taxi', 540, 800, 170]] },
+      { name: 'Rooftops', file: 'rooftops', body: townRooftops(), objects: [['black_cat', 200, 560, 150], ['postbox', 165, 805, 150], ['guitar', 965, 790, 150]] },
+    ],
+  };
+}
+
+function town2() {
+  return {
+    cards: 'town',
+    tint: '#0C0A1EE6',
+    layers: [
+      { name: 'Skyline', file: 'skyline', from: 'town', body: townSkyline(), objects: [['full_moon', 800, 420, 180], ['bat', 290, 390, 150], ['ferris_wheel', 560, 610, 190]] },
+      { name: 'Rooftops', file: 'rooftops', from: 'town', body: townRooftops(), objects: [['black_cat', 200, 560, 150], ['postbox', 165, 805, 150], ['guitar', 965, 790, 150]] },
+      { name: 'Lamplight', file: 'lamplight', body: townLamplight(), objects: [['taxi', 540, 805, 170]] },
+    ],
+  };
+}
+
+export const scenes = { forest, grass, cave, sky, water, space, town, town_2: town2 };

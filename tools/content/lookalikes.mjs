@@ -14,6 +14,7 @@ export const LOOKALIKES = [
   ['rocket', 'airplane', 'small-airplane'],
   ['spiral-shell', 'snail'],
   ['leafy-green', 'herb', 'seedling', 'four-leaf-clover'],
+  ['full-moon', 'coin', 'compass'],
 ];
 
 function group(icon) {

@@ -468,6 +468,21 @@ ${labels}`;
         front: icon(p, 'spouting-whale', { x: 42, y: 70, s: 4.3 }) + icon(p, 'tropical-fish', { x: 170, y: 186, s: 1.5, flip: true }) + icon(p, 'tropical-fish', { x: 24, y: 196, s: 1.1 }),
       };
     },
+    town: (p) => {
+      const rnd = mulberry32(73);
+      let dots = '';
+      for (let i = 0; i < 26; i++) dots += `<circle cx="${n(24 + rnd() * 212)}" cy="${n(14 + rnd() * 90)}" r="${n(0.6 + rnd() * 1.2)}" fill="#FFFFFF" opacity="${n(0.4 + rnd() * 0.5)}"/>`;
+      let houses = '';
+      for (const [x, w, top] of [[20, 46, 150], [64, 40, 128], [102, 54, 160], [154, 38, 136], [190, 56, 152]]) {
+        houses += `<rect x="${x}" y="${top}" width="${w}" height="${270 - top}" fill="#2E2650"/>`;
+        for (let wy = top + 10; wy < 240; wy += 22) for (let wx = x + 7; wx < x + w - 10; wx += 14) if (rnd() < 0.45) houses += `<rect x="${wx}" y="${wy}" width="7" height="10" rx="1.5" fill="#FFCF72"/>`;
+      }
+      return {
+        sky: ['#1C2257', '#B8739E'],
+        back: `${dots}<circle cx="190" cy="62" r="46" fill="#FFF1C8" opacity="0.3"/>${houses}`,
+        front: icon(p, 'full-moon', { x: 166, y: 38, s: 1.5 }) + icon(p, 'black-cat', { x: 40, y: 78, s: 3 }) + icon(p, 'taxi', { x: 140, y: 196, s: 1.9 }),
+      };
+    },
   };
 
   function collectionCard(kind) {
