@@ -147,6 +147,19 @@ const cards = {
     fountain: ['fountain'],
     saxophone: ['saxophone'],
   },
+  jungle: {
+    monkey: ['monkey'],
+    parrot: ['parrot'],
+    tiger: ['tiger'],
+    frog: ['frog'],
+    snake: ['snake'],
+    sloth: ['sloth'],
+    crocodile: [['crocodile', { rot: 90 }]],
+    hibiscus: ['hibiscus'],
+    banana: ['banana'],
+    pineapple: ['pineapple'],
+    butterfly: ['butterfly'],
+  },
 };
 
 const KINDS = Object.keys(cards);
@@ -336,6 +349,21 @@ const backs = {
       return s + '</g>';
     },
     emblem: () => questionMark('#FFE3A0', 86, '#0A0826'),
+  },
+  jungle: {
+    top: '#2FA863', bottom: '#0C4A2C', frame: '#FFDC73', badge: '#11502F',
+    pattern: () => {
+      let s = '<g fill="#7FD68E" stroke="#2FA863" opacity="0.3">';
+      for (let row = 0; row < 7; row++) {
+        for (let col = 0; col < 5; col++) {
+          const x = col * 56 + (row % 2 ? 28 : 0) + 6;
+          const y = row * 50 + 12;
+          s += leafPath(x, y, 40, (row + col) % 2 ? 60 : -60);
+        }
+      }
+      return s + '</g>';
+    },
+    emblem: () => questionMark('#FFF1A8', 86, '#06301A'),
   },
 };
 
@@ -611,6 +639,28 @@ ${row(1080, '#241E4C', '#FFC860', 80, 220)}
   write('content/sprites/backgrounds/scene_town.png', BW, BH, svg(BW, BH, body));
 }
 
+function sceneJungle() {
+  const rnd = mulberry32(61);
+  let leaves = '';
+  for (let i = 0; i < 60; i++) {
+    const left = i % 2 === 0;
+    const x = left ? rnd() * 260 : BW - rnd() * 260, y = rnd() * BH;
+    leaves += `<g fill="${['#1F6B3A', '#2E8A4A', '#3FA35C'][i % 3]}">${leafPath(x, y, 90 + rnd() * 80, (left ? 40 : -40) + (rnd() - 0.5) * 60)}</g>`;
+  }
+  const body = `<defs>
+${gradient('bg', [[0, '#CDEFD2'], [0.35, '#7FCB8E'], [0.7, '#2F8A54'], [1, '#145032']])}
+<radialGradient id="sun" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFFBD8" stop-opacity="0.9"/><stop offset="1" stop-color="#FFFBD8" stop-opacity="0"/></radialGradient>
+${blurFilter('haze', 6)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#bg)"/>
+<circle cx="540" cy="320" r="360" fill="url(#sun)"/>
+<g filter="url(#haze)" opacity="0.6">${[150, 400, 700, 950].map((x, i) => `<rect x="${x - 30}" y="0" width="60" height="${BH}" fill="#5FA878"/><circle cx="${x}" cy="${300 + i * 60}" r="150" fill="#6CB884"/>`).join('')}</g>
+<path d="M470 300 C480 600 460 900 500 1200 L600 1200 C620 900 600 600 610 300 Z" fill="#E6FBFF" opacity="0.55" filter="url(#haze)"/>
+<g stroke="#2E7A44" stroke-width="8" fill="none" opacity="0.8">${[90, 230, 860, 990].map((x) => `<path d="M${x} -20 Q${x + 40} 400 ${x - 10} 800"/>`).join('')}</g>
+<g>${leaves}</g>`;
+  write('content/sprites/backgrounds/scene_jungle.png', BW, BH, svg(BW, BH, body));
+}
+
 loading();
 sceneGrass();
 sceneForest();
@@ -619,6 +669,7 @@ sceneSpace();
 sceneSky();
 sceneWater();
 sceneTown();
+sceneJungle();
 
 // ---------------------------------------------------------------- buttons and banner
 

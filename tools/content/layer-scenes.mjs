@@ -744,4 +744,118 @@ function town2() {
   };
 }
 
-export const scenes = { forest, grass, cave, sky, water, space, town, town_2: town2 };
+// ---------------------------------------------------------------- jungle
+
+// A broad leaf from (x, y), `len` long, turned by `rot` degrees, with its midrib.
+function frond(x, y, len, rot, fill, rib) {
+  const w = len * 0.34;
+  return `<g transform="translate(${n(x)} ${n(y)}) rotate(${n(rot)})"><path d="M0 0 C${n(len * 0.25)} ${n(-w)} ${n(len * 0.75)} ${n(-w)} ${n(len)} 0 C${n(len * 0.75)} ${n(w)} ${n(len * 0.25)} ${n(w)} 0 0 Z" fill="${fill}"/><path d="M0 0 L${n(len * 0.92)} 0" stroke="${rib}" stroke-width="${n(len * 0.025)}" stroke-linecap="round"/></g>`;
+}
+
+// A vine hanging from the top edge at `x` down to `bottom`, swinging gently, with small leaves along it.
+function liana(x, bottom, sway, stem, leaf, rnd) {
+  let s = `<path d="M${x} -40 C${x + sway} ${n(bottom * 0.35)} ${x - sway} ${n(bottom * 0.7)} ${x + sway * 0.3} ${bottom}" stroke="${stem}" stroke-width="7" fill="none" stroke-linecap="round"/>`;
+  for (let y = 40; y < bottom - 20; y += 70 + rnd() * 40) {
+    const t = (y + 40) / (bottom + 40);
+    const cx = x + sway * (3 * t * (1 - t) ** 2 - 3 * t * t * (1 - t)) + sway * 0.3 * t ** 3;
+    s += frond(cx, y, 46 + rnd() * 20, (rnd() < 0.5 ? 150 : 30) + (rnd() - 0.5) * 30, leaf, stem);
+  }
+  return s;
+}
+
+// Misty depth behind the trees: pale light through the canopy, a waterfall into a pool, a river bank.
+function jungleCanopy() {
+  const rnd = mulberry32(801);
+  const trunkRow = (xs, fill, top) => xs.map((x) => `<rect x="${x - 24}" y="${top}" width="48" height="1000" fill="${fill}"/>`).join('');
+  let far = '';
+  for (let i = 0; i < 9; i++) far += clump(-40 + i * 140 + rnd() * 40, 240 + rnd() * 80, 140, ['#9FD3A8', '#B2DEB8', '#C8EAC8'], rnd, 7);
+  let mid = '';
+  for (let i = 0; i < 7; i++) {
+    const x = -20 + i * 185 + rnd() * 40;
+    if (x > 380 && x < 700) continue;
+    mid += clump(x, 600 + rnd() * 60, 120, ['#5FA873', '#72B884', '#8CC99A'], rnd, 7);
+  }
+  let reeds = '';
+  for (let i = 0; i < 14; i++) reeds += grassTuft(-20 + i * 80 + rnd() * 30, 880, 60, 6, i % 2 ? '#3E8A50' : '#4E9C5E', rnd, 40);
+  return `<defs>
+${gradient('jsky', [[0, '#E2F6D6'], [0.2, '#CDEBC4'], [0.36, '#A9D8A8'], [0.5, '#6FB47E']])}
+${gradient('jfall', [[0, '#FFFFFF', 0.95], [1, '#D8F4FF', 0.85]], 1, 0)}
+${gradient('jriver', [[0, '#7FD0D8'], [1, '#2E8A9A']])}
+${gradient('jbank', [[0, '#5E9E4E'], [1, '#2F6A3A']])}
+${radial('jsun', [[0, '#FFFDE8', 0.95], [1, '#FFFDE8', 0]])}
+${radial('jmist', [[0, '#FFFFFF', 0.8], [1, '#FFFFFF', 0]])}
+${blurFilter('jhaze', 6)}${blurFilter('jsoft', 2)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#jsky)"/>
+<circle cx="540" cy="330" r="380" fill="url(#jsun)"/>
+<g filter="url(#jhaze)" opacity="0.9">${trunkRow([90, 300, 800, 980], '#A8D3AE', 260)}${far}</g>
+<path d="M440 330 C470 330 610 330 640 330 L650 760 L430 760 Z" fill="#7E9C8A"/>
+<path d="M470 330 C480 480 470 620 480 770 L600 770 C610 620 600 480 610 330 Z" fill="url(#jfall)" filter="url(#jsoft)"/>
+<g stroke="#BFE6F0" stroke-width="4" opacity="0.8">${[490, 515, 545, 570, 590].map((x) => `<path d="M${x} 350 V740"/>`).join('')}</g>
+${mid}
+<ellipse cx="540" cy="780" rx="280" ry="70" fill="url(#jmist)"/>
+<path d="M-40 820 C200 790 400 800 540 790 C700 782 900 800 ${W + 40} 820 V${H + 40} H-40 Z" fill="url(#jriver)"/>
+<path d="M200 830 h120 M560 850 h150 M820 835 h90" stroke="#E6FFFF" stroke-width="5" stroke-linecap="round" opacity="0.7"/>
+${reeds}
+<path d="M-40 1050 C300 1000 700 1060 ${W + 40} 1020 V${H + 40} H-40 Z" fill="url(#jbank)"/>
+<g>${[[200, 1300], [620, 1500], [900, 1250], [380, 1750]].map(([x, y]) => frond(x, y, 120, -30, '#4E9C5E', '#2F6A3A') + frond(x, y, 110, -150, '#3E8A50', '#2F6A3A')).join('')}</g>
+<g>${[[330, 1160], [760, 1200], [120, 1560], [860, 1640], [540, 1840]].map(([x, y], i) => flowerMark(x, y, 12, ['#FF6F91', '#FFB347', '#FF8FC8'][i % 3], '#FFE27A')).join('')}</g>`;
+}
+
+// The near trees: trunks at both edges, the branch the monkey sits on, hanging vines, big leaves below.
+function jungleVines() {
+  const rnd = mulberry32(802);
+  const trunk = (x, w) => `<path d="M${x - w / 2 - 30} ${H + 40} C${x - w / 2} 1200 ${x - w / 2 + 10} 600 ${x - w / 2} -40 L${x + w / 2} -40 C${x + w / 2 + 10} 600 ${x + w / 2} 1200 ${x + w / 2 + 30} ${H + 40} Z" fill="url(#vtrunk)"/>`;
+  let top = '';
+  for (const [x, y, r] of [[-30, 30, 190], [160, -40, 160], [920, -40, 170], [1110, 60, 190]]) top += clump(x, y, r, ['#1E5A32', '#2A7040', '#3D8A52'], rnd, 8);
+  let low = '';
+  for (const [x, y, len, rot] of [[-40, 940, 240, -35], [-30, 1000, 260, -10], [40, 900, 170, -60], [W + 40, 930, 240, 215], [W + 30, 990, 250, 190], [W - 40, 890, 170, 240]]) {
+    low += frond(x, y, len, rot, '#2E8046', '#1E5A32');
+  }
+  return `<defs>${gradient('vtrunk', [[0, '#5A4030'], [0.5, '#745238'], [1, '#4A3426']], 1, 0)}</defs>
+${trunk(20, 130)}${trunk(1060, 120)}
+<path d="M60 500 C160 480 260 492 420 486 C440 486 450 500 430 508 C300 516 170 520 70 540 Z" fill="#5E4430"/>
+<path d="M1010 540 C940 530 860 532 780 520 C770 530 780 540 800 542 C880 552 950 560 1010 570 Z" fill="#5E4430"/>
+${frond(420, 490, 70, -20, '#2E8046', '#1E5A32')}${frond(790, 525, 60, 200, '#2E8046', '#1E5A32')}
+${liana(130, 470, 20, '#3E6A34', '#3D8A52', rnd)}${liana(950, 520, -16, '#3E6A34', '#3D8A52', rnd)}${liana(690, 250, 12, '#3E6A34', '#3D8A52', rnd)}
+${top}
+${low}`;
+}
+
+// Ferns rising from the near bank at both sides, and a vine from the top that the sloth hangs from.
+function jungleFronds() {
+  const rnd = mulberry32(803);
+  let ferns = '';
+  for (let i = 0; i < 7; i++) {
+    ferns += frond(-40, 1000 - i * 10, 200 + rnd() * 80, -20 - i * 9, i % 2 ? '#1F6A3A' : '#2C7E48', '#174A2A');
+    ferns += frond(W + 40, 1000 - i * 10, 200 + rnd() * 80, 200 + i * 9, i % 2 ? '#1F6A3A' : '#2C7E48', '#174A2A');
+  }
+  return `${ferns}
+<path d="M560 -40 C575 120 545 220 560 320" stroke="#35602E" stroke-width="9" fill="none" stroke-linecap="round"/>
+<path d="M470 320 C520 310 600 310 650 322" stroke="#5E4430" stroke-width="14" fill="none" stroke-linecap="round"/>
+${frond(560, 60, 60, 30, '#2C7E48', '#174A2A')}${frond(560, 150, 56, 150, '#2C7E48', '#174A2A')}${frond(556, 240, 50, 20, '#2C7E48', '#174A2A')}`;
+}
+
+function jungle() {
+  return {
+    tint: '#0D2615CC',
+    layers: [
+      { name: 'Canopy', file: 'canopy', body: jungleCanopy(), objects: [['parrot', 800, 400, 160], ['tiger', 540, 790, 180]] },
+      { name: 'Vines', file: 'vines', body: jungleVines(), objects: [['monkey', 300, 420, 170], ['snake', 860, 625, 150], ['frog', 190, 800, 140]] },
+    ],
+  };
+}
+
+function jungle2() {
+  return {
+    cards: 'jungle',
+    tint: '#0D2615CC',
+    layers: [
+      { name: 'Canopy', file: 'canopy', from: 'jungle', body: jungleCanopy(), objects: [['parrot', 800, 400, 160], ['tiger', 420, 790, 180], ['crocodile', 760, 805, 170]] },
+      { name: 'Vines', file: 'vines', from: 'jungle', body: jungleVines(), objects: [['monkey', 300, 420, 170], ['snake', 860, 625, 150]] },
+      { name: 'Fronds', file: 'fronds', body: jungleFronds(), objects: [['sloth', 560, 410, 160], ['frog', 190, 800, 140]] },
+    ],
+  };
+}
+
+export const scenes = { forest, grass, cave, sky, water, space, town, town_2: town2, jungle, jungle_2: jungle2 };

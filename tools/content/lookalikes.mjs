@@ -14,6 +14,8 @@ export const LOOKALIKES = [
   ['rocket', 'airplane', 'small-airplane'],
   ['spiral-shell', 'snail'],
   ['leafy-green', 'herb', 'seedling', 'four-leaf-clover'],
+  ['monkey', 'gorilla', 'orangutan'],
+  ['lizard', 'crocodile'],
   ['full-moon', 'coin', 'compass'],
 ];
 

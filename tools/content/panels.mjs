@@ -483,6 +483,16 @@ ${labels}`;
         front: icon(p, 'full-moon', { x: 166, y: 38, s: 1.5 }) + icon(p, 'black-cat', { x: 40, y: 78, s: 3 }) + icon(p, 'taxi', { x: 140, y: 196, s: 1.9 }),
       };
     },
+    jungle: (p) => {
+      const leaf = (x, y, len, rot, fill) => `<g transform="translate(${x} ${y}) rotate(${rot})"><path d="M0 0 C${len * 0.25} ${-len * 0.34} ${len * 0.75} ${-len * 0.34} ${len} 0 C${len * 0.75} ${len * 0.34} ${len * 0.25} ${len * 0.34} 0 0 Z" fill="${fill}"/></g>`;
+      return {
+        sky: ['#E2F6D6', '#6FB47E'],
+        back: `<path d="M112 40 L148 40 L152 220 L108 220 Z" fill="#FFFFFF" opacity="0.7"/><path d="M0 214 Q130 200 260 216 V270 H0 Z" fill="#4FA0A8"/>` +
+          `<path d="M24 -10 Q40 120 30 200" stroke="#3E6A34" stroke-width="5" fill="none"/><path d="M232 -10 Q220 100 236 160" stroke="#3E6A34" stroke-width="5" fill="none"/>` +
+          leaf(10, 250, 90, -40, '#2E8046') + leaf(250, 250, 90, 220, '#2E8046') + leaf(20, 60, 60, 20, '#3D8A52') + leaf(240, 80, 60, 160, '#3D8A52'),
+        front: icon(p, 'parrot', { x: 150, y: 40, s: 1.9 }) + icon(p, 'monkey', { x: 40, y: 52, s: 2.4 }) + icon(p, 'tiger', { x: 74, y: 150, s: 2.9 }),
+      };
+    },
   };
 
   function collectionCard(kind) {

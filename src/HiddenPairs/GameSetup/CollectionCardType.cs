@@ -10,4 +10,5 @@ public enum CollectionCardType
     Cave = 4,
     Water = 5,
     Town = 9,
+    Jungle = 10,
 }

@@ -23,6 +23,8 @@ public sealed class LevelsToWinTests
     [InlineData("water")]
     [InlineData("town")]
     [InlineData("town_2")]
+    [InlineData("jungle")]
+    [InlineData("jungle_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
