@@ -160,6 +160,19 @@ const cards = {
     pineapple: ['pineapple'],
     butterfly: ['butterfly'],
   },
+  desert: {
+    camel: ['camel'],
+    cactus: ['cactus'],
+    palm_tree: ['palm-tree'],
+    lizard: ['lizard'],
+    amphora: ['amphora'],
+    scorpion: ['scorpion'],
+    old_key: ['old-key'],
+    compass: ['compass'],
+    hourglass: ['hourglass-not-done'],
+    oil_lamp: ['diya-lamp'],
+    tent: ['tent'],
+  },
 };
 
 const KINDS = Object.keys(cards);
@@ -364,6 +377,15 @@ const backs = {
       return s + '</g>';
     },
     emblem: () => questionMark('#FFF1A8', 86, '#06301A'),
+  },
+  desert: {
+    top: '#F5B95E', bottom: '#C9642E', frame: '#FFF3D2', badge: '#B5552A',
+    pattern: () => {
+      let s = '<g fill="none" stroke="#FFE7B8" stroke-width="4" stroke-linecap="round" opacity="0.3">';
+      for (let row = 0; row < 11; row++) s += `<path d="${wavePath(row * 30 + 16, 10, 90, row % 2 ? -45 : 0, 270)}"/>`;
+      return s + '</g>';
+    },
+    emblem: () => questionMark('#FFF6DE', 86, '#7A3414'),
   },
 };
 
@@ -661,6 +683,24 @@ ${blurFilter('haze', 6)}
   write('content/sprites/backgrounds/scene_jungle.png', BW, BH, svg(BW, BH, body));
 }
 
+function sceneDesert() {
+  const body = `<defs>
+${gradient('bg', [[0, '#6CC3F0'], [0.3, '#BFE6F5'], [0.42, '#FFE3B0'], [1, '#F7C47A']])}
+${gradient('d1', [[0, '#F4C98A'], [1, '#E8A45E']])}
+${gradient('d2', [[0, '#EDB06A'], [1, '#D4874A']])}
+<radialGradient id="sun" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFFDE8" stop-opacity="1"/><stop offset="1" stop-color="#FFF3C0" stop-opacity="0"/></radialGradient>
+${blurFilter('haze', 4)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#bg)"/>
+<circle cx="260" cy="300" r="280" fill="url(#sun)"/>
+<circle cx="260" cy="300" r="90" fill="#FFF6D2"/>
+<g filter="url(#haze)" fill="#E0A070" opacity="0.75"><path d="M620 820 L660 640 L820 630 L860 820 Z"/><path d="M860 820 L880 700 L960 696 L990 820 Z"/></g>
+<path d="${hill([[0, 840], [300, 780], [640, 850], [1080, 790]])}" fill="url(#d1)"/>
+<path d="${hill([[0, 1040], [420, 960], [760, 1030], [1080, 980]])}" fill="url(#d2)"/>
+<g fill="none" stroke="#FFF0CC" stroke-width="5" stroke-linecap="round" opacity="0.35">${[1180, 1380, 1580, 1780].map((y) => `<path d="${wavePath(y, 14, 160, -40, 1120)}"/>`).join('')}</g>`;
+  write('content/sprites/backgrounds/scene_desert.png', BW, BH, svg(BW, BH, body));
+}
+
 loading();
 sceneGrass();
 sceneForest();
@@ -670,6 +710,7 @@ sceneSky();
 sceneWater();
 sceneTown();
 sceneJungle();
+sceneDesert();
 
 // ---------------------------------------------------------------- buttons and banner
 

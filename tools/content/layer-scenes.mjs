@@ -858,4 +858,90 @@ function jungle2() {
   };
 }
 
-export const scenes = { forest, grass, cave, sky, water, space, town, town_2: town2, jungle, jungle_2: jungle2 };
+// ---------------------------------------------------------------- desert
+
+// Far dunes under a pale hot sky, a mesa on the horizon, an oasis pool where the palm grows.
+function desertDunes() {
+  const rnd = mulberry32(901);
+  let ripples = '';
+  for (let i = 0; i < 12; i++) {
+    const y = 1000 + i * 80 + rnd() * 30;
+    ripples += `<path d="${wavePath(y, 10 + rnd() * 6, 140 + rnd() * 60, -80 - rnd() * 60, W + 80)}" stroke="#FFF0CC" stroke-width="4" fill="none" opacity="${n(0.25 + rnd() * 0.2)}"/>`;
+  }
+  return `<defs>
+${gradient('dsky', [[0, '#5DB6E8'], [0.14, '#9FD6F0'], [0.3, '#F4E6C4'], [0.42, '#FFD9A0']])}
+${gradient('dfar', [[0, '#F6D3A0'], [1, '#EDB878']])}
+${gradient('dmid', [[0, '#F2C27E'], [1, '#E2A05E']])}
+${gradient('dnear', [[0, '#F4C884'], [0.4, '#E8A862'], [1, '#C9823E']])}
+${gradient('dmesa', [[0, '#D98A62'], [1, '#B86A48']])}
+${gradient('dpool', [[0, '#8FE0E0'], [1, '#3BA6B4']])}
+${radial('dsun', [[0, '#FFFFFF', 1], [0.3, '#FFF6D0', 0.8], [1, '#FFF6D0', 0]])}
+${blurFilter('dhaze', 3)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#dsky)"/>
+<circle cx="230" cy="330" r="260" fill="url(#dsun)"/>
+<g filter="url(#dhaze)" opacity="0.85"><path d="M560 700 L590 600 L600 560 L760 556 L772 600 L800 700 Z" fill="url(#dmesa)"/><path d="M820 700 L836 640 L900 636 L916 700 Z" fill="url(#dmesa)"/></g>
+<path d="${hill([[-40, 700], [200, 660], [480, 700], [760, 650], [1120, 690]], 1000)}" fill="url(#dfar)"/>
+<path d="${hill([[-40, 800], [240, 760], [520, 790], [820, 740], [1120, 770]], 1100)}" fill="url(#dmid)"/>
+<ellipse cx="800" cy="760" rx="150" ry="26" fill="url(#dpool)"/>
+<path d="M690 758 q50 -8 100 0 M800 770 q40 -6 80 0" stroke="#E6FFFF" stroke-width="4" fill="none" opacity="0.7" stroke-linecap="round"/>
+<g>${[[660, 752], [940, 756]].map(([x, y]) => grassTuft(x, y, 40, 6, '#7FA648', rnd, 40)).join('')}</g>
+<path d="${hill([[-40, 900], [300, 860], [640, 905], [1120, 870]])}" fill="url(#dnear)"/>
+${ripples}`;
+}
+
+// The near rocks: a red outcrop at the left, a broken sandstone arch at the right.
+function desertMesa() {
+  const rnd = mulberry32(902);
+  const stripes = (x0, x1, ys, colour) => ys.map((y) => `<path d="M${x0} ${y} Q${(x0 + x1) / 2} ${y - 10} ${x1} ${y + 6}" stroke="${colour}" stroke-width="6" fill="none" opacity="0.5"/>`).join('');
+  return `<defs>${gradient('mrock', [[0, '#D0704A'], [1, '#9A4A30']], 1, 0)}${gradient('march', [[0, '#F2D2A0'], [1, '#D6A872']], 1, 0)}</defs>
+<path d="M-40 ${H + 40} L-40 560 C20 548 120 540 230 552 C250 600 236 640 248 700 C256 760 250 820 280 ${H + 40} Z" fill="url(#mrock)"/>
+${stripes(-40, 250, [600, 660, 740, 820], '#7A3420')}
+<path d="M-40 560 C20 548 120 540 230 552" stroke="#F2A27A" stroke-width="6" fill="none" opacity="0.7"/>
+<path d="M860 ${H + 40} L860 640 L880 630 L900 ${H + 40} Z" fill="url(#march)"/>
+<path d="M840 ${H + 40} L840 620 Q850 590 880 600 L1000 560 Q1040 550 ${W + 40} 560 L${W + 40} ${H + 40} Z" fill="url(#march)"/>
+<path d="M870 ${H + 40} L870 690 Q870 670 890 670 L${W + 40} 660 L${W + 40} ${H + 40} Z" fill="#B58058" opacity="0.35"/>
+<path d="M840 620 Q850 590 880 600 L1000 560 Q1040 550 ${W + 40} 560" stroke="#FFF0D0" stroke-width="5" fill="none" opacity="0.7"/>
+<g fill="#C08A5C">${[[880, 700, 60, 30], [990, 760, 70, 34], [900, 980, 80, 40], [1020, 1160, 60, 30]].map(([x, y, w, h]) => `<rect x="${x}" y="${y}" width="${w}" height="${h}" rx="4" opacity="0.6"/>`).join('')}</g>
+<g>${[[330, 890, 90], [760, 900, 70]].map(([x, b, w]) => `<path d="${boulder(x, b, w, w * 0.45, rnd)}" fill="#C98A5A"/>`).join('')}</g>`;
+}
+
+// The dune close by, rising where the scorpion waits, with a dry bush at the left.
+function desertSands() {
+  const rnd = mulberry32(903);
+  const crest = [[-40, 1080], [320, 940], [740, 886], [1000, 950], [1120, 1060]];
+  let twigs = '';
+  for (let i = 0; i < 9; i++) {
+    const a = -Math.PI * (0.15 + 0.7 * (i / 8)), len = 90 + rnd() * 70;
+    twigs += `<path d="M60 1050 q${n(Math.cos(a) * len * 0.4)} ${n(Math.sin(a) * len * 0.6)} ${n(Math.cos(a) * len)} ${n(Math.sin(a) * len)}" stroke="#8A6A44" stroke-width="5" fill="none" stroke-linecap="round"/>`;
+  }
+  return `<defs>${gradient('snear', [[0, '#F8D08E'], [1, '#D99450']])}</defs>
+<path d="${hill(crest, H + 40)}" fill="url(#snear)"/>
+<path d="${hill(crest, H + 40).replace(/ L.*$/, '')}" stroke="#FFF0CC" stroke-width="5" fill="none" opacity="0.6"/>
+${twigs}
+<g fill="#E8B670">${[[240, 1200], [700, 1320], [420, 1600], [900, 1700]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="60" ry="12"/>`).join('')}</g>`;
+}
+
+function desert() {
+  return {
+    tint: '#3A2414CC',
+    layers: [
+      { name: 'Dunes', file: 'dunes', body: desertDunes(), objects: [['camel', 520, 770, 190], ['palm_tree', 800, 620, 170]] },
+      { name: 'Mesa', file: 'mesa', body: desertMesa(), objects: [['lizard', 130, 470, 150], ['cactus', 160, 790, 160], ['amphora', 970, 810, 150]] },
+    ],
+  };
+}
+
+function desert2() {
+  return {
+    cards: 'desert',
+    tint: '#3A2414CC',
+    layers: [
+      { name: 'Dunes', file: 'dunes', from: 'desert', body: desertDunes(), objects: [['camel', 520, 770, 190], ['palm_tree', 800, 620, 170]] },
+      { name: 'Mesa', file: 'mesa', from: 'desert', body: desertMesa(), objects: [['lizard', 130, 470, 150], ['cactus', 160, 790, 160], ['amphora', 970, 810, 150], ['old_key', 960, 640, 140]] },
+      { name: 'Sands', file: 'sands', body: desertSands(), objects: [['scorpion', 740, 810, 150]] },
+    ],
+  };
+}
+
+export const scenes = { forest, grass, cave, sky, water, space, town, town_2: town2, jungle, jungle_2: jungle2, desert, desert_2: desert2 };

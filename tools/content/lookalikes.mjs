@@ -16,6 +16,7 @@ export const LOOKALIKES = [
   ['leafy-green', 'herb', 'seedling', 'four-leaf-clover'],
   ['monkey', 'gorilla', 'orangutan'],
   ['lizard', 'crocodile'],
+  ['camel', 'two-hump-camel'],
   ['full-moon', 'coin', 'compass'],
 ];
 

@@ -493,6 +493,12 @@ ${labels}`;
         front: icon(p, 'parrot', { x: 150, y: 40, s: 1.9 }) + icon(p, 'monkey', { x: 40, y: 52, s: 2.4 }) + icon(p, 'tiger', { x: 74, y: 150, s: 2.9 }),
       };
     },
+    desert: (p) => ({
+      sky: ['#5DB6E8', '#FFD9A0'],
+      back: `<circle cx="70" cy="60" r="40" fill="#FFF6D0" opacity="0.8"/><path d="M150 150 L160 118 L214 116 L224 150 Z" fill="#D98A62"/>` +
+        hill(160, 146, 158, '#F2C27E', 270) + hill(200, 214, 196, '#E2A05E', 270),
+      front: icon(p, 'palm-tree', { x: 176, y: 92, s: 1.7 }) + icon(p, 'camel', { x: 52, y: 100, s: 3.6 }) + icon(p, 'cactus', { x: 26, y: 180, s: 1.6 }),
+    }),
   };
 
   function collectionCard(kind) {

@@ -11,4 +11,5 @@ public enum CollectionCardType
     Water = 5,
     Town = 9,
     Jungle = 10,
+    Desert = 11,
 }

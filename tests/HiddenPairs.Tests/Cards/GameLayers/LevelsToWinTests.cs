@@ -25,6 +25,8 @@ public sealed class LevelsToWinTests
     [InlineData("town_2")]
     [InlineData("jungle")]
     [InlineData("jungle_2")]
+    [InlineData("desert")]
+    [InlineData("desert_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
