@@ -175,6 +175,7 @@ function screenshot(write, cardArt, kind, cardKind, scene) {
 export function makeLayers({ write, writeText, cardArt, cardIcons, root }) {
   glow(write);
   particle(write);
+  const drawn = new Map();
   for (const [kind, make] of Object.entries(scenes)) {
     const scene = make();
     // A second visit deals its scene's card pictures and may show the first visit's layer pictures again.
@@ -183,7 +184,14 @@ export function makeLayers({ write, writeText, cardArt, cardIcons, root }) {
     check(kind, cardKind, scene, board.cardSprites);
     checkLookalikes(kind, scene, board.cardSprites, (_, name) => cardIcons(cardKind, name));
     for (const layer of scene.layers) {
-      if (!layer.from) write(`content/sprites/layers/${kind}/${layer.file}.png`, BW, BH, svg(BW, BH, layer.body));
+      const picture = `${layer.from ?? kind}/${layer.file}`;
+      if (!layer.from) {
+        write(`content/sprites/layers/${picture}.png`, BW, BH, svg(BW, BH, layer.body));
+        drawn.set(picture, layer.body);
+      } else if (drawn.get(picture) !== layer.body) {
+        // The screenshot draws the body: it must be the picture the layer shows.
+        throw new Error(`layers of ${kind}: ${layer.name} shows ${picture}, which is not drawn before it or is drawn otherwise`);
+      }
     }
     screenshot(write, cardArt, kind, cardKind, scene);
     writeText(`templates/layers/${kind}.json`, format(template(kind, cardKind, scene)) + '\n');
