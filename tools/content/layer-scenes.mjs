@@ -661,7 +661,7 @@ ${trees}
 <path d="M-40 750 H${W + 40} V${H + 40} H-40 Z" fill="url(#tsquare)"/>
 <path d="M-40 752 H${W + 40}" stroke="#FFE0A8" stroke-width="4" opacity="0.6"/>
 <g fill="#FFE7B0" opacity="0.35">${[[240, 840], [540, 880], [840, 840]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="200" ry="40"/>`).join('')}</g>
-<g stroke="#7A4E62" stroke-width="3" opacity="0.45" fill="none">${[900, 1000, 1120, 1260, 1420, 1600, 1800].map((y, i) => `<path d="M-40 ${y} H${W + 40}"/>${Array.from({ length: 9 }, (_, k) => `<path d="M${k * 130 + (i % 2) * 65} ${y} v${60 + i * 20}"/>`).join('')}`).join('')}</g>
+<g stroke="#7A4E62" stroke-width="3" opacity="0.45" fill="none">${[0.06, 0.14, 0.25, 0.4, 0.58, 0.8].map((t) => `<path d="M-40 ${n(752 + t * 1170)} H${W + 40}"/>`).join('')}${Array.from({ length: 15 }, (_, k) => `<path d="M${540 + (k - 7) * 40} 752 L${540 + (k - 7) * 260} ${H + 40}"/>`).join('')}</g>
 <circle cx="540" cy="820" r="300" fill="url(#tlamp)"/>`;
 }
 
@@ -673,7 +673,7 @@ function townRooftops() {
     for (let i = 0; i < w / 30; i++) s += `<path d="M${x + i * 30} ${y} h30 v36 q-15 14 -30 0 Z" fill="${i % 2 ? '#F4EDE0' : '#C8414E'}"/>`;
     return s;
   };
-  const lamp = (x, top) => `<rect x="${x - 7}" y="${top}" width="14" height="${H}" fill="#1B1532"/>
+  const lamp = (x, top) => `<rect x="${x - 7}" y="${top}" width="14" height="${900 - top}" fill="#1B1532"/><path d="M${x - 18} 904 L${x - 10} 870 H${x + 10} L${x + 18} 904 Z" fill="#1B1532"/>
 <circle cx="${x}" cy="${top - 10}" r="90" fill="url(#rlamp)"/>
 <path d="M${x - 26} ${top - 4} L${x - 18} ${top - 46} L${x + 18} ${top - 46} L${x + 26} ${top - 4} Z" fill="#FFE9A8"/>
 <path d="M${x - 30} ${top - 46} L${x} ${top - 70} L${x + 30} ${top - 46} Z M${x - 28} ${top - 6} H${x + 28} V${top + 4} H${x - 28} Z" fill="#1B1532"/>`;
