@@ -379,7 +379,7 @@ const backs = {
     emblem: () => questionMark('#FFF1A8', 86, '#06301A'),
   },
   desert: {
-    top: '#F5B95E', bottom: '#C9642E', frame: '#FFF3D2', badge: '#B5552A',
+    top: '#D9803C', bottom: '#96401F', frame: '#FFF3D2', badge: '#8A3518',
     pattern: () => {
       let s = '<g fill="none" stroke="#FFE7B8" stroke-width="4" stroke-linecap="round" opacity="0.3">';
       for (let row = 0; row < 11; row++) s += `<path d="${wavePath(row * 30 + 16, 10, 90, row % 2 ? -45 : 0, 270)}"/>`;
