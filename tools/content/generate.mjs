@@ -33,11 +33,11 @@ function write(rel, w, h, content) {
 let idCounter = 0;
 
 // Icon bodies reuse short ids across icons, so each placed copy gets its own prefix.
-function emoji(name, { x = 0, y = 0, s = 1, rot = 0, flip = false, clip = '' } = {}) {
+function emoji(name, { x = 0, y = 0, s = 1, rot = 0, flip = false, clip = '', prefix = `e${idCounter++}` } = {}) {
   const icon = emojiSet.icons[name];
   if (!icon) throw new Error(`no such icon: ${name}`);
   const size = icon.width || emojiSet.width || 32;
-  const p = `e${idCounter++}_`;
+  const p = `${prefix}_`;
   const body = icon.body
     .replace(/id="([^"]+)"/g, `id="${p}$1"`)
     .replace(/url\(#([^)]+)\)/g, `url(#${p}$1)`)
@@ -134,6 +134,45 @@ const cards = {
     turtle: ['turtle'],
     anchor: ['anchor'],
   },
+  town: {
+    black_cat: ['black-cat'],
+    full_moon: ['full-moon'],
+    taxi: ['taxi'],
+    postbox: ['postbox'],
+    guitar: ['guitar'],
+    pizza: ['pizza'],
+    bat: ['bat'],
+    ferris_wheel: ['ferris-wheel'],
+    bicycle: ['bicycle'],
+    fountain: ['fountain'],
+    saxophone: ['saxophone'],
+  },
+  jungle: {
+    monkey: ['monkey'],
+    parrot: ['parrot'],
+    tiger: ['tiger'],
+    frog: ['frog'],
+    snake: ['snake'],
+    sloth: ['sloth'],
+    crocodile: [['crocodile', { rot: 90 }]],
+    hibiscus: ['hibiscus'],
+    banana: ['banana'],
+    pineapple: ['pineapple'],
+    butterfly: ['butterfly'],
+  },
+  desert: {
+    camel: ['camel'],
+    cactus: ['cactus'],
+    palm_tree: ['palm-tree'],
+    lizard: ['lizard'],
+    amphora: ['amphora'],
+    scorpion: ['scorpion'],
+    old_key: ['old-key'],
+    compass: ['compass'],
+    hourglass: ['hourglass-not-done'],
+    oil_lamp: ['diya-lamp'],
+    tent: ['tent'],
+  },
 };
 
 const KINDS = Object.keys(cards);
@@ -168,7 +207,8 @@ function cardArt(kind, name, cx, cy, size) {
 
 for (const kind of KINDS) {
   const names = Object.keys(cards[kind]);
-  if (names.length !== 8) throw new Error(`${kind} needs eight pictures`);
+  // A second visit deals more kinds than the first, so a scene may hold more than eight.
+  if (names.length < 8) throw new Error(`${kind} needs at least eight pictures`);
   for (const name of names) {
     const pad = CARD_PAD;
     write(`content/sprites/cards/${kind}/${name}.png`, 170, 170, svg(170, 170, cardBody(kind, name), `${-pad} ${-pad} ${32 + 2 * pad} ${32 + 2 * pad}`));
@@ -305,6 +345,47 @@ const backs = {
       return s + '</g>';
     },
     emblem: () => questionMark('#E8FFFB', 86, '#053C48'),
+  },
+  town: {
+    top: '#3A3A8C', bottom: '#16123A', frame: '#FFC96B', badge: '#1E1A4E',
+    pattern: () => {
+      // Rows of lit and dark windows, as a street of houses seen at night.
+      const rnd = mulberry32(13);
+      let s = '<g>';
+      for (let row = 0; row < 11; row++) {
+        for (let col = 0; col < 9; col++) {
+          const x = col * 28 + 6, y = row * 30 + 8;
+          const lit = rnd() < 0.4;
+          s += `<rect x="${x}" y="${y}" width="14" height="18" rx="3" fill="${lit ? '#FFD27A' : '#6C6AB8'}" opacity="${lit ? 0.42 : 0.22}"/>`;
+        }
+      }
+      return s + '</g>';
+    },
+    emblem: () => questionMark('#FFE3A0', 86, '#0A0826'),
+  },
+  jungle: {
+    top: '#2FA863', bottom: '#0C4A2C', frame: '#FFDC73', badge: '#11502F',
+    pattern: () => {
+      let s = '<g fill="#7FD68E" stroke="#2FA863" opacity="0.3">';
+      for (let row = 0; row < 7; row++) {
+        for (let col = 0; col < 5; col++) {
+          const x = col * 56 + (row % 2 ? 28 : 0) + 6;
+          const y = row * 50 + 12;
+          s += leafPath(x, y, 40, (row + col) % 2 ? 60 : -60);
+        }
+      }
+      return s + '</g>';
+    },
+    emblem: () => questionMark('#FFF1A8', 86, '#06301A'),
+  },
+  desert: {
+    top: '#D9803C', bottom: '#96401F', frame: '#FFF3D2', badge: '#8A3518',
+    pattern: () => {
+      let s = '<g fill="none" stroke="#FFE7B8" stroke-width="4" stroke-linecap="round" opacity="0.3">';
+      for (let row = 0; row < 11; row++) s += `<path d="${wavePath(row * 30 + 16, 10, 90, row % 2 ? -45 : 0, 270)}"/>`;
+      return s + '</g>';
+    },
+    emblem: () => questionMark('#FFF6DE', 86, '#7A3414'),
   },
 };
 
@@ -542,6 +623,84 @@ ${blurFilter('ray', 20)}${blurFilter('soft', 2)}
   write('content/sprites/backgrounds/scene_water.png', BW, BH, svg(BW, BH, body));
 }
 
+function sceneTown() {
+  const rnd = mulberry32(59);
+  let stars = '<g fill="#FFFFFF">';
+  for (let i = 0; i < 120; i++) {
+    stars += `<circle cx="${n(rnd() * BW)}" cy="${n(Math.pow(rnd(), 1.5) * 700)}" r="${n(0.8 + rnd() * 1.8)}" opacity="${n(0.3 + rnd() * 0.5)}"/>`;
+  }
+  stars += '</g>';
+  // Two rows of houses, the far one paler, each with a scatter of lit windows.
+  const row = (base, fill, lit, hMin, hMax) => {
+    let s = '';
+    for (let x = -20; x < BW + 20;) {
+      const w = 70 + rnd() * 90, h = hMin + rnd() * (hMax - hMin);
+      s += `<rect x="${n(x)}" y="${n(base - h)}" width="${n(w)}" height="${n(h + 40)}" fill="${fill}"/>`;
+      for (let wy = base - h + 20; wy < base - 30; wy += 34) {
+        for (let wx = x + 12; wx < x + w - 18; wx += 26) {
+          if (rnd() < 0.35) s += `<rect x="${n(wx)}" y="${n(wy)}" width="12" height="16" rx="2" fill="${lit}" opacity="${n(0.55 + rnd() * 0.4)}"/>`;
+        }
+      }
+      x += w + 6;
+    }
+    return s;
+  };
+  const body = `<defs>
+${gradient('bg', [[0, '#1A1F52'], [0.3, '#3B3A85'], [0.5, '#A2679E'], [0.62, '#3A2E5E'], [1, '#1C1636']])}
+<radialGradient id="mg" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFF1C8" stop-opacity="0.55"/><stop offset="1" stop-color="#FFF1C8" stop-opacity="0"/></radialGradient>
+${blurFilter('soft', 3)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#bg)"/>
+${stars}
+<circle cx="790" cy="300" r="240" fill="url(#mg)"/>
+<circle cx="790" cy="300" r="86" fill="#FFF0C4"/>
+<g filter="url(#soft)">${row(1000, '#4A3F82', '#FFD98A', 150, 320)}</g>
+${row(1080, '#241E4C', '#FFC860', 80, 220)}
+<rect y="1080" width="${BW}" height="${BH - 1080}" fill="#1E1838"/>
+<g fill="#FFC860" opacity="0.25">${[160, 420, 680, 940].map((x) => `<ellipse cx="${x}" cy="1120" rx="120" ry="26"/>`).join('')}</g>`;
+  write('content/sprites/backgrounds/scene_town.png', BW, BH, svg(BW, BH, body));
+}
+
+function sceneJungle() {
+  const rnd = mulberry32(61);
+  let leaves = '';
+  for (let i = 0; i < 60; i++) {
+    const left = i % 2 === 0;
+    const x = left ? rnd() * 260 : BW - rnd() * 260, y = rnd() * BH;
+    leaves += `<g fill="${['#1F6B3A', '#2E8A4A', '#3FA35C'][i % 3]}">${leafPath(x, y, 90 + rnd() * 80, (left ? 40 : -40) + (rnd() - 0.5) * 60)}</g>`;
+  }
+  const body = `<defs>
+${gradient('bg', [[0, '#CDEFD2'], [0.35, '#7FCB8E'], [0.7, '#2F8A54'], [1, '#145032']])}
+<radialGradient id="sun" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFFBD8" stop-opacity="0.9"/><stop offset="1" stop-color="#FFFBD8" stop-opacity="0"/></radialGradient>
+${blurFilter('haze', 6)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#bg)"/>
+<circle cx="540" cy="320" r="360" fill="url(#sun)"/>
+<g filter="url(#haze)" opacity="0.6">${[150, 400, 700, 950].map((x, i) => `<rect x="${x - 30}" y="0" width="60" height="${BH}" fill="#5FA878"/><circle cx="${x}" cy="${300 + i * 60}" r="150" fill="#6CB884"/>`).join('')}</g>
+<path d="M470 300 C480 600 460 900 500 1200 L600 1200 C620 900 600 600 610 300 Z" fill="#E6FBFF" opacity="0.55" filter="url(#haze)"/>
+<g stroke="#2E7A44" stroke-width="8" fill="none" opacity="0.8">${[90, 230, 860, 990].map((x) => `<path d="M${x} -20 Q${x + 40} 400 ${x - 10} 800"/>`).join('')}</g>
+<g>${leaves}</g>`;
+  write('content/sprites/backgrounds/scene_jungle.png', BW, BH, svg(BW, BH, body));
+}
+
+function sceneDesert() {
+  const body = `<defs>
+${gradient('bg', [[0, '#6CC3F0'], [0.3, '#BFE6F5'], [0.42, '#FFE3B0'], [1, '#F7C47A']])}
+${gradient('d1', [[0, '#F4C98A'], [1, '#E8A45E']])}
+${gradient('d2', [[0, '#EDB06A'], [1, '#D4874A']])}
+<radialGradient id="sun" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFFDE8" stop-opacity="1"/><stop offset="1" stop-color="#FFF3C0" stop-opacity="0"/></radialGradient>
+${blurFilter('haze', 4)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#bg)"/>
+<circle cx="260" cy="300" r="280" fill="url(#sun)"/>
+<circle cx="260" cy="300" r="90" fill="#FFF6D2"/>
+<g filter="url(#haze)" fill="#E0A070" opacity="0.75"><path d="M620 820 L660 640 L820 630 L860 820 Z"/><path d="M860 820 L880 700 L960 696 L990 820 Z"/></g>
+<path d="${hill([[0, 840], [300, 780], [640, 850], [1080, 790]])}" fill="url(#d1)"/>
+<path d="${hill([[0, 1040], [420, 960], [760, 1030], [1080, 980]])}" fill="url(#d2)"/>
+<g fill="none" stroke="#FFF0CC" stroke-width="5" stroke-linecap="round" opacity="0.35">${[1180, 1380, 1580, 1780].map((y) => `<path d="${wavePath(y, 14, 160, -40, 1120)}"/>`).join('')}</g>`;
+  write('content/sprites/backgrounds/scene_desert.png', BW, BH, svg(BW, BH, body));
+}
+
 loading();
 sceneGrass();
 sceneForest();
@@ -549,6 +708,9 @@ sceneCave();
 sceneSpace();
 sceneSky();
 sceneWater();
+sceneTown();
+sceneJungle();
+sceneDesert();
 
 // ---------------------------------------------------------------- buttons and banner
 
@@ -606,7 +768,9 @@ levelBadge();
 const panels = drawPanels({ write, svg, n, mulberry32, emoji, blurFilter, starPath, sparkle, backs, usedIcons });
 const finish = drawFinish({ write });
 const volume = drawVolume({ write });
-const icon = drawIcon({ write, svg, emoji });
+// The icon's SVG is committed as text: ids of its own keep it unchanged when pictures are added elsewhere.
+let iconIds = 0;
+const icon = drawIcon({ write, svg, emoji: (name, opts) => emoji(name, { ...opts, prefix: `icon${iconIds++}` }) });
 
 // ---------------------------------------------------------------- scene layers
 

@@ -1,4 +1,4 @@
-// The six levels' scene pictures, layer by layer, back first, each with the hidden objects it holds:
+// The levels' scene pictures, layer by layer, back first, each with the hidden objects it holds:
 // [card picture, centre x, centre y, size] in the 1080 × 1920 picture, y down. The board hides the
 // lower half of the screen, so the objects sit above it; layers reach past the edges for the tilt.
 import { BH, BW, blade, blob, blurFilter, boulder, flowerMark, gradient, hill, mulberry32, n, pine, puff, radial, sparkle, starPath, wavePath } from './shapes.mjs';
@@ -606,4 +606,342 @@ ${craters}
   };
 }
 
-export const scenes = { forest, grass, cave, sky, water, space };
+
+// ---------------------------------------------------------------- town
+
+// A house front from `x` to `x + w`, its top edge at `top`: a wall with rows of windows, some lit.
+function houseFront(x, w, top, wall, lit, dark, rnd, rows = 6, bottom = H + 40) {
+  let s = `<rect x="${n(x)}" y="${n(top)}" width="${n(w)}" height="${n(bottom - top)}" fill="${wall}"/>`;
+  const cols = Math.max(1, Math.floor((w - 30) / 62));
+  const gap = (w - cols * 36) / (cols + 1);
+  for (let r = 0; r < rows; r++) {
+    for (let c = 0; c < cols; c++) {
+      const wx = x + gap + c * (36 + gap), wy = top + 40 + r * 90;
+      const on = rnd() < 0.55;
+      s += `<rect x="${n(wx)}" y="${n(wy)}" width="36" height="50" rx="6" fill="${on ? lit : dark}"/>`;
+      if (on) s += `<path d="M${n(wx + 18)} ${n(wy)} V${n(wy + 50)} M${n(wx)} ${n(wy + 22)} H${n(wx + 36)}" stroke="${wall}" stroke-width="4"/>`;
+    }
+  }
+  return s;
+}
+
+// The sky at dusk over the far rooftops, with a lit square in front; the moon's halo stays where the moon rises.
+function townSkyline() {
+  const rnd = mulberry32(701);
+  const far = (base, fill, litColour, hMin, hMax, gap) => {
+    let s = '';
+    for (let x = -60; x < W + 60;) {
+      const w = 60 + rnd() * 80, h = hMin + rnd() * (hMax - hMin);
+      if (x + w > gap[0] && x < gap[1]) { x = gap[1]; continue; }
+      s += `<rect x="${n(x)}" y="${n(base - h)}" width="${n(w)}" height="${n(h + 20)}" fill="${fill}"/>`;
+      if (rnd() < 0.3) s += `<path d="M${n(x + w * 0.2)} ${n(base - h)} L${n(x + w / 2)} ${n(base - h - 40)} L${n(x + w * 0.8)} ${n(base - h)} Z" fill="${fill}"/>`;
+      for (let wy = base - h + 16; wy < base - 20; wy += 28) {
+        for (let wx = x + 10; wx < x + w - 14; wx += 20) {
+          if (rnd() < 0.3) s += `<rect x="${n(wx)}" y="${n(wy)}" width="9" height="13" rx="2" fill="${litColour}" opacity="${n(0.6 + rnd() * 0.4)}"/>`;
+        }
+      }
+      x += w + 4;
+    }
+    return s;
+  };
+  const trees = [480, 540, 610, 660].map((x, i) => `<circle cx="${x}" cy="${748 - (i % 2) * 14}" r="${34 + (i % 2) * 10}" fill="#2C2858"/>`).join('');
+  return `<defs>
+${gradient('tsky', [[0, '#161B4A'], [0.14, '#2C3174'], [0.26, '#5A4A98'], [0.34, '#9A6AA8'], [0.4, '#D98FA0']])}
+${gradient('tsquare', [[0, '#F2B878'], [0.25, '#C98570'], [1, '#5A3A5C']])}
+${radial('thalo', [[0, '#FFF4D6', 0.9], [0.35, '#FFE9B8', 0.55], [1, '#FFE9B8', 0]])}
+${radial('tlamp', [[0, '#FFE2A0', 0.6], [1, '#FFE2A0', 0]])}
+${blurFilter('tfar', 2)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#tsky)"/>
+${stars(rnd, 150, [-20, -20, W + 40, 560], 0.8, 2.4, '#FFFFFF', 1.4)}
+<circle cx="800" cy="420" r="250" fill="url(#thalo)"/>
+<g filter="url(#tfar)">${far(720, '#5E4C8E', '#FFE3A6', 90, 200, [430, 690])}</g>
+${far(760, '#3A3170', '#FFCF72', 40, 130, [450, 670])}
+${trees}
+<path d="M-40 750 H${W + 40} V${H + 40} H-40 Z" fill="url(#tsquare)"/>
+<path d="M-40 752 H${W + 40}" stroke="#FFE0A8" stroke-width="4" opacity="0.6"/>
+<g fill="#FFE7B0" opacity="0.35">${[[240, 840], [540, 880], [840, 840]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="200" ry="40"/>`).join('')}</g>
+<g stroke="#7A4E62" stroke-width="3" opacity="0.45" fill="none">${[0.06, 0.14, 0.25, 0.4, 0.58, 0.8].map((t) => `<path d="M-40 ${n(752 + t * 1170)} H${W + 40}"/>`).join('')}${Array.from({ length: 15 }, (_, k) => `<path d="M${540 + (k - 7) * 40} 752 L${540 + (k - 7) * 260} ${H + 40}"/>`).join('')}</g>
+<circle cx="540" cy="820" r="300" fill="url(#tlamp)"/>`;
+}
+
+// The houses close by: a café on the left under a flat roof, a music shop on the right under a gable.
+function townRooftops() {
+  const rnd = mulberry32(702);
+  const awning = (x, y, w) => {
+    let s = '';
+    for (let i = 0; i < w / 30; i++) s += `<path d="M${x + i * 30} ${y} h30 v36 q-15 14 -30 0 Z" fill="${i % 2 ? '#F4EDE0' : '#C8414E'}"/>`;
+    return s;
+  };
+  const lamp = (x, top) => `<rect x="${x - 7}" y="${top}" width="14" height="${900 - top}" fill="#1B1532"/><path d="M${x - 18} 904 L${x - 10} 870 H${x + 10} L${x + 18} 904 Z" fill="#1B1532"/>
+<circle cx="${x}" cy="${top - 10}" r="90" fill="url(#rlamp)"/>
+<path d="M${x - 26} ${top - 4} L${x - 18} ${top - 46} L${x + 18} ${top - 46} L${x + 26} ${top - 4} Z" fill="#FFE9A8"/>
+<path d="M${x - 30} ${top - 46} L${x} ${top - 70} L${x + 30} ${top - 46} Z M${x - 28} ${top - 6} H${x + 28} V${top + 4} H${x - 28} Z" fill="#1B1532"/>`;
+  return `<defs>
+${radial('rlamp', [[0, '#FFE9A8', 0.65], [1, '#FFE9A8', 0]])}
+${radial('rglow', [[0, '#FFF3C8', 1], [0.7, '#FFD98A', 1], [1, '#F2B45A', 1]])}
+</defs>
+<rect x="-40" y="630" width="360" height="30" fill="#1B1532"/>
+<rect x="20" y="590" width="40" height="44" fill="#231C40"/>
+${houseFront(-40, 350, 660, '#2E2650', '#FFCF72', '#3E3466', rnd, 1)}
+<rect x="30" y="710" width="270" height="190" rx="8" fill="url(#rglow)"/>
+<path d="M30 800 H300 M165 710 V900" stroke="#5A3A4E" stroke-width="5" opacity="0.35"/>
+${awning(20, 690, 300)}
+<path d="M850 560 L1010 452 L${W + 40} 500 L${W + 40} 546 L1010 494 L866 588 Z" fill="#1B1532"/>
+${houseFront(862, 280, 580, '#3A2C58', '#FFCF72', '#4A3C6E', rnd, 0)}
+<path d="M866 580 L1010 486 L${W + 40} 538 V680 H866 Z" fill="#3A2C58"/>
+<rect x="950" y="580" width="40" height="54" rx="20" fill="#FFCF72"/><rect x="1026" y="590" width="36" height="48" rx="18" fill="#4A3C6E"/>
+<rect x="855" y="690" width="225" height="200" rx="8" fill="url(#rglow)"/>
+<rect x="850" y="664" width="240" height="22" rx="4" fill="#1B1532"/>
+${lamp(700, 600)}
+<path d="M-40 900 H310 M862 900 H${W + 40}" stroke="#5A4A7E" stroke-width="6"/>
+<g fill="#241C3E">${[[440, 1240], [770, 1520]].map(([x, y]) => `<rect x="${x - 70}" y="${y}" width="140" height="18" rx="6"/><rect x="${x - 60}" y="${y + 18}" width="12" height="50"/><rect x="${x + 48}" y="${y + 18}" width="12" height="50"/>`).join('')}</g>`;
+}
+
+// Bunting and lamps close to the eye, framing the street at the top corners and the left edge.
+function townLamplight() {
+  const rnd = mulberry32(703);
+  // Two short swags at the sides, clear of the top bar and of the sky's objects.
+  const swags = [[[-40, 270], [200, 296]], [[904, 300], [W + 40, 270]]];
+  let bunting = '';
+  for (const [[x0, y0], [x1, y1]] of swags) {
+    bunting += `<path d="M${x0} ${y0} Q${(x0 + x1) / 2} ${(y0 + y1) / 2 + 40} ${x1} ${y1}" stroke="#120E24" stroke-width="4" fill="none"/>`;
+    for (let t = 0.1; t < 0.95; t += 0.16) {
+      const x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t + Math.sin(t * Math.PI) * 20;
+      bunting += `<path d="M${n(x - 16)} ${n(y)} L${n(x + 16)} ${n(y)} L${n(x)} ${n(y + 34)} Z" fill="${['#E5566A', '#FFC857', '#5CC8C0', '#F4EDE0'][Math.floor(rnd() * 4)]}"/>`;
+    }
+  }
+  return `<defs>${radial('llamp', [[0, '#FFE9A8', 0.55], [1, '#FFE9A8', 0]])}</defs>
+${bunting}
+<rect x="-30" y="300" width="26" height="${H}" fill="#120E24"/>
+<path d="M-4 330 C30 330 52 340 60 362" stroke="#120E24" stroke-width="10" fill="none"/>
+<circle cx="62" cy="392" r="120" fill="url(#llamp)"/>
+<path d="M40 370 L84 370 L78 420 L46 420 Z" fill="#FFE9A8"/><path d="M36 362 H88 V374 H36 Z M44 420 H80 V430 H44 Z" fill="#120E24"/>
+<rect x="${W - 60}" y="1500" width="26" height="${H}" fill="#120E24"/>
+<circle cx="${W - 47}" cy="1480" r="110" fill="url(#llamp)"/><circle cx="${W - 47}" cy="1480" r="26" fill="#FFE9A8"/>`;
+}
+
+function town() {
+  return {
+    // Near black with a little violet: the dusk sky and the lit windows stay well above it.
+    tint: '#0C0A1EE6',
+    layers: [
+      { name: 'Skyline', file: 'skyline', body: townSkyline(), objects: [['full_moon', 800, 420, 180], ['taxi', 540, 800, 170]] },
+      { name: 'Rooftops', file: 'rooftops', body: townRooftops(), objects: [['black_cat', 200, 560, 150], ['postbox', 165, 805, 150], ['guitar', 965, 790, 150]] },
+    ],
+  };
+}
+
+function town2() {
+  return {
+    cards: 'town',
+    tint: '#0C0A1EE6',
+    layers: [
+      { name: 'Skyline', file: 'skyline', from: 'town', body: townSkyline(), objects: [['full_moon', 800, 420, 180], ['bat', 290, 390, 150], ['ferris_wheel', 560, 610, 190]] },
+      { name: 'Rooftops', file: 'rooftops', from: 'town', body: townRooftops(), objects: [['black_cat', 200, 560, 150], ['postbox', 165, 805, 150], ['guitar', 965, 790, 150]] },
+      { name: 'Lamplight', file: 'lamplight', body: townLamplight(), objects: [['taxi', 540, 805, 170]] },
+    ],
+  };
+}
+
+// ---------------------------------------------------------------- jungle
+
+// A broad leaf from (x, y), `len` long, turned by `rot` degrees, with its midrib.
+function frond(x, y, len, rot, fill, rib) {
+  const w = len * 0.34;
+  return `<g transform="translate(${n(x)} ${n(y)}) rotate(${n(rot)})"><path d="M0 0 C${n(len * 0.25)} ${n(-w)} ${n(len * 0.75)} ${n(-w)} ${n(len)} 0 C${n(len * 0.75)} ${n(w)} ${n(len * 0.25)} ${n(w)} 0 0 Z" fill="${fill}"/><path d="M0 0 L${n(len * 0.92)} 0" stroke="${rib}" stroke-width="${n(len * 0.025)}" stroke-linecap="round"/></g>`;
+}
+
+// A vine hanging from the top edge at `x` down to `bottom`, swinging gently, with small leaves along it.
+function liana(x, bottom, sway, stem, leaf, rnd) {
+  let s = `<path d="M${x} -40 C${x + sway} ${n(bottom * 0.35)} ${x - sway} ${n(bottom * 0.7)} ${x + sway * 0.3} ${bottom}" stroke="${stem}" stroke-width="7" fill="none" stroke-linecap="round"/>`;
+  for (let y = 40; y < bottom - 20; y += 70 + rnd() * 40) {
+    const t = (y + 40) / (bottom + 40);
+    const cx = x + sway * (3 * t * (1 - t) ** 2 - 3 * t * t * (1 - t)) + sway * 0.3 * t ** 3;
+    s += frond(cx, y, 46 + rnd() * 20, (rnd() < 0.5 ? 150 : 30) + (rnd() - 0.5) * 30, leaf, stem);
+  }
+  return s;
+}
+
+// Misty depth behind the trees: pale light through the canopy, a waterfall into a pool, a river bank.
+function jungleCanopy() {
+  const rnd = mulberry32(801);
+  const trunkRow = (xs, fill, top) => xs.map((x) => `<rect x="${x - 24}" y="${top}" width="48" height="1000" fill="${fill}"/>`).join('');
+  let far = '';
+  for (let i = 0; i < 9; i++) far += clump(-40 + i * 140 + rnd() * 40, 240 + rnd() * 80, 140, ['#9FD3A8', '#B2DEB8', '#C8EAC8'], rnd, 7);
+  let mid = '';
+  for (let i = 0; i < 7; i++) {
+    const x = -20 + i * 185 + rnd() * 40;
+    if (x > 380 && x < 700) continue;
+    mid += clump(x, 600 + rnd() * 60, 120, ['#5FA873', '#72B884', '#8CC99A'], rnd, 7);
+  }
+  let reeds = '';
+  for (let i = 0; i < 14; i++) reeds += grassTuft(-20 + i * 80 + rnd() * 30, 880, 60, 6, i % 2 ? '#3E8A50' : '#4E9C5E', rnd, 40);
+  return `<defs>
+${gradient('jsky', [[0, '#E2F6D6'], [0.2, '#CDEBC4'], [0.36, '#A9D8A8'], [0.5, '#6FB47E']])}
+${gradient('jfall', [[0, '#FFFFFF', 0.95], [1, '#D8F4FF', 0.85]], 1, 0)}
+${gradient('jriver', [[0, '#7FD0D8'], [1, '#2E8A9A']])}
+${gradient('jbank', [[0, '#5E9E4E'], [1, '#2F6A3A']])}
+${radial('jsun', [[0, '#FFFDE8', 0.95], [1, '#FFFDE8', 0]])}
+${radial('jmist', [[0, '#FFFFFF', 0.8], [1, '#FFFFFF', 0]])}
+${blurFilter('jhaze', 6)}${blurFilter('jsoft', 2)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#jsky)"/>
+<circle cx="540" cy="330" r="380" fill="url(#jsun)"/>
+<g filter="url(#jhaze)" opacity="0.9">${trunkRow([90, 300, 800, 980], '#A8D3AE', 260)}${far}</g>
+<path d="M440 330 C470 330 610 330 640 330 L650 760 L430 760 Z" fill="#7E9C8A"/>
+<path d="M470 330 C480 480 470 620 480 770 L600 770 C610 620 600 480 610 330 Z" fill="url(#jfall)" filter="url(#jsoft)"/>
+<g stroke="#BFE6F0" stroke-width="4" opacity="0.8">${[490, 515, 545, 570, 590].map((x) => `<path d="M${x} 350 V740"/>`).join('')}</g>
+${mid}
+<ellipse cx="540" cy="780" rx="280" ry="70" fill="url(#jmist)"/>
+<path d="M-40 820 C200 790 400 800 540 790 C700 782 900 800 ${W + 40} 820 V${H + 40} H-40 Z" fill="url(#jriver)"/>
+<path d="M200 830 h120 M560 850 h150 M820 835 h90" stroke="#E6FFFF" stroke-width="5" stroke-linecap="round" opacity="0.7"/>
+${reeds}
+<path d="M-40 1050 C300 1000 700 1060 ${W + 40} 1020 V${H + 40} H-40 Z" fill="url(#jbank)"/>
+<g>${[[200, 1300], [620, 1500], [900, 1250], [380, 1750]].map(([x, y]) => frond(x, y, 120, -30, '#4E9C5E', '#2F6A3A') + frond(x, y, 110, -150, '#3E8A50', '#2F6A3A')).join('')}</g>
+<g>${[[330, 1160], [760, 1200], [120, 1560], [860, 1640], [540, 1840]].map(([x, y], i) => flowerMark(x, y, 12, ['#FF6F91', '#FFB347', '#FF8FC8'][i % 3], '#FFE27A')).join('')}</g>`;
+}
+
+// The near trees: trunks at both edges, the branch the monkey sits on, hanging vines, big leaves below.
+function jungleVines() {
+  const rnd = mulberry32(802);
+  const trunk = (x, w) => `<path d="M${x - w / 2 - 30} ${H + 40} C${x - w / 2} 1200 ${x - w / 2 + 10} 600 ${x - w / 2} -40 L${x + w / 2} -40 C${x + w / 2 + 10} 600 ${x + w / 2} 1200 ${x + w / 2 + 30} ${H + 40} Z" fill="url(#vtrunk)"/>`;
+  let top = '';
+  for (const [x, y, r] of [[-30, 30, 190], [160, -40, 160], [920, -40, 170], [1110, 60, 190]]) top += clump(x, y, r, ['#1E5A32', '#2A7040', '#3D8A52'], rnd, 8);
+  let low = '';
+  for (const [x, y, len, rot] of [[-40, 940, 240, -35], [-30, 1000, 260, -10], [40, 900, 170, -60], [W + 40, 930, 240, 215], [W + 30, 990, 250, 190], [W - 40, 890, 170, 240]]) {
+    low += frond(x, y, len, rot, '#2E8046', '#1E5A32');
+  }
+  return `<defs>${gradient('vtrunk', [[0, '#5A4030'], [0.5, '#745238'], [1, '#4A3426']], 1, 0)}</defs>
+${trunk(20, 130)}${trunk(1060, 120)}
+<path d="M60 500 C160 480 260 492 420 486 C440 486 450 500 430 508 C300 516 170 520 70 540 Z" fill="#5E4430"/>
+<path d="M1010 540 C940 530 860 532 780 520 C770 530 780 540 800 542 C880 552 950 560 1010 570 Z" fill="#5E4430"/>
+${frond(420, 490, 70, -20, '#2E8046', '#1E5A32')}${frond(790, 525, 60, 200, '#2E8046', '#1E5A32')}
+${liana(130, 470, 20, '#3E6A34', '#3D8A52', rnd)}${liana(950, 520, -16, '#3E6A34', '#3D8A52', rnd)}${liana(690, 250, 12, '#3E6A34', '#3D8A52', rnd)}
+${top}
+${low}`;
+}
+
+// Ferns rising from the near bank at both sides, and a vine from the top that the sloth hangs from.
+function jungleFronds() {
+  const rnd = mulberry32(803);
+  let ferns = '';
+  for (let i = 0; i < 7; i++) {
+    ferns += frond(-40, 1000 - i * 10, 200 + rnd() * 80, -20 - i * 9, i % 2 ? '#1F6A3A' : '#2C7E48', '#174A2A');
+    ferns += frond(W + 40, 1000 - i * 10, 200 + rnd() * 80, 200 + i * 9, i % 2 ? '#1F6A3A' : '#2C7E48', '#174A2A');
+  }
+  return `${ferns}
+<path d="M560 -40 C575 120 545 220 560 320" stroke="#35602E" stroke-width="9" fill="none" stroke-linecap="round"/>
+<path d="M470 320 C520 310 600 310 650 322" stroke="#5E4430" stroke-width="14" fill="none" stroke-linecap="round"/>
+${frond(560, 60, 60, 30, '#2C7E48', '#174A2A')}${frond(560, 150, 56, 150, '#2C7E48', '#174A2A')}${frond(556, 240, 50, 20, '#2C7E48', '#174A2A')}`;
+}
+
+function jungle() {
+  return {
+    tint: '#0D2615CC',
+    layers: [
+      { name: 'Canopy', file: 'canopy', body: jungleCanopy(), objects: [['parrot', 800, 400, 160], ['tiger', 540, 790, 180]] },
+      { name: 'Vines', file: 'vines', body: jungleVines(), objects: [['monkey', 300, 420, 170], ['snake', 860, 625, 150], ['frog', 190, 800, 140]] },
+    ],
+  };
+}
+
+function jungle2() {
+  return {
+    cards: 'jungle',
+    tint: '#0D2615CC',
+    layers: [
+      { name: 'Canopy', file: 'canopy', from: 'jungle', body: jungleCanopy(), objects: [['parrot', 800, 400, 160], ['tiger', 420, 790, 180], ['crocodile', 760, 805, 170]] },
+      { name: 'Vines', file: 'vines', from: 'jungle', body: jungleVines(), objects: [['monkey', 300, 420, 170], ['snake', 860, 625, 150]] },
+      { name: 'Fronds', file: 'fronds', body: jungleFronds(), objects: [['sloth', 560, 410, 160], ['frog', 190, 800, 140]] },
+    ],
+  };
+}
+
+// ---------------------------------------------------------------- desert
+
+// Far dunes under a pale hot sky, a mesa on the horizon, an oasis pool where the palm grows.
+function desertDunes() {
+  const rnd = mulberry32(901);
+  let ripples = '';
+  for (let i = 0; i < 12; i++) {
+    const y = 1000 + i * 80 + rnd() * 30;
+    ripples += `<path d="${wavePath(y, 10 + rnd() * 6, 140 + rnd() * 60, -80 - rnd() * 60, W + 80)}" stroke="#FFF0CC" stroke-width="4" fill="none" opacity="${n(0.25 + rnd() * 0.2)}"/>`;
+  }
+  return `<defs>
+${gradient('dsky', [[0, '#5DB6E8'], [0.14, '#9FD6F0'], [0.3, '#F4E6C4'], [0.42, '#FFD9A0']])}
+${gradient('dfar', [[0, '#F6D3A0'], [1, '#EDB878']])}
+${gradient('dmid', [[0, '#F2C27E'], [1, '#E2A05E']])}
+${gradient('dnear', [[0, '#F4C884'], [0.4, '#E8A862'], [1, '#C9823E']])}
+${gradient('dmesa', [[0, '#D98A62'], [1, '#B86A48']])}
+${gradient('dpool', [[0, '#8FE0E0'], [1, '#3BA6B4']])}
+${radial('dsun', [[0, '#FFFFFF', 1], [0.3, '#FFF6D0', 0.8], [1, '#FFF6D0', 0]])}
+${blurFilter('dhaze', 3)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#dsky)"/>
+<circle cx="230" cy="330" r="260" fill="url(#dsun)"/>
+<g filter="url(#dhaze)" opacity="0.85"><path d="M560 700 L590 600 L600 560 L760 556 L772 600 L800 700 Z" fill="url(#dmesa)"/><path d="M820 700 L836 640 L900 636 L916 700 Z" fill="url(#dmesa)"/></g>
+<path d="${hill([[-40, 700], [200, 660], [480, 700], [760, 650], [1120, 690]], 1000)}" fill="url(#dfar)"/>
+<path d="${hill([[-40, 800], [240, 760], [520, 790], [820, 740], [1120, 770]], 1100)}" fill="url(#dmid)"/>
+<ellipse cx="800" cy="760" rx="150" ry="26" fill="url(#dpool)"/>
+<path d="M690 758 q50 -8 100 0 M800 770 q40 -6 80 0" stroke="#E6FFFF" stroke-width="4" fill="none" opacity="0.7" stroke-linecap="round"/>
+<g>${[[660, 752], [940, 756]].map(([x, y]) => grassTuft(x, y, 40, 6, '#7FA648', rnd, 40)).join('')}</g>
+<path d="${hill([[-40, 900], [300, 860], [640, 905], [1120, 870]])}" fill="url(#dnear)"/>
+${ripples}`;
+}
+
+// The near rocks: a red outcrop at the left, a broken sandstone arch at the right.
+function desertMesa() {
+  const rnd = mulberry32(902);
+  const stripes = (x0, x1, ys, colour) => ys.map((y) => `<path d="M${x0} ${y} Q${(x0 + x1) / 2} ${y - 10} ${x1} ${y + 6}" stroke="${colour}" stroke-width="6" fill="none" opacity="0.5"/>`).join('');
+  return `<defs>${gradient('mrock', [[0, '#D0704A'], [1, '#9A4A30']], 1, 0)}${gradient('march', [[0, '#F2D2A0'], [1, '#D6A872']], 1, 0)}</defs>
+<path d="M-40 ${H + 40} L-40 560 C20 548 120 540 230 552 C250 600 236 640 248 700 C256 760 250 820 280 ${H + 40} Z" fill="url(#mrock)"/>
+${stripes(-40, 250, [600, 660, 740, 820], '#7A3420')}
+<path d="M-40 560 C20 548 120 540 230 552" stroke="#F2A27A" stroke-width="6" fill="none" opacity="0.7"/>
+<path d="M860 ${H + 40} L860 640 L880 630 L900 ${H + 40} Z" fill="url(#march)"/>
+<path d="M840 ${H + 40} L840 620 Q850 590 880 600 L1000 560 Q1040 550 ${W + 40} 560 L${W + 40} ${H + 40} Z" fill="url(#march)"/>
+<path d="M870 ${H + 40} L870 690 Q870 670 890 670 L${W + 40} 660 L${W + 40} ${H + 40} Z" fill="#B58058" opacity="0.35"/>
+<path d="M840 620 Q850 590 880 600 L1000 560 Q1040 550 ${W + 40} 560" stroke="#FFF0D0" stroke-width="5" fill="none" opacity="0.7"/>
+<g fill="#C08A5C">${[[880, 700, 60, 30], [990, 760, 70, 34], [900, 980, 80, 40], [1020, 1160, 60, 30]].map(([x, y, w, h]) => `<rect x="${x}" y="${y}" width="${w}" height="${h}" rx="4" opacity="0.6"/>`).join('')}</g>
+<g>${[[330, 890, 90], [760, 900, 70]].map(([x, b, w]) => `<path d="${boulder(x, b, w, w * 0.45, rnd)}" fill="#C98A5A"/>`).join('')}</g>`;
+}
+
+// The dune close by, rising where the scorpion waits, with a dry bush at the left.
+function desertSands() {
+  const rnd = mulberry32(903);
+  const crest = [[-40, 1080], [320, 940], [740, 886], [1000, 950], [1120, 1060]];
+  let twigs = '';
+  for (let i = 0; i < 9; i++) {
+    const a = -Math.PI * (0.15 + 0.7 * (i / 8)), len = 90 + rnd() * 70;
+    twigs += `<path d="M60 1050 q${n(Math.cos(a) * len * 0.4)} ${n(Math.sin(a) * len * 0.6)} ${n(Math.cos(a) * len)} ${n(Math.sin(a) * len)}" stroke="#8A6A44" stroke-width="5" fill="none" stroke-linecap="round"/>`;
+  }
+  return `<defs>${gradient('snear', [[0, '#F8D08E'], [1, '#D99450']])}</defs>
+<path d="${hill(crest, H + 40)}" fill="url(#snear)"/>
+<path d="${hill(crest, H + 40).replace(/ L.*$/, '')}" stroke="#FFF0CC" stroke-width="5" fill="none" opacity="0.6"/>
+${twigs}
+<g fill="#E8B670">${[[240, 1200], [700, 1320], [420, 1600], [900, 1700]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="60" ry="12"/>`).join('')}</g>`;
+}
+
+function desert() {
+  return {
+    tint: '#3A2414CC',
+    layers: [
+      { name: 'Dunes', file: 'dunes', body: desertDunes(), objects: [['camel', 520, 770, 190], ['palm_tree', 800, 620, 170]] },
+      { name: 'Mesa', file: 'mesa', body: desertMesa(), objects: [['lizard', 130, 470, 150], ['cactus', 160, 790, 160], ['amphora', 970, 810, 150]] },
+    ],
+  };
+}
+
+function desert2() {
+  return {
+    cards: 'desert',
+    tint: '#3A2414CC',
+    layers: [
+      { name: 'Dunes', file: 'dunes', from: 'desert', body: desertDunes(), objects: [['camel', 520, 770, 190], ['palm_tree', 800, 620, 170]] },
+      { name: 'Mesa', file: 'mesa', from: 'desert', body: desertMesa(), objects: [['lizard', 130, 470, 150], ['cactus', 160, 790, 160], ['amphora', 970, 810, 150], ['old_key', 960, 640, 140]] },
+      { name: 'Sands', file: 'sands', body: desertSands(), objects: [['scorpion', 740, 810, 150]] },
+    ],
+  };
+}
+
+export const scenes = { forest, grass, cave, sky, water, space, town, town_2: town2, jungle, jungle_2: jungle2, desert, desert_2: desert2 };

@@ -48,7 +48,7 @@ const inside = (a, b) => a.x >= b.x && a.y >= b.y && a.x + a.w <= b.x + b.w && a
 const objectBox = ([, cx, cy, size]) => ({ x: cx - size / 2, y: cy - size / 2, w: size, h: size });
 
 // Refuses a level whose objects could not all be collected, seen or told apart.
-function check(kind, scene, cardSprites) {
+function check(kind, cardKind, scene, cardSprites) {
   const fail = (what) => {
     throw new Error(`layers of ${kind}: ${what}`);
   };
@@ -60,7 +60,7 @@ function check(kind, scene, cardSprites) {
     for (const object of layer.objects) {
       const [name, , , size] = object;
       const where = `${layer.name}/${name}`;
-      if (!cardSprites.includes(`sprites/cards/${kind}/${name}.png`)) fail(`${where} is not a card picture of the level`);
+      if (!cardSprites.includes(`sprites/cards/${cardKind}/${name}.png`)) fail(`${where} is not a card picture of the level`);
       if (seen.has(name)) fail(`${where} repeats the picture of ${seen.get(name)}`);
       if (size < SIZES[0] || size > SIZES[1]) fail(`${where} is ${size} px, outside ${SIZES.join('-')}`);
       const box = objectBox(object);
@@ -80,8 +80,8 @@ const round = (v) => Math.round(v * 100000) / 100000;
 // A hidden object spans its box with its anchors, so a landed picture, which takes anchors 0..1 and the
 // object's size delta, covers exactly the silhouette. The object has no children of its own: the landed
 // picture becomes its first child, which a fading layer fades with it. Its glow is a sibling drawn behind it.
-function objectNodes(kind, layerName, [name, cx, cy, size], tint) {
-  const sprite = `sprites/cards/${kind}/${name}.png`;
+function objectNodes(cardKind, layerName, [name, cx, cy, size], tint) {
+  const sprite = `sprites/cards/${cardKind}/${name}.png`;
   const anchors = {
     anchorMin: [round((cx - size / 2) / BW), round(1 - (cy + size / 2) / BH)],
     anchorMax: [round((cx + size / 2) / BW), round(1 - (cy - size / 2) / BH)],
@@ -103,15 +103,15 @@ function objectNodes(kind, layerName, [name, cx, cy, size], tint) {
   ];
 }
 
-function template(kind, scene) {
+function template(kind, cardKind, scene) {
   return {
     name: 'Layers',
     rect: { fill: true },
     children: scene.layers.map((layer, i) => ({
       name: layer.name,
       rect: { fill: true, size: OVERSCAN },
-      image: { sprite: `sprites/layers/${kind}/${layer.file}.png`, touch: false },
-      children: [{ name: 'Objects', rect: { fill: true }, children: layer.objects.flatMap((o) => objectNodes(kind, layer.name, o, layer.tint ?? scene.tint)) }],
+      image: { sprite: `sprites/layers/${layer.from ?? kind}/${layer.file}.png`, touch: false },
+      children: [{ name: 'Objects', rect: { fill: true }, children: layer.objects.flatMap((o) => objectNodes(cardKind, layer.name, o, layer.tint ?? scene.tint)) }],
       components: [
         { type: 'Layer', layerObjects: layer.objects.map(([name]) => `Objects/${name}`) },
         // The back layer stays, so the finished picture is whole.
@@ -161,9 +161,9 @@ function particle(write) {
 }
 
 // The finished picture: every layer, back first, each with every object it holds in full colour.
-function screenshot(write, cardArt, kind, scene) {
+function screenshot(write, cardArt, kind, cardKind, scene) {
   const body = scene.layers
-    .map((layer) => `<g>${layer.body}</g>\n${layer.objects.map(([name, cx, cy, size]) => cardArt(kind, name, cx, cy, size)).join('\n')}`)
+    .map((layer) => `<g>${layer.body}</g>\n${layer.objects.map(([name, cx, cy, size]) => cardArt(cardKind, name, cx, cy, size)).join('\n')}`)
     .join('\n');
   write(`content/sprites/screenshots/${kind}.png`, SCREENSHOT[0], SCREENSHOT[1], svg(SCREENSHOT[0], SCREENSHOT[1], body, `0 0 ${BW} ${BH}`));
 }
@@ -175,15 +175,25 @@ function screenshot(write, cardArt, kind, scene) {
 export function makeLayers({ write, writeText, cardArt, cardIcons, root }) {
   glow(write);
   particle(write);
+  const drawn = new Map();
   for (const [kind, make] of Object.entries(scenes)) {
     const scene = make();
+    // A second visit deals its scene's card pictures and may show the first visit's layer pictures again.
+    const cardKind = scene.cards ?? kind;
     const board = JSON.parse(fs.readFileSync(path.join(root, 'content', 'config', 'boards', `${kind}.json`), 'utf8'));
-    check(kind, scene, board.cardSprites);
-    checkLookalikes(kind, scene, board.cardSprites, cardIcons);
+    check(kind, cardKind, scene, board.cardSprites);
+    checkLookalikes(kind, scene, board.cardSprites, (_, name) => cardIcons(cardKind, name));
     for (const layer of scene.layers) {
-      write(`content/sprites/layers/${kind}/${layer.file}.png`, BW, BH, svg(BW, BH, layer.body));
+      const picture = `${layer.from ?? kind}/${layer.file}`;
+      if (!layer.from) {
+        write(`content/sprites/layers/${picture}.png`, BW, BH, svg(BW, BH, layer.body));
+        drawn.set(picture, layer.body);
+      } else if (drawn.get(picture) !== layer.body) {
+        // The screenshot draws the body: it must be the picture the layer shows.
+        throw new Error(`layers of ${kind}: ${layer.name} shows ${picture}, which is not drawn before it or is drawn otherwise`);
+      }
     }
-    screenshot(write, cardArt, kind, scene);
-    writeText(`templates/layers/${kind}.json`, format(template(kind, scene)) + '\n');
+    screenshot(write, cardArt, kind, cardKind, scene);
+    writeText(`templates/layers/${kind}.json`, format(template(kind, cardKind, scene)) + '\n');
   }
 }

@@ -14,6 +14,10 @@ export const LOOKALIKES = [
   ['rocket', 'airplane', 'small-airplane'],
   ['spiral-shell', 'snail'],
   ['leafy-green', 'herb', 'seedling', 'four-leaf-clover'],
+  ['monkey', 'gorilla', 'orangutan'],
+  ['lizard', 'crocodile'],
+  ['camel', 'two-hump-camel'],
+  ['full-moon', 'coin', 'compass'],
 ];
 
 function group(icon) {

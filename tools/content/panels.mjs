@@ -486,6 +486,37 @@ ${labels}`;
         front: icon(p, 'spouting-whale', { x: 42, y: 70, s: 4.3 }) + icon(p, 'tropical-fish', { x: 170, y: 186, s: 1.5, flip: true }) + icon(p, 'tropical-fish', { x: 24, y: 196, s: 1.1 }),
       };
     },
+    town: (p) => {
+      const rnd = mulberry32(73);
+      let dots = '';
+      for (let i = 0; i < 26; i++) dots += `<circle cx="${n(24 + rnd() * 212)}" cy="${n(14 + rnd() * 90)}" r="${n(0.6 + rnd() * 1.2)}" fill="#FFFFFF" opacity="${n(0.4 + rnd() * 0.5)}"/>`;
+      let houses = '';
+      for (const [x, w, top] of [[20, 46, 150], [64, 40, 128], [102, 54, 160], [154, 38, 136], [190, 56, 152]]) {
+        houses += `<rect x="${x}" y="${top}" width="${w}" height="${270 - top}" fill="#2E2650"/>`;
+        for (let wy = top + 10; wy < 240; wy += 22) for (let wx = x + 7; wx < x + w - 10; wx += 14) if (rnd() < 0.45) houses += `<rect x="${wx}" y="${wy}" width="7" height="10" rx="1.5" fill="#FFCF72"/>`;
+      }
+      return {
+        sky: ['#1C2257', '#B8739E'],
+        back: `${dots}<circle cx="190" cy="62" r="46" fill="#FFF1C8" opacity="0.3"/>${houses}`,
+        front: icon(p, 'full-moon', { x: 166, y: 38, s: 1.5 }) + icon(p, 'black-cat', { x: 40, y: 78, s: 3 }) + icon(p, 'taxi', { x: 140, y: 196, s: 1.9 }),
+      };
+    },
+    jungle: (p) => {
+      const leaf = (x, y, len, rot, fill) => `<g transform="translate(${x} ${y}) rotate(${rot})"><path d="M0 0 C${len * 0.25} ${-len * 0.34} ${len * 0.75} ${-len * 0.34} ${len} 0 C${len * 0.75} ${len * 0.34} ${len * 0.25} ${len * 0.34} 0 0 Z" fill="${fill}"/></g>`;
+      return {
+        sky: ['#E2F6D6', '#6FB47E'],
+        back: `<path d="M112 40 L148 40 L152 220 L108 220 Z" fill="#FFFFFF" opacity="0.7"/><path d="M0 214 Q130 200 260 216 V270 H0 Z" fill="#4FA0A8"/>` +
+          `<path d="M24 -10 Q40 120 30 200" stroke="#3E6A34" stroke-width="5" fill="none"/><path d="M232 -10 Q220 100 236 160" stroke="#3E6A34" stroke-width="5" fill="none"/>` +
+          leaf(10, 250, 90, -40, '#2E8046') + leaf(250, 250, 90, 220, '#2E8046') + leaf(20, 60, 60, 20, '#3D8A52') + leaf(240, 80, 60, 160, '#3D8A52'),
+        front: icon(p, 'parrot', { x: 150, y: 40, s: 1.9 }) + icon(p, 'monkey', { x: 40, y: 52, s: 2.4 }) + icon(p, 'tiger', { x: 74, y: 150, s: 2.9 }),
+      };
+    },
+    desert: (p) => ({
+      sky: ['#5DB6E8', '#FFD9A0'],
+      back: `<circle cx="70" cy="60" r="40" fill="#FFF6D0" opacity="0.8"/><path d="M150 150 L160 118 L214 116 L224 150 Z" fill="#D98A62"/>` +
+        hill(160, 146, 158, '#F2C27E', 270) + hill(200, 214, 196, '#E2A05E', 270),
+      front: icon(p, 'palm-tree', { x: 176, y: 92, s: 1.7 }) + icon(p, 'camel', { x: 52, y: 100, s: 3.6 }) + icon(p, 'cactus', { x: 26, y: 180, s: 1.6 }),
+    }),
   };
 
   function collectionCard(kind) {

@@ -9,4 +9,7 @@ public enum CollectionCardType
     Grass = 3,
     Cave = 4,
     Water = 5,
+    Town = 9,
+    Jungle = 10,
+    Desert = 11,
 }

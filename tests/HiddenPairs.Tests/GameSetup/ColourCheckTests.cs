@@ -23,11 +23,12 @@ public sealed class ColourCheckTests : IDisposable
 
         Assert.True(code == 0, $"the check refused the content:\n{errors}");
         // Every board was looked at, the labels of both scenes, the focus ring and every level's hidden objects.
-        Assert.Equal(6, output.Split('\n').Count(l => l.Contains("closest faces", StringComparison.Ordinal)));
+        var levels = Directory.GetFiles(Path.Combine(RepositoryRoot(), "content", "config", "boards"), "*.json").Length;
+        Assert.Equal(levels, output.Split('\n').Count(l => l.Contains("closest faces", StringComparison.Ordinal)));
         Assert.Contains("labels checked", output);
         Assert.Contains("5 lit zone labels of the reward track checked", output);
         Assert.Contains("focus ring checked", output);
-        Assert.Equal(6, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
+        Assert.Equal(levels, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
     }
 
     [ToolFact("node")]

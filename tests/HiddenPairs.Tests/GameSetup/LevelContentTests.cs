@@ -12,12 +12,17 @@ public sealed class LevelContentTests
     [Fact]
     public void TheAuthoredSequenceHasSixBoardsOneForEachCollectionType()
     {
-        var content = new ContentLibrary(GameProfile.LocateContent());
+        var folder = GameProfile.LocateContent();
+        var content = new ContentLibrary(folder);
         GameScenes.RegisterReaders(content);
         var sequence = LevelContentReader.LoadCardSequence(content, "config/card_level_sequence.json");
 
         Assert.Equal(6, sequence.GetConfigsCount());
-        Assert.Equal(Enum.GetValues<CollectionCardType>().Order(), sequence.CardPairConfigs.Select(c => c.Type).Order());
+        Assert.Distinct(sequence.CardPairConfigs.Select(c => c.Type));
+        // A collection card that no board awards could never be won.
+        var awarded = Directory.GetFiles(Path.Combine(folder, "config", "boards"), "*.json")
+            .Select(f => CardPairConfigReader.Load(content, $"config/boards/{Path.GetFileName(f)}").Type);
+        Assert.Equal(Enum.GetValues<CollectionCardType>().Order(), awarded.Distinct().Order());
         Assert.All(sequence.CardPairConfigs, c => Assert.NotEmpty(c.CardSprites));
         var locations = LevelContentReader.LoadLocationSequence(content, "config/location_sequence.json");
         Assert.NotNull(locations.GetLevel(1));

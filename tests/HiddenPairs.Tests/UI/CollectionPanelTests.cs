@@ -36,7 +36,7 @@ public sealed class CollectionPanelTests
             Assert.NotNull(record.Screenshot);
             Assert.False(string.IsNullOrWhiteSpace(record.CardName), $"{type} has no name");
         }
-        Assert.Equal(6, Setup.CollectionCards.Select(c => c.CardName).Distinct().Count());
+        Assert.Equal(Enum.GetValues<CollectionCardType>().Length, Setup.CollectionCards.Select(c => c.CardName).Distinct().Count());
     }
 
     [Fact]
@@ -135,10 +135,18 @@ public sealed class CollectionPanelTests
         Assert.False(panel.zoomedCardContainer.ActiveSelf);
     }
 
-    // The game's six slots hold its six card types on one page; four slots over them make two pages.
+    // The collection cut down to its first six card types, as many as the plate has slots.
+    private static void WithSixCardTypes()
+    {
+        var records = Setup.CollectionCards.Take(6).ToList();
+        GameManager.Instance!.CollectionSetup = new CollectionSetup(Setup.CardBottom, Setup.ClosedEye, Setup.OpendEye, records);
+    }
+
+    // Six slots hold six card types on one page; four slots over them make two pages.
     private static PanelGame InPagesOfFour(params CollectionCardType[] won)
     {
         var game = new PanelGame();
+        WithSixCardTypes();
         var panel = game.Panels.collectionPanel!;
         foreach (var spare in panel.collectionCards.Skip(4)) spare.Owner.SetActive(false);
         panel.collectionCards.RemoveRange(4, panel.collectionCards.Count - 4);
@@ -229,7 +237,11 @@ public sealed class CollectionPanelTests
     [Fact]
     public void WithASlotForEveryCardTypeThereIsOnePageAndNoArrows()
     {
-        var game = OpenWith(CollectionCardType.Forest);
+        var game = new PanelGame();
+        WithSixCardTypes();
+        PlayerData.Instance.collection.Value.cardTypes = [CollectionCardType.Forest];
+        game.Click("SettingsPanel", "CollectionButton");
+        game.Step();
         var panel = game.Panels.collectionPanel!;
 
         Assert.Equal(1, panel.PageCount);

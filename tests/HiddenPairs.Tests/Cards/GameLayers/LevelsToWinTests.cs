@@ -21,6 +21,12 @@ public sealed class LevelsToWinTests
     [InlineData("grass")]
     [InlineData("cave")]
     [InlineData("water")]
+    [InlineData("town")]
+    [InlineData("town_2")]
+    [InlineData("jungle")]
+    [InlineData("jungle_2")]
+    [InlineData("desert")]
+    [InlineData("desert_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
