@@ -134,6 +134,20 @@ const cards = {
     turtle: ['turtle'],
     anchor: ['anchor'],
   },
+  beach: {
+    beach_umbrella: ['umbrella-on-ground'],
+    palm_tree: ['palm-tree'],
+    sailboat: ['sailboat'],
+    ice_cream: ['soft-ice-cream'],
+    sunglasses: ['sunglasses'],
+    coconut: ['coconut'],
+    flip_flops: [['thong-sandal', { x: -2, y: 2, s: 0.7, rot: -16 }], ['thong-sandal', { x: 11, y: 9, s: 0.7, rot: 14 }]],
+    lifebuoy: ['ring-buoy'],
+    flamingo: ['flamingo'],
+    crab: ['crab'],
+    tropical_drink: ['tropical-drink'],
+    surfer: ['person-surfing'],
+  },
 };
 
 const KINDS = Object.keys(cards);
@@ -168,7 +182,8 @@ function cardArt(kind, name, cx, cy, size) {
 
 for (const kind of KINDS) {
   const names = Object.keys(cards[kind]);
-  if (names.length !== 8) throw new Error(`${kind} needs eight pictures`);
+  // A scene's later visits deal more kinds of card, so a kind may have more pictures than its first board.
+  if (names.length < 8) throw new Error(`${kind} needs at least eight pictures`);
   for (const name of names) {
     const pad = CARD_PAD;
     write(`content/sprites/cards/${kind}/${name}.png`, 170, 170, svg(170, 170, cardBody(kind, name), `${-pad} ${-pad} ${32 + 2 * pad} ${32 + 2 * pad}`));
@@ -305,6 +320,21 @@ const backs = {
       return s + '</g>';
     },
     emblem: () => questionMark('#E8FFFB', 86, '#053C48'),
+  },
+  beach: {
+    top: '#FFB85C', bottom: '#EE6A4C', frame: '#FFF4D6', badge: '#D2573A',
+    pattern: () => {
+      // Rays from the sun low on the card, with a band of waves across its foot.
+      let s = '<g fill="#FFF1C2" opacity="0.24">';
+      for (let i = 0; i < 12; i++) {
+        const a0 = (i / 12) * Math.PI * 2, a1 = a0 + Math.PI / 14;
+        s += `<path d="M125 150 L${n(125 + Math.cos(a0) * 420)} ${n(150 + Math.sin(a0) * 420)} L${n(125 + Math.cos(a1) * 420)} ${n(150 + Math.sin(a1) * 420)} Z"/>`;
+      }
+      s += '</g><g fill="none" stroke="#FFFFFF" stroke-width="3" stroke-linecap="round" opacity="0.35">';
+      for (let row = 0; row < 3; row++) s += `<path d="${wavePath(250 + row * 22, 6, 36, row % 2 ? -18 : 0, 270)}"/>`;
+      return s + '</g>';
+    },
+    emblem: () => questionMark('#FFF6DA', 86, '#8A2E1A'),
   },
 };
 
@@ -542,6 +572,26 @@ ${blurFilter('ray', 20)}${blurFilter('soft', 2)}
   write('content/sprites/backgrounds/scene_water.png', BW, BH, svg(BW, BH, body));
 }
 
+function sceneBeach() {
+  const body = `<defs>
+${gradient('sky', [[0, '#45B4F0'], [0.3, '#A8E2FF'], [0.42, '#FFF0D2']])}
+${gradient('sea', [[0, '#2BB8D0'], [1, '#138CB8']])}
+${gradient('sand', [[0, '#F8E2AE'], [1, '#E9C582']])}
+<radialGradient id="sg" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFF3B8" stop-opacity="0.95"/><stop offset="1" stop-color="#FFF3B8" stop-opacity="0"/></radialGradient>
+${blurFilter('soft', 4)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#sky)"/>
+<circle cx="780" cy="300" r="240" fill="url(#sg)"/>
+<circle cx="780" cy="300" r="96" fill="#FFDA5C"/>
+<g filter="url(#soft)">${puff(230, 300, 280, '#FFFFFF', 0.9)}${puff(560, 470, 180, '#FFFFFF', 0.75)}</g>
+<rect x="0" y="700" width="${BW}" height="500" fill="url(#sea)"/>
+<path d="${wavePath(760, 8, 90, 0, 1140)}" fill="none" stroke="#E8FFFF" stroke-width="5" opacity="0.5"/>
+<path d="${wavePath(860, 10, 120, -40, 1140)}" fill="none" stroke="#E8FFFF" stroke-width="6" opacity="0.4"/>
+<path d="${hill([[0, 1000], [360, 960], [720, 1010], [1080, 970]])}" fill="url(#sand)"/>
+<path d="M0 1000 C360 960 360 960 720 1010" stroke="#FFFFFF" stroke-width="8" fill="none" opacity="0.6"/>`;
+  write('content/sprites/backgrounds/scene_beach.png', BW, BH, svg(BW, BH, body));
+}
+
 loading();
 sceneGrass();
 sceneForest();
@@ -549,6 +599,7 @@ sceneCave();
 sceneSpace();
 sceneSky();
 sceneWater();
+sceneBeach();
 
 // ---------------------------------------------------------------- buttons and banner
 

@@ -1,4 +1,4 @@
-// The six levels' scene pictures, layer by layer, back first, each with the hidden objects it holds:
+// The levels' scene pictures, layer by layer, back first, each with the hidden objects it holds:
 // [card picture, centre x, centre y, size] in the 1080 × 1920 picture, y down. The board hides the
 // lower half of the screen, so the objects sit above it; layers reach past the edges for the tilt.
 import { BH, BW, blade, blob, blurFilter, boulder, flowerMark, gradient, hill, mulberry32, n, pine, puff, radial, sparkle, starPath, wavePath } from './shapes.mjs';
@@ -606,4 +606,116 @@ ${craters}
   };
 }
 
-export const scenes = { forest, grass, cave, sky, water, space };
+// ---------------------------------------------------------------- beach
+
+// The shore: sky, the sea with a rocky headland on the left, and the sand in front.
+function shore() {
+  const rnd = mulberry32(701);
+  let glints = '<g fill="#FFFFFF">';
+  for (let i = 0; i < 46; i++) {
+    const x = rnd() * W, y = 625 + Math.pow(rnd(), 1.4) * 170, w = 10 + rnd() * 34;
+    glints += `<rect x="${n(x - w / 2)}" y="${n(y)}" width="${n(w)}" height="4" rx="2" opacity="${n(0.3 + rnd() * 0.4)}"/>`;
+  }
+  glints += '</g>';
+  let sandDots = '<g fill="#D9B77A" opacity="0.6">';
+  for (let i = 0; i < 120; i++) sandDots += `<circle cx="${n(rnd() * W)}" cy="${n(840 + rnd() * 1080)}" r="${n(1.5 + rnd() * 3)}"/>`;
+  sandDots += '</g>';
+  const shell = (x, y, r, rot, fill) => `<g transform="translate(${x} ${y}) rotate(${rot})"><path d="M0 ${-r} C${r} ${-r} ${r * 1.1} ${r * 0.4} 0 ${r * 0.7} C${-r * 1.1} ${r * 0.4} ${-r} ${-r} 0 ${-r} Z" fill="${fill}"/><path d="M0 ${r * 0.6} L0 ${-r * 0.8} M0 ${r * 0.6} L${-r * 0.5} ${-r * 0.6} M0 ${r * 0.6} L${r * 0.5} ${-r * 0.6}" stroke="#FFFFFF" stroke-width="2" opacity="0.6"/></g>`;
+  const castle = (x, base) => `<g fill="#E7C07A">
+<rect x="${x - 110}" y="${base - 90}" width="220" height="90"/>
+<rect x="${x - 130}" y="${base - 150}" width="60" height="150"/><rect x="${x + 70}" y="${base - 150}" width="60" height="150"/>
+<rect x="${x - 40}" y="${base - 200}" width="80" height="120"/>
+${[[x - 130, base - 150, 60], [x + 70, base - 150, 60], [x - 40, base - 200, 80]].map(([l, t, w]) => [0, 1, 2].map((i) => `<rect x="${l + i * w / 2.5}" y="${t - 16}" width="${w / 5}" height="18"/>`).join('')).join('')}</g>
+<g fill="#C99A52"><rect x="${x - 14}" y="${base - 60}" width="28" height="60" rx="14"/><rect x="${x - 8}" y="${base - 170}" width="16" height="26" rx="8"/></g>
+<path d="M${x} ${base - 216} V${base - 270}" stroke="#7A5534" stroke-width="4"/><path d="M${x} ${base - 270} L${x + 44} ${base - 258} L${x} ${base - 246} Z" fill="#FF6B6B"/>`;
+  const towel = (x, y) => `<g transform="rotate(-8 ${x} ${y})"><rect x="${x - 150}" y="${y - 70}" width="300" height="140" rx="10" fill="#FFFFFF"/>${[0, 1, 2, 3, 4].map((i) => `<rect x="${x - 150 + i * 60}" y="${y - 70}" width="30" height="140" fill="${['#FF6B8A', '#4FC3E8'][i % 2]}"/>`).join('')}</g>`;
+  return `<defs>
+${gradient('bsky', [[0, '#2F9BE8'], [0.15, '#6EC3F5'], [0.28, '#C4ECFF'], [0.325, '#FFF1D6']])}
+${gradient('bsea', [[0, '#1C8FC0'], [0.55, '#25B0CC'], [1, '#5FDCD2']])}
+${gradient('bsand', [[0, '#FBE7B8'], [0.3, '#F3D698'], [1, '#E6BF7C']])}
+${gradient('bhead', [[0, '#7FA36A'], [0.4, '#9A8C72'], [1, '#7C6E5C']])}
+${radial('bsun', [[0, '#FFF8D0', 0.95], [0.35, '#FFF1B0', 0.5], [1, '#FFF1B0', 0]])}
+${blurFilter('bsoft', 4)}${blurFilter('bfar', 2)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#bsky)"/>
+<circle cx="930" cy="360" r="230" fill="url(#bsun)"/>
+<circle cx="930" cy="360" r="64" fill="#FFE27A"/>
+<g filter="url(#bsoft)">${puff(300, 360, 300, '#FFFFFF', 0.9)}${puff(640, 300, 180, '#FFFFFF', 0.8)}${puff(560, 520, 150, '#FFFFFF', 0.55)}</g>
+<rect x="-40" y="608" width="${W + 80}" height="260" fill="url(#bsea)"/>
+<path d="M-40 608 H${W + 40}" stroke="#E8FBFF" stroke-width="3" opacity="0.8"/>
+${glints}
+<path d="M-40 612 L-40 570 C20 540 90 548 150 590 C200 594 260 598 330 606 L380 612 Z" fill="url(#bhead)" filter="url(#bfar)"/>
+<path d="M-40 575 C20 545 90 552 150 592" stroke="#A9C58E" stroke-width="8" fill="none" opacity="0.7" stroke-linecap="round"/>
+<path d="${wavePath(700, 7, 110, -60, 1160)}" fill="none" stroke="#E8FFFF" stroke-width="5" opacity="0.45"/>
+<path d="${wavePath(760, 9, 140, -20, 1160)}" fill="none" stroke="#E8FFFF" stroke-width="6" opacity="0.5"/>
+<path d="${hill([[-40, 812], [260, 796], [620, 822], [1120, 800]], H + 40)}" fill="#EAD29E"/>
+<path d="${hill([[-40, 830], [300, 812], [660, 840], [1120, 818]], H + 40)}" fill="url(#bsand)"/>
+<path d="M-40 812 C110 812 110 796 260 796 C440 796 440 822 620 822 C870 822 870 800 1120 800" stroke="#FFFFFF" stroke-width="10" fill="none" opacity="0.85" stroke-linecap="round"/>
+${sandDots}
+${shell(180, 1040, 16, -20, '#FFB8A8')}${shell(860, 1180, 14, 30, '#FFE0B8')}${shell(420, 1700, 18, 10, '#FFC8D8')}${shell(980, 1620, 15, -40, '#FFB8A8')}
+<g>${[[640, 1400, 26, 15], [120, 1280, 22, -20], [900, 960, 18, 40]].map(([x, y, r, a]) => `<path d="${starPath(x, y, r, r * 0.45)}" fill="#FF9E5A" transform="rotate(${a} ${x} ${y})"/>`).join('')}</g>
+<g fill="#D4AE6E" opacity="0.7">${[0, 1, 2, 3, 4, 5].map((i) => `<ellipse cx="${480 + i * 30 + (i % 2) * 22}" cy="${1560 - i * 90}" rx="11" ry="18" transform="rotate(-12 ${480 + i * 30} ${1560 - i * 90})"/>`).join('')}</g>
+${towel(575, 1290)}
+${castle(575, 1720)}`;
+}
+
+// Dunes at both sides in front of the shore, beach grass on their crests and a fence post on the right.
+function dunes() {
+  const rnd = mulberry32(702);
+  let grassLeft = '', grassRight = '';
+  for (let i = 0; i < 6; i++) grassLeft += grassTuft(10 + i * 48 + rnd() * 20, 730 + i * 12 + rnd() * 16, 70 + rnd() * 40, 7, i % 2 ? '#8AA84E' : '#A2BD5E', rnd, 40);
+  for (let i = 0; i < 5; i++) grassRight += grassTuft(W - 20 - i * 50 - rnd() * 20, 760 + i * 10 + rnd() * 16, 70 + rnd() * 40, 7, i % 2 ? '#8AA84E' : '#A2BD5E', rnd, 40);
+  return `<defs>${gradient('bdune', [[0, '#F6D99C'], [0.2, '#EBC482'], [1, '#D3A562']])}</defs>
+<path d="M-40 ${H + 40} L-40 724 C60 706 180 726 270 776 C330 812 380 860 410 ${H + 40} Z" fill="url(#bdune)"/>
+<path d="M-40 724 C60 706 180 726 270 776 C330 812 380 860 410 ${H + 40}" stroke="#FFF3D2" stroke-width="6" fill="none" opacity="0.7"/>
+<path d="M${W + 40} ${H + 40} L${W + 40} 760 C1000 752 900 770 830 820 C780 860 750 920 740 ${H + 40} Z" fill="url(#bdune)"/>
+<path d="M${W + 40} 760 C1000 752 900 770 830 820 C780 860 750 920 740 ${H + 40}" stroke="#FFF3D2" stroke-width="6" fill="none" opacity="0.7"/>
+<rect x="892" y="600" width="20" height="190" rx="5" fill="#9C6B42"/><rect x="892" y="600" width="7" height="190" fill="#7A5030" opacity="0.6"/>
+<path d="M840 800 L840 760 M960 796 L960 756 M1030 790 L1030 752" stroke="#9C6B42" stroke-width="12" stroke-linecap="round"/>
+<path d="M840 766 Q870 782 902 770 Q932 782 960 762 Q995 776 1030 758" stroke="#C9A06A" stroke-width="4" fill="none"/>
+${grassLeft}${grassRight}`;
+}
+
+function beach() {
+  return {
+    // A deep sea blue, dark against the bright sky and the water.
+    tint: '#14324AB8',
+    layers: [
+      { name: 'Shore', file: 'shore', body: shore(), objects: [['palm_tree', 170, 480, 170], ['sailboat', 800, 520, 160], ['beach_umbrella', 540, 790, 170]] },
+      { name: 'Dunes', file: 'dunes', body: dunes(), tint: '#2E2418B8', objects: [['ice_cream', 210, 660, 150], ['lifebuoy', 902, 680, 150]] },
+    ],
+  };
+}
+
+// A boardwalk running out over the water on the right, for the second visit.
+function pier() {
+  const rnd = mulberry32(703);
+  let planks = '';
+  for (let i = 0; i < 9; i++) {
+    const x = 690 + i * 50;
+    planks += `<path d="M${x} 850 L${x + 46} 850 L${x + 58} 904 L${x + 6} 904 Z" fill="${i % 2 ? '#B98552' : '#C8935E'}"/>`;
+  }
+  let posts = '';
+  for (const x of [700, 820, 940, 1060]) posts += `<rect x="${x - 14}" y="900" width="28" height="${140 + rnd() * 30}" fill="#7A5030"/>`;
+  return `<defs>${gradient('bpost', [[0, '#A8744A'], [1, '#6E4626']], 1, 0)}</defs>
+${posts}
+<rect x="680" y="836" width="${W + 80 - 680}" height="18" fill="#8C5C36"/>
+${planks}
+<rect x="676" y="790" width="22" height="70" rx="6" fill="url(#bpost)"/><rect x="676" y="800" width="${W + 80 - 676}" height="12" rx="5" fill="#A8744A"/>
+<path d="M687 806 Q760 830 830 806 Q900 830 970 806 Q1040 830 1110 806" stroke="#E9D8B0" stroke-width="4" fill="none"/>
+<g fill="#FFFFFF" opacity="0.8">${[[720, 1060], [880, 1100], [1020, 1070]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="40" ry="8"/>`).join('')}</g>`;
+}
+
+function beach_2() {
+  return {
+    cards: 'beach',
+    tint: '#14324AB8',
+    layers: [
+      { name: 'Shore', file: 'shore', from: 'beach', body: shore(), objects: [['palm_tree', 170, 470, 170], ['sailboat', 800, 480, 150], ['surfer', 480, 620, 160]] },
+      { name: 'Dunes', file: 'dunes', from: 'beach', body: dunes(), tint: '#2E2418B8', objects: [['flamingo', 150, 680, 160], ['beach_umbrella', 450, 805, 160]] },
+      { name: 'Pier', file: 'pier', body: pier(), tint: '#2E2418B8', objects: [['lifebuoy', 902, 680, 150], ['crab', 740, 770, 140]] },
+    ],
+  };
+}
+
+export const scenes = { forest, grass, cave, sky, water, space, beach, beach_2 };

@@ -48,7 +48,7 @@ const inside = (a, b) => a.x >= b.x && a.y >= b.y && a.x + a.w <= b.x + b.w && a
 const objectBox = ([, cx, cy, size]) => ({ x: cx - size / 2, y: cy - size / 2, w: size, h: size });
 
 // Refuses a level whose objects could not all be collected, seen or told apart.
-function check(kind, scene, cardSprites) {
+function check(kind, cardKind, scene, cardSprites) {
   const fail = (what) => {
     throw new Error(`layers of ${kind}: ${what}`);
   };
@@ -60,7 +60,7 @@ function check(kind, scene, cardSprites) {
     for (const object of layer.objects) {
       const [name, , , size] = object;
       const where = `${layer.name}/${name}`;
-      if (!cardSprites.includes(`sprites/cards/${kind}/${name}.png`)) fail(`${where} is not a card picture of the level`);
+      if (!cardSprites.includes(`sprites/cards/${cardKind}/${name}.png`)) fail(`${where} is not a card picture of the level`);
       if (seen.has(name)) fail(`${where} repeats the picture of ${seen.get(name)}`);
       if (size < SIZES[0] || size > SIZES[1]) fail(`${where} is ${size} px, outside ${SIZES.join('-')}`);
       const box = objectBox(object);
@@ -74,6 +74,9 @@ function check(kind, scene, cardSprites) {
     }
   }
 }
+
+// A later visit of a scene may show a layer picture of an earlier one (`from`), which is written once.
+const layerPicture = (kind, layer) => `sprites/layers/${layer.from ?? kind}/${layer.file}.png`;
 
 const round = (v) => Math.round(v * 100000) / 100000;
 
@@ -103,15 +106,15 @@ function objectNodes(kind, layerName, [name, cx, cy, size], tint) {
   ];
 }
 
-function template(kind, scene) {
+function template(kind, cardKind, scene) {
   return {
     name: 'Layers',
     rect: { fill: true },
     children: scene.layers.map((layer, i) => ({
       name: layer.name,
       rect: { fill: true, size: OVERSCAN },
-      image: { sprite: `sprites/layers/${kind}/${layer.file}.png`, touch: false },
-      children: [{ name: 'Objects', rect: { fill: true }, children: layer.objects.flatMap((o) => objectNodes(kind, layer.name, o, layer.tint ?? scene.tint)) }],
+      image: { sprite: layerPicture(kind, layer), touch: false },
+      children: [{ name: 'Objects', rect: { fill: true }, children: layer.objects.flatMap((o) => objectNodes(cardKind, layer.name, o, layer.tint ?? scene.tint)) }],
       components: [
         { type: 'Layer', layerObjects: layer.objects.map(([name]) => `Objects/${name}`) },
         // The back layer stays, so the finished picture is whole.
@@ -161,9 +164,9 @@ function particle(write) {
 }
 
 // The finished picture: every layer, back first, each with every object it holds in full colour.
-function screenshot(write, cardArt, kind, scene) {
+function screenshot(write, cardArt, kind, cardKind, scene) {
   const body = scene.layers
-    .map((layer) => `<g>${layer.body}</g>\n${layer.objects.map(([name, cx, cy, size]) => cardArt(kind, name, cx, cy, size)).join('\n')}`)
+    .map((layer) => `<g>${layer.body}</g>\n${layer.objects.map(([name, cx, cy, size]) => cardArt(cardKind, name, cx, cy, size)).join('\n')}`)
     .join('\n');
   write(`content/sprites/screenshots/${kind}.png`, SCREENSHOT[0], SCREENSHOT[1], svg(SCREENSHOT[0], SCREENSHOT[1], body, `0 0 ${BW} ${BH}`));
 }
@@ -177,13 +180,15 @@ export function makeLayers({ write, writeText, cardArt, cardIcons, root }) {
   particle(write);
   for (const [kind, make] of Object.entries(scenes)) {
     const scene = make();
+    // A scene's later visits deal the cards of its first (`cards`).
+    const cardKind = scene.cards ?? kind;
     const board = JSON.parse(fs.readFileSync(path.join(root, 'content', 'config', 'boards', `${kind}.json`), 'utf8'));
-    check(kind, scene, board.cardSprites);
-    checkLookalikes(kind, scene, board.cardSprites, cardIcons);
+    check(kind, cardKind, scene, board.cardSprites);
+    checkLookalikes(cardKind, scene, board.cardSprites, cardIcons);
     for (const layer of scene.layers) {
-      write(`content/sprites/layers/${kind}/${layer.file}.png`, BW, BH, svg(BW, BH, layer.body));
+      if (!layer.from) write(`content/${layerPicture(kind, layer)}`, BW, BH, svg(BW, BH, layer.body));
     }
-    screenshot(write, cardArt, kind, scene);
-    writeText(`templates/layers/${kind}.json`, format(template(kind, scene)) + '\n');
+    screenshot(write, cardArt, kind, cardKind, scene);
+    writeText(`templates/layers/${kind}.json`, format(template(kind, cardKind, scene)) + '\n');
   }
 }

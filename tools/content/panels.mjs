@@ -468,6 +468,13 @@ ${labels}`;
         front: icon(p, 'spouting-whale', { x: 42, y: 70, s: 4.3 }) + icon(p, 'tropical-fish', { x: 170, y: 186, s: 1.5, flip: true }) + icon(p, 'tropical-fish', { x: 24, y: 196, s: 1.1 }),
       };
     },
+    beach: (p) => ({
+      sky: ['#45B4F0', '#FFF0D2'],
+      back: `<circle cx="210" cy="54" r="22" fill="#FFE27A"/>${cloud(70, 60, 80, 0.9)}<rect x="0" y="140" width="260" height="70" fill="#2BB8D0"/>` +
+        `<path d="M0 150 q20 -6 40 0 t40 0 t40 0 t40 0 t40 0 t40 0 t40 0" fill="none" stroke="#E8FFFF" stroke-width="3" opacity="0.6"/>` +
+        `<path d="M0 200 Q130 184 260 204 V270 H0 Z" fill="#F6DDA6"/><path d="M0 200 Q130 184 260 204" stroke="#FFFFFF" stroke-width="5" fill="none" opacity="0.8"/>`,
+      front: icon(p, 'sailboat', { x: 170, y: 96, s: 1.5 }) + icon(p, 'palm-tree', { x: 14, y: 70, s: 2.6 }) + icon(p, 'umbrella-on-ground', { x: 96, y: 100, s: 3.6 }),
+    }),
   };
 
   function collectionCard(kind) {

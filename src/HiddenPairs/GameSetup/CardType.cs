@@ -20,4 +20,18 @@ public enum CardType
     GrassBird = 14,
     Bug = 15,
     FlowerWithoutStem = 16,
+
+    // The beach's pictures.
+    BeachUmbrella = 100,
+    PalmTree = 101,
+    Sailboat = 102,
+    IceCream = 103,
+    Sunglasses = 104,
+    Coconut = 105,
+    FlipFlops = 106,
+    Lifebuoy = 107,
+    Flamingo = 108,
+    Crab = 109,
+    TropicalDrink = 110,
+    Surfer = 111,
 }

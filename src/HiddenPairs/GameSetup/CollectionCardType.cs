@@ -9,4 +9,5 @@ public enum CollectionCardType
     Grass = 3,
     Cave = 4,
     Water = 5,
+    Beach = 6,
 }

@@ -19,13 +19,14 @@ public sealed class ColourCheckTests : IDisposable
     [ToolFact("node")]
     public void TheGamesContentPassesUnderEverySimulatedVisionAndEveryLabelIsReadable()
     {
-        var (code, output, errors) = Check(Path.Combine(RepositoryRoot(), "content"));
+        var content = Path.Combine(RepositoryRoot(), "content");
+        var (code, output, errors) = Check(content);
 
         Assert.True(code == 0, $"the check refused the content:\n{errors}");
         // Every board was looked at, the labels of both scenes and every level's hidden objects.
-        Assert.Equal(6, output.Split('\n').Count(l => l.Contains("closest faces", StringComparison.Ordinal)));
+        Assert.Equal(Directory.GetFiles(Path.Combine(content, "config", "boards"), "*.json").Length, output.Split('\n').Count(l => l.Contains("closest faces", StringComparison.Ordinal)));
         Assert.Contains("labels checked", output);
-        Assert.Equal(6, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
+        Assert.Equal(Directory.GetFiles(Path.Combine(content, "templates", "layers"), "*.json").Length, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
     }
 
     [ToolFact("node")]

@@ -10,15 +10,20 @@ namespace HiddenPairs.Tests.GameSetup;
 public sealed class LevelContentTests
 {
     [Fact]
-    public void TheAuthoredSequenceHasSixBoardsOneForEachCollectionType()
+    public void TheAuthoredSequenceHasSixBoardsAndEveryCollectionTypeHasABoard()
     {
-        var content = new ContentLibrary(GameProfile.LocateContent());
+        var folder = GameProfile.LocateContent();
+        var content = new ContentLibrary(folder);
         GameScenes.RegisterReaders(content);
         var sequence = LevelContentReader.LoadCardSequence(content, "config/card_level_sequence.json");
 
         Assert.Equal(6, sequence.GetConfigsCount());
-        Assert.Equal(Enum.GetValues<CollectionCardType>().Order(), sequence.CardPairConfigs.Select(c => c.Type).Order());
+        Assert.Equal(sequence.CardPairConfigs.Count, sequence.CardPairConfigs.Select(c => c.Type).Distinct().Count());
         Assert.All(sequence.CardPairConfigs, c => Assert.NotEmpty(c.CardSprites));
+        // A type no board awards could never be won; every board loads, with its layers and pictures.
+        var boards = Directory.GetFiles(Path.Combine(folder, "config", "boards"), "*.json")
+            .Select(f => CardPairConfigReader.Load(content, "config/boards/" + Path.GetFileName(f)));
+        Assert.Equal(Enum.GetValues<CollectionCardType>().Order(), boards.Select(b => b.Type).Distinct().Order());
         var locations = LevelContentReader.LoadLocationSequence(content, "config/location_sequence.json");
         Assert.NotNull(locations.GetLevel(1));
     }

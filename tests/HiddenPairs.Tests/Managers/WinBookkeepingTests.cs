@@ -55,7 +55,6 @@ public sealed class WinBookkeepingTests
         }
 
         Assert.Equal(sequence.CardPairConfigs.Select(c => c.Type).Distinct(), PlayerData.Instance.collection.Value.cardTypes);
-        Assert.Equal(Enum.GetValues<CollectionCardType>().Order(), PlayerData.Instance.collection.Value.cardTypes!.Order());
         Assert.Equal(1, PlayerData.Instance.level.Value);
     }
 }

@@ -36,7 +36,7 @@ public sealed class CollectionPanelTests
             Assert.NotNull(record.Screenshot);
             Assert.False(string.IsNullOrWhiteSpace(record.CardName), $"{type} has no name");
         }
-        Assert.Equal(6, Setup.CollectionCards.Select(c => c.CardName).Distinct().Count());
+        Assert.Equal(Enum.GetValues<CollectionCardType>().Length, Setup.CollectionCards.Select(c => c.CardName).Distinct().Count());
     }
 
     [Fact]
@@ -229,7 +229,15 @@ public sealed class CollectionPanelTests
     [Fact]
     public void WithASlotForEveryCardTypeThereIsOnePageAndNoArrows()
     {
-        var game = OpenWith(CollectionCardType.Forest);
+        // The collection cut down to as many card types as the panel has slots.
+        var game = new PanelGame(beforeLaunch: world => world.Content!.Asset("config/collection.json", (content, file, json) =>
+        {
+            var all = CollectionSetupReader.Read(content, file, json);
+            return new CollectionSetup(all.CardBottom, all.ClosedEye, all.OpendEye, [.. all.CollectionCards.Take(6)]);
+        }));
+        PlayerData.Instance.collection.Value.cardTypes = [CollectionCardType.Forest];
+        game.Click("SettingsPanel", "CollectionButton");
+        game.Step();
         var panel = game.Panels.collectionPanel!;
 
         Assert.Equal(1, panel.PageCount);

@@ -21,6 +21,8 @@ public sealed class LevelsToWinTests
     [InlineData("grass")]
     [InlineData("cave")]
     [InlineData("water")]
+    [InlineData("beach")]
+    [InlineData("beach_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
