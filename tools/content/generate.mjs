@@ -148,6 +148,19 @@ const cards = {
     tropical_drink: ['tropical-drink'],
     surfer: ['person-surfing'],
   },
+  mountain: {
+    snowman: ['snowman'],
+    skier: ['skier'],
+    sled: ['sled'],
+    ice_skates: ['ice-skate'],
+    snowflake: ['snowflake'],
+    cable_car: ['aerial-tramway'],
+    hot_cocoa: ['hot-beverage'],
+    mountain_goat: ['goat'],
+    scarf: ['scarf'],
+    mittens: ['gloves'],
+    tent: ['tent'],
+  },
 };
 
 const KINDS = Object.keys(cards);
@@ -335,6 +348,24 @@ const backs = {
       return s + '</g>';
     },
     emblem: () => questionMark('#FFF6DA', 86, '#8A2E1A'),
+  },
+  mountain: {
+    top: '#A9D2F5', bottom: '#4C6EB8', frame: '#FFFFFF', badge: '#3A5A9C',
+    pattern: () => {
+      // Snowflakes of six spokes, in staggered rows.
+      let s = '<g fill="none" stroke="#FFFFFF" stroke-width="2" stroke-linecap="round" opacity="0.38">';
+      for (let row = 0; row < 8; row++) {
+        for (let col = 0; col < 5; col++) {
+          const x = col * 56 + (row % 2 ? 28 : 0) + 10, y = row * 44 + 12, r = 9;
+          for (let k = 0; k < 3; k++) {
+            const a = (k * Math.PI) / 3;
+            s += `<path d="M${n(x - Math.cos(a) * r)} ${n(y - Math.sin(a) * r)} L${n(x + Math.cos(a) * r)} ${n(y + Math.sin(a) * r)}"/>`;
+          }
+        }
+      }
+      return s + '</g>';
+    },
+    emblem: () => questionMark('#FFFFFF', 86, '#22396E'),
   },
 };
 
@@ -592,6 +623,22 @@ ${blurFilter('soft', 4)}
   write('content/sprites/backgrounds/scene_beach.png', BW, BH, svg(BW, BH, body));
 }
 
+function sceneMountain() {
+  const peak = (x, top, w, fill, shade) => `<path d="M${x - w} 1000 L${x} ${top} L${x + w} 1000 Z" fill="${fill}"/><path d="M${x} ${top} L${x + w} 1000 L${x + w * 0.25} 1000 Z" fill="${shade}"/>` +
+    `<path d="M${x - w * 0.3} ${top + 110} L${x} ${top} L${x + w * 0.3} ${top + 110} L${x + w * 0.12} ${top + 90} L${x} ${top + 120} L${x - w * 0.14} ${top + 92} Z" fill="#FFFFFF"/>`;
+  const body = `<defs>
+${gradient('sky', [[0, '#4F8FE0'], [0.3, '#A9CFF5'], [0.5, '#EAF4FF']])}
+${gradient('snow', [[0, '#FFFFFF'], [1, '#D6E4F5']])}
+${blurFilter('soft', 4)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#sky)"/>
+<circle cx="230" cy="260" r="80" fill="#FFF6D6" opacity="0.9"/>
+<g filter="url(#soft)">${puff(760, 280, 300, '#FFFFFF', 0.85)}</g>
+${peak(260, 520, 380, '#8FA8D6', '#7690C4')}${peak(800, 430, 420, '#7F9AD0', '#6882BC')}${peak(540, 620, 300, '#9DB4DE', '#8AA2D2')}
+<path d="${hill([[0, 960], [300, 920], [640, 980], [1080, 930]])}" fill="url(#snow)"/>`;
+  write('content/sprites/backgrounds/scene_mountain.png', BW, BH, svg(BW, BH, body));
+}
+
 loading();
 sceneGrass();
 sceneForest();
@@ -600,6 +647,7 @@ sceneSpace();
 sceneSky();
 sceneWater();
 sceneBeach();
+sceneMountain();
 
 // ---------------------------------------------------------------- buttons and banner
 

@@ -718,4 +718,128 @@ function beach_2() {
   };
 }
 
-export const scenes = { forest, grass, cave, sky, water, space, beach, beach_2 };
+// ---------------------------------------------------------------- mountain
+
+// A snowy peak: a rock triangle with a lit and a shaded face and a snow cap that runs down in tongues.
+function peak(x, top, w, base, rock, shade, snowTo = 0.42) {
+  const sy = top + (base - top) * snowTo, half = w * snowTo;
+  let cap = `M${n(x)} ${n(top)} L${n(x + half)} ${n(sy)}`;
+  for (let i = 1; i <= 5; i++) {
+    const t = 1 - i / 5;
+    cap += ` L${n(x + half * (t + 0.1))} ${n(sy + (i % 2 ? 40 : -6))} L${n(x + half * t)} ${n(sy + (i % 2 ? -4 : 30))}`;
+  }
+  for (let i = 1; i <= 5; i++) {
+    const t = i / 5;
+    cap += ` L${n(x - half * (t - 0.1))} ${n(sy + (i % 2 ? 34 : -4))} L${n(x - half * t)} ${n(sy + (i % 2 ? -6 : 26))}`;
+  }
+  return `<path d="M${n(x - w)} ${n(base)} L${n(x)} ${n(top)} L${n(x + w)} ${n(base)} Z" fill="${rock}"/>` +
+    `<path d="M${n(x)} ${n(top)} L${n(x + w)} ${n(base)} L${n(x + w * 0.15)} ${n(base)} Z" fill="${shade}"/>` +
+    `<path d="${cap} Z" fill="#FFFFFF"/><path d="M${n(x)} ${n(top)} L${n(x + half)} ${n(sy)} L${n(x + half * 0.2)} ${n(sy + 20)} Z" fill="#D8E4F6"/>`;
+}
+
+function snowFir(x, base, h) {
+  // A fir under snow, drawn far off and small, in the blue of the distance.
+  return `<path d="M${n(x)} ${n(base - h)} L${n(x + h * 0.26)} ${n(base - h * 0.25)} L${n(x + h * 0.08)} ${n(base - h * 0.3)} L${n(x + h * 0.32)} ${n(base)} L${n(x - h * 0.32)} ${n(base)} L${n(x - h * 0.08)} ${n(base - h * 0.3)} L${n(x - h * 0.26)} ${n(base - h * 0.25)} Z" fill="#6F8FB8"/>` +
+    `<path d="M${n(x)} ${n(base - h)} L${n(x + h * 0.12)} ${n(base - h * 0.65)} L${n(x - h * 0.12)} ${n(base - h * 0.65)} Z" fill="#FFFFFF"/>`;
+}
+
+// The peaks: the sky, a range of snowy mountains, a rocky ledge on the right and a cable up the left.
+function peaks() {
+  const rnd = mulberry32(801);
+  let flakes = '<g fill="#FFFFFF">';
+  for (let i = 0; i < 90; i++) flakes += `<circle cx="${n(rnd() * W)}" cy="${n(rnd() * 1900)}" r="${n(2 + rnd() * 4)}" opacity="${n(0.35 + rnd() * 0.45)}"/>`;
+  flakes += '</g>';
+  let firs = '';
+  for (let i = 0; i < 16; i++) firs += snowFir(-20 + i * 72 + rnd() * 30, 1000 + rnd() * 24, 60 + rnd() * 40);
+  const pylon = (x, top) => `<path d="M${x - 26} ${top + 170} L${x - 6} ${top} L${x + 6} ${top} L${x + 26} ${top + 170} Z" fill="none" stroke="#5A6A84" stroke-width="7"/><path d="M${x - 18} ${top + 110} L${x + 18} ${top + 110} M${x - 12} ${top + 55} L${x + 12} ${top + 55}" stroke="#5A6A84" stroke-width="5"/><rect x="${x - 30}" y="${top - 8}" width="60" height="10" rx="4" fill="#5A6A84"/>`;
+  return `<defs>
+${gradient('msky', [[0, '#3D7FD8'], [0.14, '#79B2EE'], [0.3, '#CFE6FF'], [0.42, '#F3F8FF']])}
+${gradient('msnow', [[0, '#FFFFFF'], [0.4, '#EEF4FD'], [1, '#CFDDF0']])}
+${radial('msun', [[0, '#FFFBE8', 0.95], [0.4, '#FFF4C8', 0.4], [1, '#FFF4C8', 0]])}
+${blurFilter('mhaze', 3)}${blurFilter('msoft', 5)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#msky)"/>
+<circle cx="150" cy="300" r="200" fill="url(#msun)"/>
+<circle cx="150" cy="300" r="56" fill="#FFF7D6"/>
+<g filter="url(#msoft)">${puff(560, 330, 240, '#FFFFFF', 0.85)}${puff(960, 420, 200, '#FFFFFF', 0.7)}</g>
+<g filter="url(#mhaze)" opacity="0.9">${peak(120, 600, 300, 900, '#A9BEDF', '#96ADD3', 0.38)}${peak(980, 560, 320, 900, '#A3B9DD', '#90A8D0', 0.38)}</g>
+${peak(560, 430, 430, 960, '#7F93B8', '#687CA3')}
+${peak(860, 640, 300, 980, '#8A9DC0', '#7488AE', 0.36)}
+<path d="M700 690 C760 670 840 668 920 676 C950 680 970 700 960 716 C900 730 780 730 710 720 C690 712 690 698 700 690 Z" fill="#5E6D88"/>
+<path d="M705 690 C770 672 850 670 930 680" stroke="#FFFFFF" stroke-width="9" fill="none" stroke-linecap="round"/>
+<path d="${hill([[-40, 960], [260, 930], [560, 975], [860, 940], [1120, 965]], H + 40)}" fill="url(#msnow)"/>
+${firs}
+<path d="M-40 300 L1120 560" stroke="#3E4A60" stroke-width="4"/>
+${pylon(110, 330)}${pylon(940, 520)}
+<rect x="-40" y="1020" width="${W + 80}" height="20" fill="#FFFFFF" opacity="0.5"/>
+<g fill="none" stroke="#B8CBE6" stroke-width="5" stroke-linecap="round">${[[300, 1200], [700, 1400], [200, 1650]].map(([x, y]) => `<path d="M${x} ${y} q80 -30 160 0 t160 0"/>`).join('')}</g>
+${flakes}`;
+}
+
+// The slope close by: snow banks rising at both sides, ski tracks and a row of marker poles.
+function slopes() {
+  const rnd = mulberry32(802);
+  let poles = '';
+  // Marker poles down the side of the run, smaller as they go up the slope.
+  for (let i = 0; i < 6; i++) {
+    const t = i / 5, x = 430 + t * 130, y = 1760 - t * 780, k = 1.6 - t * 0.9;
+    poles += `<rect x="${n(x - 6 * k)}" y="${n(y - 80 * k)}" width="${n(12 * k)}" height="${n(80 * k)}" rx="${n(4 * k)}" fill="${i % 2 ? '#FF5A5A' : '#FFB23A'}"/>`;
+  }
+  let rocks = '';
+  for (const [x, b, w] of [[90, 1100, 120], [980, 1180, 140], [700, 1560, 110]]) rocks += `<path d="${boulder(x, b, w, w * 0.45, rnd)}" fill="#7E8CA6"/><path d="${boulder(x - w * 0.05, b - w * 0.3, w * 0.7, w * 0.2, rnd)}" fill="#FFFFFF"/>`;
+  return `<defs>${gradient('mbank', [[0, '#FFFFFF'], [0.25, '#EAF1FB'], [1, '#C3D3EA']])}${gradient('mshade', [[0, '#D4E0F2'], [1, '#A9BCDA']])}</defs>
+<path d="M-40 ${H + 40} L-40 820 C60 800 180 810 280 850 C360 880 420 920 440 ${H + 40} Z" fill="url(#mbank)"/>
+<path d="M-40 820 C60 800 180 810 280 850 C360 880 420 920 440 ${H + 40}" stroke="#A9BCDA" stroke-width="8" fill="none"/>
+<path d="M${W + 40} ${H + 40} L${W + 40} 850 C980 840 860 850 780 880 C720 904 690 940 680 ${H + 40} Z" fill="url(#mbank)"/>
+<path d="M${W + 40} 850 C980 840 860 850 780 880 C720 904 690 940 680 ${H + 40}" stroke="#A9BCDA" stroke-width="8" fill="none"/>
+<path d="M250 ${H + 40} C320 1500 420 1100 520 900 M300 ${H + 40} C370 1500 460 1100 545 900" stroke="url(#mshade)" stroke-width="7" fill="none" opacity="0.8"/>
+${poles}
+${rocks}`;
+}
+
+// Nearly neutral, so the blue snowflake does not show its blue against the sky.
+const PEAKS_TINT = '#24222CC4';
+
+function mountain() {
+  return {
+    // A night blue: dark on the snow, and as grey as the shaded rock.
+    tint: '#1A2440BF',
+    layers: [
+      { name: 'Peaks', file: 'peaks', body: peaks(), tint: PEAKS_TINT, objects: [['cable_car', 330, 430, 160], ['mountain_goat', 820, 600, 160]] },
+      { name: 'Slopes', file: 'slopes', body: slopes(), objects: [['snowman', 190, 740, 170], ['skier', 560, 700, 160], ['tent', 890, 790, 160]] },
+    ],
+  };
+}
+
+// A camp in the snow at the right, for the second visit: a bank with logs, a lantern post and a fire.
+function camp() {
+  const rnd = mulberry32(803);
+  let logs = '';
+  for (let i = 0; i < 4; i++) logs += `<rect x="${700 + i * 10}" y="${920 + i * 26}" width="${300 - i * 20}" height="26" rx="13" fill="${i % 2 ? '#8C5C36' : '#A06C40'}"/><circle cx="${700 + i * 10}" cy="${933 + i * 26}" r="13" fill="#D9B27A"/>`;
+  let sparks = '<g fill="#FFC94A">';
+  for (let i = 0; i < 8; i++) sparks += `<circle cx="${n(560 + rnd() * 60)}" cy="${n(960 - rnd() * 90)}" r="${n(2 + rnd() * 3)}"/>`;
+  sparks += '</g>';
+  return `<defs>${gradient('mcamp', [[0, '#FFFFFF'], [1, '#C9D7EC']])}${radial('mfire', [[0, '#FFE27A', 0.8], [1, '#FF8A3A', 0]])}</defs>
+<path d="M${W + 40} ${H + 40} L${W + 40} 840 C1000 830 880 836 800 850 C720 862 640 880 600 ${H + 40} Z" fill="url(#mcamp)"/>
+<path d="M${W + 40} 840 C1000 830 880 836 800 850 C720 862 640 880 600 ${H + 40}" stroke="#A9BCDA" stroke-width="8" fill="none"/>
+<rect x="1016" y="600" width="16" height="250" rx="5" fill="#6E4626"/><path d="M1024 610 Q1000 610 990 632" stroke="#6E4626" stroke-width="8" fill="none"/>
+<rect x="972" y="630" width="34" height="46" rx="8" fill="#FFD36B" stroke="#6E4626" stroke-width="5"/>
+<circle cx="590" cy="960" r="110" fill="url(#mfire)"/>
+<path d="M560 990 L620 990 L600 940 L590 960 L580 930 Z" fill="#FF8A3A"/>
+${sparks}
+${logs}`;
+}
+
+function mountain_2() {
+  return {
+    cards: 'mountain',
+    tint: '#1A2440BF',
+    layers: [
+      { name: 'Peaks', file: 'peaks', from: 'mountain', body: peaks(), tint: PEAKS_TINT, objects: [['cable_car', 330, 420, 160], ['snowflake', 600, 405, 140], ['mountain_goat', 820, 590, 150]] },
+      { name: 'Slopes', file: 'slopes', from: 'mountain', body: slopes(), objects: [['snowman', 190, 740, 170], ['skier', 520, 680, 150]] },
+      { name: 'Camp', file: 'camp', body: camp(), objects: [['sled', 690, 815, 140], ['tent', 890, 790, 160]] },
+    ],
+  };
+}
+
+export const scenes = { forest, grass, cave, sky, water, space, beach, beach_2, mountain, mountain_2 };

@@ -475,6 +475,13 @@ ${labels}`;
         `<path d="M0 200 Q130 184 260 204 V270 H0 Z" fill="#F6DDA6"/><path d="M0 200 Q130 184 260 204" stroke="#FFFFFF" stroke-width="5" fill="none" opacity="0.8"/>`,
       front: icon(p, 'sailboat', { x: 170, y: 96, s: 1.5 }) + icon(p, 'palm-tree', { x: 14, y: 70, s: 2.6 }) + icon(p, 'umbrella-on-ground', { x: 96, y: 100, s: 3.6 }),
     }),
+    mountain: (p) => ({
+      sky: ['#4F8FE0', '#EAF4FF'],
+      back: `${cloud(200, 60, 70, 0.85)}<path d="M-10 200 L90 70 L190 200 Z" fill="#8FA8D6"/><path d="M90 70 L190 200 L120 200 Z" fill="#7690C4"/><path d="M62 106 L90 70 L118 106 L104 100 L90 114 L76 100 Z" fill="#FFFFFF"/>` +
+        `<path d="M110 210 L200 96 L290 210 Z" fill="#7F9AD0"/><path d="M172 132 L200 96 L228 132 L214 126 L200 140 L186 126 Z" fill="#FFFFFF"/>` +
+        `<path d="M0 196 Q130 176 260 200 V270 H0 Z" fill="#FFFFFF"/><path d="M0 230 Q130 214 260 236" stroke="#C9D7EC" stroke-width="4" fill="none"/>`,
+      front: icon(p, 'snowman', { x: 30, y: 104, s: 3.7 }) + icon(p, 'aerial-tramway', { x: 150, y: 44, s: 1.8 }) + icon(p, 'snowflake', { x: 196, y: 170, s: 1.1 }),
+    }),
   };
 
   function collectionCard(kind) {

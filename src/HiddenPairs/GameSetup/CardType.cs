@@ -34,4 +34,17 @@ public enum CardType
     Crab = 109,
     TropicalDrink = 110,
     Surfer = 111,
+
+    // The snowy mountain's pictures.
+    Snowman = 112,
+    Skier = 113,
+    Sled = 114,
+    IceSkates = 115,
+    Snowflake = 116,
+    CableCar = 117,
+    HotCocoa = 118,
+    MountainGoat = 119,
+    Scarf = 120,
+    Mittens = 121,
+    Tent = 122,
 }

@@ -10,4 +10,5 @@ public enum CollectionCardType
     Cave = 4,
     Water = 5,
     Beach = 6,
+    Mountain = 7,
 }

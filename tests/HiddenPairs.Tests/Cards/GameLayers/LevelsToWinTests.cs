@@ -23,6 +23,8 @@ public sealed class LevelsToWinTests
     [InlineData("water")]
     [InlineData("beach")]
     [InlineData("beach_2")]
+    [InlineData("mountain")]
+    [InlineData("mountain_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
