@@ -161,6 +161,19 @@ const cards = {
     mittens: ['gloves'],
     tent: ['tent'],
   },
+  farm: {
+    cow: ['cow'],
+    pig: ['pig'],
+    rooster: ['rooster'],
+    sheep: ['ewe'],
+    horse: ['horse'],
+    tractor: ['tractor'],
+    corn: ['ear-of-corn'],
+    sunflower: ['sunflower'],
+    carrot: ['carrot'],
+    eggs: [['egg', { x: -1, y: 5, s: 0.68, rot: -14 }], ['egg', { x: 11, y: 7, s: 0.68, rot: 12 }]],
+    apple: ['red-apple'],
+  },
 };
 
 const KINDS = Object.keys(cards);
@@ -366,6 +379,17 @@ const backs = {
       return s + '</g>';
     },
     emblem: () => questionMark('#FFFFFF', 86, '#22396E'),
+  },
+  farm: {
+    top: '#D9543F', bottom: '#962C24', frame: '#FFF1D0', badge: '#7E241D',
+    pattern: () => {
+      // Barn boards, with the white cross-brace of a barn door.
+      let s = '<g stroke="#5E1812" stroke-width="2" opacity="0.35">';
+      for (let x = 10; x < 250; x += 26) s += `<path d="M${x} 0 V320"/>`;
+      s += '</g><g fill="none" stroke="#FFF1D0" stroke-width="9" opacity="0.3">';
+      return s + '<path d="M22 22 L228 298 M228 22 L22 298"/><rect x="22" y="22" width="206" height="276"/></g>';
+    },
+    emblem: () => questionMark('#FFF1D0', 86, '#4A120C'),
   },
 };
 
@@ -639,6 +663,23 @@ ${peak(260, 520, 380, '#8FA8D6', '#7690C4')}${peak(800, 430, 420, '#7F9AD0', '#6
   write('content/sprites/backgrounds/scene_mountain.png', BW, BH, svg(BW, BH, body));
 }
 
+function sceneFarm() {
+  const body = `<defs>
+${gradient('sky', [[0, '#62C0F2'], [0.35, '#BFE8FF'], [0.45, '#FFF4DA']])}
+${gradient('f1', [[0, '#B8DC74'], [1, '#8CC252']])}
+${gradient('f2', [[0, '#E8C65A'], [1, '#D2A43C']])}
+${blurFilter('soft', 4)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#sky)"/>
+<circle cx="850" cy="250" r="90" fill="#FFE066"/>
+<g filter="url(#soft)">${puff(260, 280, 260, '#FFFFFF', 0.9)}${puff(640, 420, 180, '#FFFFFF', 0.8)}</g>
+<path d="${hill([[0, 780], [300, 730], [640, 790], [1080, 740]])}" fill="url(#f1)"/>
+<rect x="640" y="620" width="200" height="150" fill="#C8432F"/><path d="M620 630 L740 540 L860 630 Z" fill="#8E2A20"/><rect x="710" y="680" width="60" height="90" fill="#FFF1D0"/>
+<path d="${hill([[0, 900], [360, 860], [720, 920], [1080, 880]])}" fill="url(#f2)"/>
+<g stroke="#B88A2E" stroke-width="6" opacity="0.5">${[0, 1, 2, 3, 4].map((i) => `<path d="M-20 ${960 + i * 60} Q540 ${930 + i * 60} 1100 ${960 + i * 60}" fill="none"/>`).join('')}</g>`;
+  write('content/sprites/backgrounds/scene_farm.png', BW, BH, svg(BW, BH, body));
+}
+
 loading();
 sceneGrass();
 sceneForest();
@@ -648,6 +689,7 @@ sceneSky();
 sceneWater();
 sceneBeach();
 sceneMountain();
+sceneFarm();
 
 // ---------------------------------------------------------------- buttons and banner
 

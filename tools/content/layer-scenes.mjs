@@ -842,4 +842,119 @@ function mountain_2() {
   };
 }
 
-export const scenes = { forest, grass, cave, sky, water, space, beach, beach_2, mountain, mountain_2 };
+// ---------------------------------------------------------------- farm
+
+// A red barn with white trim, its roof's ridge at (x, ridge).
+function barn(x, ridge, w) {
+  const eave = ridge + w * 0.36, base = eave + w * 0.62;
+  return `<g>
+<path d="M${n(x - w / 2)} ${n(base)} L${n(x - w / 2)} ${n(eave)} L${n(x)} ${n(ridge)} L${n(x + w / 2)} ${n(eave)} L${n(x + w / 2)} ${n(base)} Z" fill="#C8432F"/>
+<path d="M${n(x)} ${n(ridge)} L${n(x + w / 2)} ${n(eave)} L${n(x + w / 2)} ${n(base)} L${n(x + w * 0.2)} ${n(base)} Z" fill="#A8352A" opacity="0.6"/>
+<path d="M${n(x - w / 2 - 14)} ${n(eave + 10)} L${n(x)} ${n(ridge - 8)} L${n(x + w / 2 + 14)} ${n(eave + 10)}" stroke="#6E2A22" stroke-width="22" fill="none" stroke-linejoin="round"/>
+<rect x="${n(x - w * 0.2)}" y="${n(base - w * 0.42)}" width="${n(w * 0.4)}" height="${n(w * 0.42)}" fill="#7E241D"/>
+<path d="M${n(x - w * 0.2)} ${n(base - w * 0.42)} L${n(x + w * 0.2)} ${n(base)} M${n(x + w * 0.2)} ${n(base - w * 0.42)} L${n(x - w * 0.2)} ${n(base)}" stroke="#FFF1D0" stroke-width="8"/>
+<rect x="${n(x - w * 0.2)}" y="${n(base - w * 0.42)}" width="${n(w * 0.4)}" height="${n(w * 0.42)}" fill="none" stroke="#FFF1D0" stroke-width="8"/>
+<rect x="${n(x - w * 0.09)}" y="${n(eave - w * 0.06)}" width="${n(w * 0.18)}" height="${n(w * 0.16)}" fill="#FFE7A0" stroke="#FFF1D0" stroke-width="6"/></g>`;
+}
+
+function silo(x, top, w, base) {
+  return `<rect x="${n(x - w / 2)}" y="${n(top)}" width="${n(w)}" height="${n(base - top)}" fill="#B9C3CC"/><rect x="${n(x + w * 0.1)}" y="${n(top)}" width="${n(w * 0.4)}" height="${n(base - top)}" fill="#9AA6B2"/>` +
+    `<path d="M${n(x - w / 2)} ${n(top)} A${n(w / 2)} ${n(w * 0.45)} 0 0 1 ${n(x + w / 2)} ${n(top)} Z" fill="#7F8C99"/>` +
+    `<g stroke="#8994A0" stroke-width="3">${[1, 2, 3, 4, 5].map((i) => `<path d="M${n(x - w / 2)} ${n(top + ((base - top) * i) / 6)} H${n(x + w / 2)}"/>`).join('')}</g>`;
+}
+
+// The fields: sky, the barn and silo on the left, rolling fields in rows and a windmill far off.
+function fields() {
+  const rnd = mulberry32(901);
+  const rows = (y0, y1, colour) => {
+    let s = `<g stroke="${colour}" stroke-width="6" stroke-linecap="round" opacity="0.55" fill="none">`;
+    for (let i = 0; i < 7; i++) {
+      const y = y0 + ((y1 - y0) * i) / 6;
+      s += `<path d="M-40 ${n(y + 20)} Q540 ${n(y - 24)} 1120 ${n(y + 14)}"/>`;
+    }
+    return s + '</g>';
+  };
+  let flowers = '';
+  for (let i = 0; i < 30; i++) flowers += flowerMark(rnd() * W, 940 + rnd() * 960, 5 + rnd() * 4, ['#FFFFFF', '#FFE26A', '#FFB8D0'][i % 3], '#FFB347');
+  const windmill = (x, base, h) => `<path d="M${x - h * 0.12} ${base} L${x - h * 0.06} ${base - h} L${x + h * 0.06} ${base - h} L${x + h * 0.12} ${base} Z" fill="#E8DCC8"/>` +
+    `<g transform="translate(${x} ${base - h}) rotate(18)" fill="#F6EEDF" stroke="#B8A68A" stroke-width="2">${[0, 90, 180, 270].map((a) => `<rect x="-7" y="${-h * 0.55}" width="14" height="${h * 0.55}" transform="rotate(${a})"/>`).join('')}</g><circle cx="${x}" cy="${base - h}" r="7" fill="#8C7A5E"/>`;
+  return `<defs>
+${gradient('fasky', [[0, '#4FB2F0'], [0.16, '#93D3FA'], [0.3, '#DDF2FF'], [0.38, '#FFF6E0']])}
+${gradient('fah1', [[0, '#C7E48A'], [1, '#9CCB5E']])}
+${gradient('fah2', [[0, '#F0D271'], [1, '#D8AE45']])}
+${gradient('fah3', [[0, '#8FCB5A'], [1, '#5FA23E']])}
+${radial('fasun', [[0, '#FFF6C8', 0.95], [1, '#FFF6C8', 0]])}
+${blurFilter('fasoft', 4)}${blurFilter('fafar', 2)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#fasky)"/>
+<circle cx="880" cy="300" r="220" fill="url(#fasun)"/>
+<circle cx="880" cy="300" r="80" fill="#FFE066"/>
+<g filter="url(#fasoft)">${puff(560, 350, 260, '#FFFFFF', 0.9)}${puff(180, 300, 180, '#FFFFFF', 0.8)}</g>
+<path d="${hill([[-40, 610], [220, 570], [520, 620], [800, 560], [1120, 600]])}" fill="#B6D9A0" filter="url(#fafar)"/>
+${windmill(1000, 615, 110)}
+<path d="${hill([[-40, 690], [300, 650], [620, 700], [900, 660], [1120, 690]])}" fill="url(#fah1)"/>
+${rows(690, 760, '#86B24A')}
+<path d="${hill([[-40, 800], [360, 760], [700, 810], [1120, 770]])}" fill="url(#fah2)"/>
+${rows(790, 880, '#C0902E')}
+${silo(60, 470, 80, 700)}
+${barn(250, 505, 260)}
+<path d="${hill([[-40, 900], [300, 870], [660, 910], [1120, 880]], H + 40)}" fill="url(#fah3)"/>
+<path d="M540 900 C520 1100 600 1300 540 1500 C500 1650 560 1800 540 ${H + 40} L700 ${H + 40} C720 1800 660 1650 700 1500 C760 1300 680 1100 600 900 Z" fill="#D9C08A" opacity="0.9"/>
+${flowers}`;
+}
+
+// The yard close by: a wooden fence across the picture, a water trough and tufts of grass.
+function yard() {
+  const rnd = mulberry32(902);
+  let posts = '';
+  for (let i = 0; i < 9; i++) {
+    const x = -20 + i * 140, top = 700 + Math.sin(i * 0.7) * 8;
+    posts += `<rect x="${x - 14}" y="${n(top)}" width="28" height="${n(900 - top)}" rx="5" fill="#B07A4A"/><path d="M${x - 14} ${n(top + 6)} L${x} ${n(top - 12)} L${x + 14} ${n(top + 6)} Z" fill="#B07A4A"/><rect x="${x - 14}" y="${n(top)}" width="9" height="${n(900 - top)}" fill="#8C5C36" opacity="0.5"/>`;
+  }
+  let tufts = '';
+  for (let i = 0; i < 14; i++) tufts += grassTuft(rnd() * W, 900 + rnd() * 40, 40 + rnd() * 30, 6, i % 2 ? '#4E9A36' : '#63B046', rnd, 40);
+  return `<defs>${gradient('fagrass', [[0, '#7CC24E'], [1, '#3F8A30']])}</defs>
+<rect x="-40" y="760" width="${W + 80}" height="20" rx="6" fill="#C58C56"/><rect x="-40" y="830" width="${W + 80}" height="20" rx="6" fill="#C58C56"/>
+<rect x="-40" y="776" width="${W + 80}" height="5" fill="#8C5C36" opacity="0.4"/><rect x="-40" y="846" width="${W + 80}" height="5" fill="#8C5C36" opacity="0.4"/>
+${posts}
+<path d="M-40 960 L-40 896 Q540 866 ${W + 40} 896 L${W + 40} 960 Q540 930 -40 960 Z" fill="url(#fagrass)"/>
+<path d="M760 1000 L1060 1000 L1030 1090 L790 1090 Z" fill="#8C6A4A"/><rect x="770" y="994" width="280" height="16" rx="6" fill="#6E5238"/><ellipse cx="910" cy="1004" rx="130" ry="8" fill="#8FD3F0"/>
+${tufts}`;
+}
+
+function farm() {
+  return {
+    // A dark earth brown, as grey as the fields are bright.
+    tint: '#2A2418C4',
+    layers: [
+      { name: 'Fields', file: 'fields', body: fields(), objects: [['rooster', 250, 430, 150], ['tractor', 720, 590, 160]] },
+      { name: 'Yard', file: 'yard', body: yard(), objects: [['cow', 200, 770, 170], ['pig', 540, 800, 150], ['sunflower', 900, 730, 170]] },
+    ],
+  };
+}
+
+// Hay close by, for the second visit: round bales at both corners and straw scattered on the grass.
+function hay() {
+  const rnd = mulberry32(903);
+  const bale = (x, y, r) => `<circle cx="${x}" cy="${y}" r="${r}" fill="#E2B650"/><g fill="none" stroke="#C4952F" stroke-width="5">${[0.3, 0.55, 0.8].map((k) => `<circle cx="${x}" cy="${y}" r="${n(r * k)}"/>`).join('')}</g><path d="M${x - r} ${y} H${x + r}" stroke="#B07A2A" stroke-width="6" opacity="0.5"/>`;
+  let straw = '<g stroke="#E8C468" stroke-width="4" stroke-linecap="round">';
+  for (let i = 0; i < 40; i++) {
+    const x = rnd() * W, y = 930 + rnd() * 950, a = rnd() * Math.PI;
+    straw += `<path d="M${n(x)} ${n(y)} l${n(Math.cos(a) * 24)} ${n(Math.sin(a) * 10)}"/>`;
+  }
+  return `${bale(20, 900, 110)}${bale(130, 960, 90)}${bale(1060, 900, 110)}${bale(950, 980, 80)}${straw}</g>`;
+}
+
+function farm_2() {
+  return {
+    cards: 'farm',
+    tint: '#2A2418C4',
+    layers: [
+      { name: 'Fields', file: 'fields', from: 'farm', body: fields(), objects: [['rooster', 250, 430, 150], ['tractor', 760, 590, 160]] },
+      { name: 'Yard', file: 'yard', from: 'farm', body: yard(), objects: [['pig', 230, 790, 150], ['cow', 760, 780, 170], ['sunflower', 940, 690, 150]] },
+      { name: 'Hay', file: 'hay', body: hay(), objects: [['horse', 470, 610, 160], ['sheep', 520, 800, 150]] },
+    ],
+  };
+}
+
+export const scenes = { forest, grass, cave, sky, water, space, beach, beach_2, mountain, mountain_2, farm, farm_2 };

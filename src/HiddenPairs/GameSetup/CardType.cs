@@ -47,4 +47,17 @@ public enum CardType
     Scarf = 120,
     Mittens = 121,
     Tent = 122,
+
+    // The farm's pictures.
+    Cow = 123,
+    Pig = 124,
+    Rooster = 125,
+    Sheep = 126,
+    Horse = 127,
+    Tractor = 128,
+    Corn = 129,
+    Sunflower = 130,
+    Carrot = 131,
+    Eggs = 132,
+    Apple = 133,
 }

@@ -11,4 +11,5 @@ public enum CollectionCardType
     Water = 5,
     Beach = 6,
     Mountain = 7,
+    Farm = 8,
 }

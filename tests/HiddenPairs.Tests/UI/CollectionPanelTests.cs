@@ -135,10 +135,17 @@ public sealed class CollectionPanelTests
         Assert.False(panel.zoomedCardContainer.ActiveSelf);
     }
 
-    // The game's six slots hold its six card types on one page; four slots over them make two pages.
+    // The game with its collection cut down to its first six card types, as many as the panel has slots.
+    private static PanelGame WithSixCardTypes() => new(beforeLaunch: world => world.Content!.Asset("config/collection.json", (content, file, json) =>
+    {
+        var all = CollectionSetupReader.Read(content, file, json);
+        return new CollectionSetup(all.CardBottom, all.ClosedEye, all.OpendEye, [.. all.CollectionCards.Take(6)]);
+    }));
+
+    // Six slots hold six card types on one page; four slots over them make two pages.
     private static PanelGame InPagesOfFour(params CollectionCardType[] won)
     {
-        var game = new PanelGame();
+        var game = WithSixCardTypes();
         var panel = game.Panels.collectionPanel!;
         foreach (var spare in panel.collectionCards.Skip(4)) spare.Owner.SetActive(false);
         panel.collectionCards.RemoveRange(4, panel.collectionCards.Count - 4);
@@ -229,12 +236,7 @@ public sealed class CollectionPanelTests
     [Fact]
     public void WithASlotForEveryCardTypeThereIsOnePageAndNoArrows()
     {
-        // The collection cut down to as many card types as the panel has slots.
-        var game = new PanelGame(beforeLaunch: world => world.Content!.Asset("config/collection.json", (content, file, json) =>
-        {
-            var all = CollectionSetupReader.Read(content, file, json);
-            return new CollectionSetup(all.CardBottom, all.ClosedEye, all.OpendEye, [.. all.CollectionCards.Take(6)]);
-        }));
+        var game = WithSixCardTypes();
         PlayerData.Instance.collection.Value.cardTypes = [CollectionCardType.Forest];
         game.Click("SettingsPanel", "CollectionButton");
         game.Step();

@@ -25,6 +25,8 @@ public sealed class LevelsToWinTests
     [InlineData("beach_2")]
     [InlineData("mountain")]
     [InlineData("mountain_2")]
+    [InlineData("farm")]
+    [InlineData("farm_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
