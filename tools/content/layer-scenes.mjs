@@ -621,12 +621,12 @@ function shore() {
   for (let i = 0; i < 120; i++) sandDots += `<circle cx="${n(rnd() * W)}" cy="${n(840 + rnd() * 1080)}" r="${n(1.5 + rnd() * 3)}"/>`;
   sandDots += '</g>';
   const shell = (x, y, r, rot, fill) => `<g transform="translate(${x} ${y}) rotate(${rot})"><path d="M0 ${-r} C${r} ${-r} ${r * 1.1} ${r * 0.4} 0 ${r * 0.7} C${-r * 1.1} ${r * 0.4} ${-r} ${-r} 0 ${-r} Z" fill="${fill}"/><path d="M0 ${r * 0.6} L0 ${-r * 0.8} M0 ${r * 0.6} L${-r * 0.5} ${-r * 0.6} M0 ${r * 0.6} L${r * 0.5} ${-r * 0.6}" stroke="#FFFFFF" stroke-width="2" opacity="0.6"/></g>`;
-  const castle = (x, base) => `<g fill="#E7C07A">
+  const castle = (x, base) => `<g fill="#D8A75E">
 <rect x="${x - 110}" y="${base - 90}" width="220" height="90"/>
 <rect x="${x - 130}" y="${base - 150}" width="60" height="150"/><rect x="${x + 70}" y="${base - 150}" width="60" height="150"/>
 <rect x="${x - 40}" y="${base - 200}" width="80" height="120"/>
 ${[[x - 130, base - 150, 60], [x + 70, base - 150, 60], [x - 40, base - 200, 80]].map(([l, t, w]) => [0, 1, 2].map((i) => `<rect x="${l + i * w / 2.5}" y="${t - 16}" width="${w / 5}" height="18"/>`).join('')).join('')}</g>
-<g fill="#C99A52"><rect x="${x - 14}" y="${base - 60}" width="28" height="60" rx="14"/><rect x="${x - 8}" y="${base - 170}" width="16" height="26" rx="8"/></g>
+<g fill="#A8763A"><rect x="${x - 14}" y="${base - 60}" width="28" height="60" rx="14"/><rect x="${x - 8}" y="${base - 170}" width="16" height="26" rx="8"/></g>
 <path d="M${x} ${base - 216} V${base - 270}" stroke="#7A5534" stroke-width="4"/><path d="M${x} ${base - 270} L${x + 44} ${base - 258} L${x} ${base - 246} Z" fill="#FF6B6B"/>`;
   const towel = (x, y) => `<g transform="rotate(-8 ${x} ${y})"><rect x="${x - 150}" y="${y - 70}" width="300" height="140" rx="10" fill="#FFFFFF"/>${[0, 1, 2, 3, 4].map((i) => `<rect x="${x - 150 + i * 60}" y="${y - 70}" width="30" height="140" fill="${['#FF6B8A', '#4FC3E8'][i % 2]}"/>`).join('')}</g>`;
   return `<defs>
@@ -665,10 +665,11 @@ function dunes() {
   let grassLeft = '', grassRight = '';
   for (let i = 0; i < 6; i++) grassLeft += grassTuft(10 + i * 48 + rnd() * 20, 730 + i * 12 + rnd() * 16, 70 + rnd() * 40, 7, i % 2 ? '#8AA84E' : '#A2BD5E', rnd, 40);
   for (let i = 0; i < 5; i++) grassRight += grassTuft(W - 20 - i * 50 - rnd() * 20, 760 + i * 10 + rnd() * 16, 70 + rnd() * 40, 7, i % 2 ? '#8AA84E' : '#A2BD5E', rnd, 40);
-  return `<defs>${gradient('bdune', [[0, '#F6D99C'], [0.2, '#EBC482'], [1, '#D3A562']])}</defs>
-<path d="M-40 ${H + 40} L-40 724 C60 706 180 726 270 776 C330 812 380 860 410 ${H + 40} Z" fill="url(#bdune)"/>
+  // Each dune is lit on its outer side and shaded where it falls towards the path between them.
+  return `<defs>${gradient('bdunel', [[0, '#F8DDA2'], [0.6, '#EBC482'], [1, '#C9975A']], 1, 0)}${gradient('bduner', [[0, '#C9975A'], [0.4, '#EBC482'], [1, '#F8DDA2']], 1, 0)}</defs>
+<path d="M-40 ${H + 40} L-40 724 C60 706 180 726 270 776 C330 812 380 860 410 ${H + 40} Z" fill="url(#bdunel)"/>
 <path d="M-40 724 C60 706 180 726 270 776 C330 812 380 860 410 ${H + 40}" stroke="#FFF3D2" stroke-width="6" fill="none" opacity="0.7"/>
-<path d="M${W + 40} ${H + 40} L${W + 40} 760 C1000 752 900 770 830 820 C780 860 750 920 740 ${H + 40} Z" fill="url(#bdune)"/>
+<path d="M${W + 40} ${H + 40} L${W + 40} 760 C1000 752 900 770 830 820 C780 860 750 920 740 ${H + 40} Z" fill="url(#bduner)"/>
 <path d="M${W + 40} 760 C1000 752 900 770 830 820 C780 860 750 920 740 ${H + 40}" stroke="#FFF3D2" stroke-width="6" fill="none" opacity="0.7"/>
 <rect x="892" y="600" width="20" height="190" rx="5" fill="#9C6B42"/><rect x="892" y="600" width="7" height="190" fill="#7A5030" opacity="0.6"/>
 <path d="M840 800 L840 760 M960 796 L960 756 M1030 790 L1030 752" stroke="#9C6B42" stroke-width="12" stroke-linecap="round"/>
