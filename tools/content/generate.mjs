@@ -173,6 +173,46 @@ const cards = {
     oil_lamp: ['diya-lamp'],
     tent: ['tent'],
   },
+  beach: {
+    beach_umbrella: ['umbrella-on-ground'],
+    palm_tree: ['palm-tree'],
+    sailboat: ['sailboat'],
+    ice_cream: ['soft-ice-cream'],
+    sunglasses: ['sunglasses'],
+    coconut: ['coconut'],
+    flip_flops: [['thong-sandal', { x: -2, y: 2, s: 0.7, rot: -16 }], ['thong-sandal', { x: 11, y: 9, s: 0.7, rot: 14 }]],
+    lifebuoy: ['ring-buoy'],
+    flamingo: ['flamingo'],
+    crab: ['crab'],
+    tropical_drink: ['tropical-drink'],
+    surfer: ['person-surfing'],
+  },
+  mountain: {
+    snowman: ['snowman'],
+    skier: ['skier'],
+    sled: ['sled'],
+    ice_skates: ['ice-skate'],
+    snowflake: ['snowflake'],
+    cable_car: ['aerial-tramway'],
+    hot_cocoa: ['hot-beverage'],
+    mountain_goat: ['goat'],
+    scarf: ['scarf'],
+    mittens: ['gloves'],
+    tent: ['tent'],
+  },
+  farm: {
+    cow: ['cow'],
+    pig: ['pig'],
+    rooster: ['rooster'],
+    sheep: ['ewe'],
+    horse: ['horse'],
+    tractor: ['tractor'],
+    corn: ['ear-of-corn'],
+    sunflower: ['sunflower'],
+    carrot: ['carrot'],
+    eggs: [['egg', { x: -1, y: 5, s: 0.68, rot: -14 }], ['egg', { x: 11, y: 7, s: 0.68, rot: 12 }]],
+    apple: ['red-apple'],
+  },
 };
 
 const KINDS = Object.keys(cards);
@@ -386,6 +426,50 @@ const backs = {
       return s + '</g>';
     },
     emblem: () => questionMark('#FFF6DE', 86, '#7A3414'),
+  },
+  beach: {
+    top: '#FFB85C', bottom: '#EE6A4C', frame: '#FFF4D6', badge: '#D2573A',
+    pattern: () => {
+      // Rays from the sun low on the card, with a band of waves across its foot.
+      let s = '<g fill="#FFF1C2" opacity="0.24">';
+      for (let i = 0; i < 12; i++) {
+        const a0 = (i / 12) * Math.PI * 2, a1 = a0 + Math.PI / 14;
+        s += `<path d="M125 150 L${n(125 + Math.cos(a0) * 420)} ${n(150 + Math.sin(a0) * 420)} L${n(125 + Math.cos(a1) * 420)} ${n(150 + Math.sin(a1) * 420)} Z"/>`;
+      }
+      s += '</g><g fill="none" stroke="#FFFFFF" stroke-width="3" stroke-linecap="round" opacity="0.35">';
+      for (let row = 0; row < 3; row++) s += `<path d="${wavePath(250 + row * 22, 6, 36, row % 2 ? -18 : 0, 270)}"/>`;
+      return s + '</g>';
+    },
+    emblem: () => questionMark('#FFF6DA', 86, '#8A2E1A'),
+  },
+  mountain: {
+    top: '#A9D2F5', bottom: '#4C6EB8', frame: '#FFFFFF', badge: '#3A5A9C',
+    pattern: () => {
+      // Snowflakes of six spokes, in staggered rows.
+      let s = '<g fill="none" stroke="#FFFFFF" stroke-width="2" stroke-linecap="round" opacity="0.38">';
+      for (let row = 0; row < 8; row++) {
+        for (let col = 0; col < 5; col++) {
+          const x = col * 56 + (row % 2 ? 28 : 0) + 10, y = row * 44 + 12, r = 9;
+          for (let k = 0; k < 3; k++) {
+            const a = (k * Math.PI) / 3;
+            s += `<path d="M${n(x - Math.cos(a) * r)} ${n(y - Math.sin(a) * r)} L${n(x + Math.cos(a) * r)} ${n(y + Math.sin(a) * r)}"/>`;
+          }
+        }
+      }
+      return s + '</g>';
+    },
+    emblem: () => questionMark('#FFFFFF', 86, '#22396E'),
+  },
+  farm: {
+    top: '#D9543F', bottom: '#962C24', frame: '#FFF1D0', badge: '#7E241D',
+    pattern: () => {
+      // Barn boards, with the white cross-brace of a barn door.
+      let s = '<g stroke="#5E1812" stroke-width="2" opacity="0.35">';
+      for (let x = 10; x < 250; x += 26) s += `<path d="M${x} 0 V320"/>`;
+      s += '</g><g fill="none" stroke="#FFF1D0" stroke-width="9" opacity="0.3">';
+      return s + '<path d="M22 22 L228 298 M228 22 L22 298"/><rect x="22" y="22" width="206" height="276"/></g>';
+    },
+    emblem: () => questionMark('#FFF1D0', 86, '#4A120C'),
   },
 };
 
@@ -701,6 +785,59 @@ ${blurFilter('haze', 4)}
   write('content/sprites/backgrounds/scene_desert.png', BW, BH, svg(BW, BH, body));
 }
 
+function sceneBeach() {
+  const body = `<defs>
+${gradient('sky', [[0, '#45B4F0'], [0.3, '#A8E2FF'], [0.42, '#FFF0D2']])}
+${gradient('sea', [[0, '#2BB8D0'], [1, '#138CB8']])}
+${gradient('sand', [[0, '#F8E2AE'], [1, '#E9C582']])}
+<radialGradient id="sg" cx="0.5" cy="0.5" r="0.5"><stop offset="0" stop-color="#FFF3B8" stop-opacity="0.95"/><stop offset="1" stop-color="#FFF3B8" stop-opacity="0"/></radialGradient>
+${blurFilter('soft', 4)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#sky)"/>
+<circle cx="780" cy="300" r="240" fill="url(#sg)"/>
+<circle cx="780" cy="300" r="96" fill="#FFDA5C"/>
+<g filter="url(#soft)">${puff(230, 300, 280, '#FFFFFF', 0.9)}${puff(560, 470, 180, '#FFFFFF', 0.75)}</g>
+<rect x="0" y="700" width="${BW}" height="500" fill="url(#sea)"/>
+<path d="${wavePath(760, 8, 90, 0, 1140)}" fill="none" stroke="#E8FFFF" stroke-width="5" opacity="0.5"/>
+<path d="${wavePath(860, 10, 120, -40, 1140)}" fill="none" stroke="#E8FFFF" stroke-width="6" opacity="0.4"/>
+<path d="${hill([[0, 1000], [360, 960], [720, 1010], [1080, 970]])}" fill="url(#sand)"/>
+<path d="M0 1000 C360 960 360 960 720 1010" stroke="#FFFFFF" stroke-width="8" fill="none" opacity="0.6"/>`;
+  write('content/sprites/backgrounds/scene_beach.png', BW, BH, svg(BW, BH, body));
+}
+
+function sceneMountain() {
+  const peak = (x, top, w, fill, shade) => `<path d="M${x - w} 1000 L${x} ${top} L${x + w} 1000 Z" fill="${fill}"/><path d="M${x} ${top} L${x + w} 1000 L${x + w * 0.25} 1000 Z" fill="${shade}"/>` +
+    `<path d="M${x - w * 0.3} ${top + 110} L${x} ${top} L${x + w * 0.3} ${top + 110} L${x + w * 0.12} ${top + 90} L${x} ${top + 120} L${x - w * 0.14} ${top + 92} Z" fill="#FFFFFF"/>`;
+  const body = `<defs>
+${gradient('sky', [[0, '#4F8FE0'], [0.3, '#A9CFF5'], [0.5, '#EAF4FF']])}
+${gradient('snow', [[0, '#FFFFFF'], [1, '#D6E4F5']])}
+${blurFilter('soft', 4)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#sky)"/>
+<circle cx="230" cy="260" r="80" fill="#FFF6D6" opacity="0.9"/>
+<g filter="url(#soft)">${puff(760, 280, 300, '#FFFFFF', 0.85)}</g>
+${peak(260, 520, 380, '#8FA8D6', '#7690C4')}${peak(800, 430, 420, '#7F9AD0', '#6882BC')}${peak(540, 620, 300, '#9DB4DE', '#8AA2D2')}
+<path d="${hill([[0, 960], [300, 920], [640, 980], [1080, 930]])}" fill="url(#snow)"/>`;
+  write('content/sprites/backgrounds/scene_mountain.png', BW, BH, svg(BW, BH, body));
+}
+
+function sceneFarm() {
+  const body = `<defs>
+${gradient('sky', [[0, '#62C0F2'], [0.35, '#BFE8FF'], [0.45, '#FFF4DA']])}
+${gradient('f1', [[0, '#B8DC74'], [1, '#8CC252']])}
+${gradient('f2', [[0, '#E8C65A'], [1, '#D2A43C']])}
+${blurFilter('soft', 4)}
+</defs>
+<rect width="${BW}" height="${BH}" fill="url(#sky)"/>
+<circle cx="850" cy="250" r="90" fill="#FFE066"/>
+<g filter="url(#soft)">${puff(260, 280, 260, '#FFFFFF', 0.9)}${puff(640, 420, 180, '#FFFFFF', 0.8)}</g>
+<path d="${hill([[0, 780], [300, 730], [640, 790], [1080, 740]])}" fill="url(#f1)"/>
+<rect x="640" y="620" width="200" height="150" fill="#C8432F"/><path d="M620 630 L740 540 L860 630 Z" fill="#8E2A20"/><rect x="710" y="680" width="60" height="90" fill="#FFF1D0"/>
+<path d="${hill([[0, 900], [360, 860], [720, 920], [1080, 880]])}" fill="url(#f2)"/>
+<g stroke="#B88A2E" stroke-width="6" opacity="0.5">${[0, 1, 2, 3, 4].map((i) => `<path d="M-20 ${960 + i * 60} Q540 ${930 + i * 60} 1100 ${960 + i * 60}" fill="none"/>`).join('')}</g>`;
+  write('content/sprites/backgrounds/scene_farm.png', BW, BH, svg(BW, BH, body));
+}
+
 loading();
 sceneGrass();
 sceneForest();
@@ -711,6 +848,9 @@ sceneWater();
 sceneTown();
 sceneJungle();
 sceneDesert();
+sceneBeach();
+sceneMountain();
+sceneFarm();
 
 // ---------------------------------------------------------------- buttons and banner
 

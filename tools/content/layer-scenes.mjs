@@ -944,4 +944,356 @@ function desert2() {
   };
 }
 
-export const scenes = { forest, grass, cave, sky, water, space, town, town_2: town2, jungle, jungle_2: jungle2, desert, desert_2: desert2 };
+// ---------------------------------------------------------------- beach
+
+// The shore: sky, the sea with a rocky headland on the left, and the sand in front.
+function shore() {
+  const rnd = mulberry32(701);
+  let glints = '<g fill="#FFFFFF">';
+  for (let i = 0; i < 46; i++) {
+    const x = rnd() * W, y = 625 + Math.pow(rnd(), 1.4) * 170, w = 10 + rnd() * 34;
+    glints += `<rect x="${n(x - w / 2)}" y="${n(y)}" width="${n(w)}" height="4" rx="2" opacity="${n(0.3 + rnd() * 0.4)}"/>`;
+  }
+  glints += '</g>';
+  let sandDots = '<g fill="#D9B77A" opacity="0.6">';
+  for (let i = 0; i < 120; i++) sandDots += `<circle cx="${n(rnd() * W)}" cy="${n(840 + rnd() * 1080)}" r="${n(1.5 + rnd() * 3)}"/>`;
+  sandDots += '</g>';
+  const shell = (x, y, r, rot, fill) => `<g transform="translate(${x} ${y}) rotate(${rot})"><path d="M0 ${-r} C${r} ${-r} ${r * 1.1} ${r * 0.4} 0 ${r * 0.7} C${-r * 1.1} ${r * 0.4} ${-r} ${-r} 0 ${-r} Z" fill="${fill}"/><path d="M0 ${r * 0.6} L0 ${-r * 0.8} M0 ${r * 0.6} L${-r * 0.5} ${-r * 0.6} M0 ${r * 0.6} L${r * 0.5} ${-r * 0.6}" stroke="#FFFFFF" stroke-width="2" opacity="0.6"/></g>`;
+  const castle = (x, base) => `<g fill="#D8A75E">
+<rect x="${x - 110}" y="${base - 90}" width="220" height="90"/>
+<rect x="${x - 130}" y="${base - 150}" width="60" height="150"/><rect x="${x + 70}" y="${base - 150}" width="60" height="150"/>
+<rect x="${x - 40}" y="${base - 200}" width="80" height="120"/>
+${[[x - 130, base - 150, 60], [x + 70, base - 150, 60], [x - 40, base - 200, 80]].map(([l, t, w]) => [0, 1, 2].map((i) => `<rect x="${l + i * w / 2.5}" y="${t - 16}" width="${w / 5}" height="18"/>`).join('')).join('')}</g>
+<g fill="#A8763A"><rect x="${x - 14}" y="${base - 60}" width="28" height="60" rx="14"/><rect x="${x - 8}" y="${base - 170}" width="16" height="26" rx="8"/></g>
+<path d="M${x} ${base - 216} V${base - 270}" stroke="#7A5534" stroke-width="4"/><path d="M${x} ${base - 270} L${x + 44} ${base - 258} L${x} ${base - 246} Z" fill="#FF6B6B"/>`;
+  const towel = (x, y) => `<g transform="rotate(-8 ${x} ${y})"><rect x="${x - 150}" y="${y - 70}" width="300" height="140" rx="10" fill="#FFFFFF"/>${[0, 1, 2, 3, 4].map((i) => `<rect x="${x - 150 + i * 60}" y="${y - 70}" width="30" height="140" fill="${['#FF6B8A', '#4FC3E8'][i % 2]}"/>`).join('')}</g>`;
+  return `<defs>
+${gradient('bsky', [[0, '#2F9BE8'], [0.15, '#6EC3F5'], [0.28, '#C4ECFF'], [0.325, '#FFF1D6']])}
+${gradient('bsea', [[0, '#1C8FC0'], [0.55, '#25B0CC'], [1, '#5FDCD2']])}
+${gradient('bsand', [[0, '#FBE7B8'], [0.3, '#F3D698'], [1, '#E6BF7C']])}
+${gradient('bhead', [[0, '#7FA36A'], [0.4, '#9A8C72'], [1, '#7C6E5C']])}
+${radial('bsun', [[0, '#FFF8D0', 0.95], [0.35, '#FFF1B0', 0.5], [1, '#FFF1B0', 0]])}
+${blurFilter('bsoft', 4)}${blurFilter('bfar', 2)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#bsky)"/>
+<circle cx="930" cy="360" r="230" fill="url(#bsun)"/>
+<circle cx="930" cy="360" r="64" fill="#FFE27A"/>
+<g filter="url(#bsoft)">${puff(300, 360, 300, '#FFFFFF', 0.9)}${puff(640, 300, 180, '#FFFFFF', 0.8)}${puff(560, 520, 150, '#FFFFFF', 0.55)}</g>
+<rect x="-40" y="608" width="${W + 80}" height="260" fill="url(#bsea)"/>
+<path d="M-40 608 H${W + 40}" stroke="#E8FBFF" stroke-width="3" opacity="0.8"/>
+${glints}
+<path d="M-40 612 L-40 570 C20 540 90 548 150 590 C200 594 260 598 330 606 L380 612 Z" fill="url(#bhead)" filter="url(#bfar)"/>
+<path d="M-40 575 C20 545 90 552 150 592" stroke="#A9C58E" stroke-width="8" fill="none" opacity="0.7" stroke-linecap="round"/>
+<path d="${wavePath(700, 7, 110, -60, 1160)}" fill="none" stroke="#E8FFFF" stroke-width="5" opacity="0.45"/>
+<path d="${wavePath(760, 9, 140, -20, 1160)}" fill="none" stroke="#E8FFFF" stroke-width="6" opacity="0.5"/>
+<path d="${hill([[-40, 812], [260, 796], [620, 822], [1120, 800]], H + 40)}" fill="#EAD29E"/>
+<path d="${hill([[-40, 830], [300, 812], [660, 840], [1120, 818]], H + 40)}" fill="url(#bsand)"/>
+<path d="M-40 812 C110 812 110 796 260 796 C440 796 440 822 620 822 C870 822 870 800 1120 800" stroke="#FFFFFF" stroke-width="10" fill="none" opacity="0.85" stroke-linecap="round"/>
+${sandDots}
+${shell(180, 1040, 16, -20, '#FFB8A8')}${shell(860, 1180, 14, 30, '#FFE0B8')}${shell(420, 1700, 18, 10, '#FFC8D8')}${shell(980, 1620, 15, -40, '#FFB8A8')}
+<g>${[[640, 1400, 26, 15], [120, 1280, 22, -20], [900, 960, 18, 40]].map(([x, y, r, a]) => `<path d="${starPath(x, y, r, r * 0.45)}" fill="#FF9E5A" transform="rotate(${a} ${x} ${y})"/>`).join('')}</g>
+<g fill="#D4AE6E" opacity="0.7">${[0, 1, 2, 3, 4, 5].map((i) => `<ellipse cx="${480 + i * 30 + (i % 2) * 22}" cy="${1560 - i * 90}" rx="11" ry="18" transform="rotate(-12 ${480 + i * 30} ${1560 - i * 90})"/>`).join('')}</g>
+${towel(575, 1290)}
+${castle(575, 1720)}`;
+}
+
+// Dunes at both sides in front of the shore, beach grass on their crests and a fence post on the right.
+function dunes() {
+  const rnd = mulberry32(702);
+  let grassLeft = '', grassRight = '';
+  for (let i = 0; i < 6; i++) grassLeft += grassTuft(10 + i * 48 + rnd() * 20, 730 + i * 12 + rnd() * 16, 70 + rnd() * 40, 7, i % 2 ? '#8AA84E' : '#A2BD5E', rnd, 40);
+  for (let i = 0; i < 5; i++) grassRight += grassTuft(W - 20 - i * 50 - rnd() * 20, 760 + i * 10 + rnd() * 16, 70 + rnd() * 40, 7, i % 2 ? '#8AA84E' : '#A2BD5E', rnd, 40);
+  // Each dune is lit on its outer side and shaded where it falls towards the path between them.
+  return `<defs>${gradient('bdunel', [[0, '#F8DDA2'], [0.6, '#EBC482'], [1, '#C9975A']], 1, 0)}${gradient('bduner', [[0, '#C9975A'], [0.4, '#EBC482'], [1, '#F8DDA2']], 1, 0)}</defs>
+<path d="M-40 ${H + 40} L-40 724 C60 706 180 726 270 776 C330 812 380 860 410 ${H + 40} Z" fill="url(#bdunel)"/>
+<path d="M-40 724 C60 706 180 726 270 776 C330 812 380 860 410 ${H + 40}" stroke="#FFF3D2" stroke-width="6" fill="none" opacity="0.7"/>
+<path d="M${W + 40} ${H + 40} L${W + 40} 760 C1000 752 900 770 830 820 C780 860 750 920 740 ${H + 40} Z" fill="url(#bduner)"/>
+<path d="M${W + 40} 760 C1000 752 900 770 830 820 C780 860 750 920 740 ${H + 40}" stroke="#FFF3D2" stroke-width="6" fill="none" opacity="0.7"/>
+<rect x="892" y="600" width="20" height="190" rx="5" fill="#9C6B42"/><rect x="892" y="600" width="7" height="190" fill="#7A5030" opacity="0.6"/>
+<path d="M840 800 L840 760 M960 796 L960 756 M1030 790 L1030 752" stroke="#9C6B42" stroke-width="12" stroke-linecap="round"/>
+<path d="M840 766 Q870 782 902 770 Q932 782 960 762 Q995 776 1030 758" stroke="#C9A06A" stroke-width="4" fill="none"/>
+${grassLeft}${grassRight}`;
+}
+
+function beach() {
+  return {
+    // A deep sea blue, dark against the bright sky and the water.
+    tint: '#14324AB8',
+    layers: [
+      { name: 'Shore', file: 'shore', body: shore(), objects: [['palm_tree', 170, 480, 170], ['sailboat', 800, 520, 160], ['beach_umbrella', 540, 790, 170]] },
+      { name: 'Dunes', file: 'dunes', body: dunes(), tint: '#2E2418B8', objects: [['ice_cream', 210, 660, 150], ['lifebuoy', 902, 680, 150]] },
+    ],
+  };
+}
+
+// A boardwalk running out over the water on the right, for the second visit.
+function pier() {
+  const rnd = mulberry32(703);
+  let planks = '';
+  for (let i = 0; i < 9; i++) {
+    const x = 690 + i * 50;
+    planks += `<path d="M${x} 850 L${x + 46} 850 L${x + 58} 904 L${x + 6} 904 Z" fill="${i % 2 ? '#B98552' : '#C8935E'}"/>`;
+  }
+  let posts = '';
+  for (const x of [700, 820, 940, 1060]) posts += `<rect x="${x - 14}" y="900" width="28" height="${140 + rnd() * 30}" fill="#7A5030"/>`;
+  return `<defs>${gradient('bpost', [[0, '#A8744A'], [1, '#6E4626']], 1, 0)}</defs>
+${posts}
+<rect x="680" y="836" width="${W + 80 - 680}" height="18" fill="#8C5C36"/>
+${planks}
+<rect x="676" y="790" width="22" height="70" rx="6" fill="url(#bpost)"/><rect x="676" y="800" width="${W + 80 - 676}" height="12" rx="5" fill="#A8744A"/>
+<path d="M687 806 Q760 830 830 806 Q900 830 970 806 Q1040 830 1110 806" stroke="#E9D8B0" stroke-width="4" fill="none"/>
+<g fill="#FFFFFF" opacity="0.8">${[[720, 1060], [880, 1100], [1020, 1070]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="40" ry="8"/>`).join('')}</g>`;
+}
+
+function beach_2() {
+  return {
+    cards: 'beach',
+    tint: '#14324AB8',
+    layers: [
+      { name: 'Shore', file: 'shore', from: 'beach', body: shore(), objects: [['palm_tree', 170, 470, 170], ['sailboat', 800, 480, 150], ['surfer', 480, 620, 160]] },
+      { name: 'Dunes', file: 'dunes', from: 'beach', body: dunes(), tint: '#2E2418B8', objects: [['flamingo', 150, 680, 160], ['beach_umbrella', 450, 805, 160]] },
+      { name: 'Pier', file: 'pier', body: pier(), tint: '#2E2418B8', objects: [['lifebuoy', 902, 680, 150], ['crab', 740, 770, 140]] },
+    ],
+  };
+}
+
+// ---------------------------------------------------------------- mountain
+
+// A snowy peak: a rock triangle with a lit and a shaded face and a snow cap that runs down in tongues.
+function peak(x, top, w, base, rock, shade, snowTo = 0.42) {
+  const sy = top + (base - top) * snowTo, half = w * snowTo;
+  let cap = `M${n(x)} ${n(top)} L${n(x + half)} ${n(sy)}`;
+  for (let i = 1; i <= 5; i++) {
+    const t = 1 - i / 5;
+    cap += ` L${n(x + half * (t + 0.1))} ${n(sy + (i % 2 ? 40 : -6))} L${n(x + half * t)} ${n(sy + (i % 2 ? -4 : 30))}`;
+  }
+  for (let i = 1; i <= 5; i++) {
+    const t = i / 5;
+    cap += ` L${n(x - half * (t - 0.1))} ${n(sy + (i % 2 ? 34 : -4))} L${n(x - half * t)} ${n(sy + (i % 2 ? -6 : 26))}`;
+  }
+  return `<path d="M${n(x - w)} ${n(base)} L${n(x)} ${n(top)} L${n(x + w)} ${n(base)} Z" fill="${rock}"/>` +
+    `<path d="M${n(x)} ${n(top)} L${n(x + w)} ${n(base)} L${n(x + w * 0.15)} ${n(base)} Z" fill="${shade}"/>` +
+    `<path d="${cap} Z" fill="#FFFFFF"/><path d="M${n(x)} ${n(top)} L${n(x + half)} ${n(sy)} L${n(x + half * 0.2)} ${n(sy + 20)} Z" fill="#D8E4F6"/>`;
+}
+
+function snowFir(x, base, h) {
+  // A fir under snow, drawn far off and small, in the blue of the distance.
+  return `<path d="M${n(x)} ${n(base - h)} L${n(x + h * 0.26)} ${n(base - h * 0.25)} L${n(x + h * 0.08)} ${n(base - h * 0.3)} L${n(x + h * 0.32)} ${n(base)} L${n(x - h * 0.32)} ${n(base)} L${n(x - h * 0.08)} ${n(base - h * 0.3)} L${n(x - h * 0.26)} ${n(base - h * 0.25)} Z" fill="#6F8FB8"/>` +
+    `<path d="M${n(x)} ${n(base - h)} L${n(x + h * 0.12)} ${n(base - h * 0.65)} L${n(x - h * 0.12)} ${n(base - h * 0.65)} Z" fill="#FFFFFF"/>`;
+}
+
+// The peaks: the sky, a range of snowy mountains, a rocky ledge on the right and a cable up the left.
+function peaks() {
+  const rnd = mulberry32(801);
+  let flakes = '<g fill="#FFFFFF">';
+  for (let i = 0; i < 90; i++) flakes += `<circle cx="${n(rnd() * W)}" cy="${n(rnd() * 1900)}" r="${n(2 + rnd() * 4)}" opacity="${n(0.35 + rnd() * 0.45)}"/>`;
+  flakes += '</g>';
+  let firs = '';
+  for (let i = 0; i < 16; i++) firs += snowFir(-20 + i * 72 + rnd() * 30, 1000 + rnd() * 24, 60 + rnd() * 40);
+  const pylon = (x, top) => `<path d="M${x - 26} ${top + 170} L${x - 6} ${top} L${x + 6} ${top} L${x + 26} ${top + 170} Z" fill="none" stroke="#5A6A84" stroke-width="7"/><path d="M${x - 18} ${top + 110} L${x + 18} ${top + 110} M${x - 12} ${top + 55} L${x + 12} ${top + 55}" stroke="#5A6A84" stroke-width="5"/><rect x="${x - 30}" y="${top - 8}" width="60" height="10" rx="4" fill="#5A6A84"/>`;
+  return `<defs>
+${gradient('msky', [[0, '#3D7FD8'], [0.14, '#79B2EE'], [0.3, '#CFE6FF'], [0.42, '#F3F8FF']])}
+${gradient('msnow', [[0, '#FFFFFF'], [0.4, '#EEF4FD'], [1, '#CFDDF0']])}
+${radial('msun', [[0, '#FFFBE8', 0.95], [0.4, '#FFF4C8', 0.4], [1, '#FFF4C8', 0]])}
+${blurFilter('mhaze', 3)}${blurFilter('msoft', 5)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#msky)"/>
+<circle cx="150" cy="300" r="200" fill="url(#msun)"/>
+<circle cx="150" cy="300" r="56" fill="#FFF7D6"/>
+<g filter="url(#msoft)">${puff(560, 330, 240, '#FFFFFF', 0.85)}${puff(960, 420, 200, '#FFFFFF', 0.7)}</g>
+<g filter="url(#mhaze)" opacity="0.9">${peak(120, 600, 300, 900, '#A9BEDF', '#96ADD3', 0.38)}${peak(980, 560, 320, 900, '#A3B9DD', '#90A8D0', 0.38)}</g>
+${peak(560, 430, 430, 960, '#7F93B8', '#687CA3')}
+${peak(860, 640, 300, 980, '#8A9DC0', '#7488AE', 0.36)}
+<path d="M700 690 C760 670 840 668 920 676 C950 680 970 700 960 716 C900 730 780 730 710 720 C690 712 690 698 700 690 Z" fill="#5E6D88"/>
+<path d="M705 690 C770 672 850 670 930 680" stroke="#FFFFFF" stroke-width="9" fill="none" stroke-linecap="round"/>
+<path d="${hill([[-40, 960], [260, 930], [560, 975], [860, 940], [1120, 965]], H + 40)}" fill="url(#msnow)"/>
+${firs}
+<path d="M-40 300 L1120 560" stroke="#3E4A60" stroke-width="4"/>
+${pylon(110, 330)}${pylon(940, 520)}
+<rect x="-40" y="1020" width="${W + 80}" height="20" fill="#FFFFFF" opacity="0.5"/>
+<g fill="none" stroke="#B8CBE6" stroke-width="5" stroke-linecap="round">${[[300, 1200], [700, 1400], [200, 1650]].map(([x, y]) => `<path d="M${x} ${y} q80 -30 160 0 t160 0"/>`).join('')}</g>
+${flakes}`;
+}
+
+// The slope close by: snow banks rising at both sides, ski tracks and a row of marker poles.
+function slopes() {
+  const rnd = mulberry32(802);
+  let poles = '';
+  // Marker poles down the side of the run, smaller as they go up the slope.
+  for (let i = 0; i < 6; i++) {
+    const t = i / 5, x = 430 + t * 130, y = 1760 - t * 780, k = 1.6 - t * 0.9;
+    poles += `<rect x="${n(x - 6 * k)}" y="${n(y - 80 * k)}" width="${n(12 * k)}" height="${n(80 * k)}" rx="${n(4 * k)}" fill="${i % 2 ? '#FF5A5A' : '#FFB23A'}"/>`;
+  }
+  let rocks = '';
+  for (const [x, b, w] of [[90, 1100, 120], [980, 1180, 140], [700, 1560, 110]]) rocks += `<path d="${boulder(x, b, w, w * 0.45, rnd)}" fill="#7E8CA6"/><path d="${boulder(x - w * 0.05, b - w * 0.3, w * 0.7, w * 0.2, rnd)}" fill="#FFFFFF"/>`;
+  return `<defs>${gradient('mbank', [[0, '#FFFFFF'], [0.25, '#EAF1FB'], [1, '#C3D3EA']])}${gradient('mshade', [[0, '#D4E0F2'], [1, '#A9BCDA']])}</defs>
+<path d="M-40 ${H + 40} L-40 820 C60 800 180 810 280 850 C360 880 420 920 440 ${H + 40} Z" fill="url(#mbank)"/>
+<path d="M-40 820 C60 800 180 810 280 850 C360 880 420 920 440 ${H + 40}" stroke="#A9BCDA" stroke-width="8" fill="none"/>
+<path d="M${W + 40} ${H + 40} L${W + 40} 850 C980 840 860 850 780 880 C720 904 690 940 680 ${H + 40} Z" fill="url(#mbank)"/>
+<path d="M${W + 40} 850 C980 840 860 850 780 880 C720 904 690 940 680 ${H + 40}" stroke="#A9BCDA" stroke-width="8" fill="none"/>
+<path d="M250 ${H + 40} C320 1500 420 1100 520 900 M300 ${H + 40} C370 1500 460 1100 545 900" stroke="url(#mshade)" stroke-width="7" fill="none" opacity="0.8"/>
+${poles}
+${rocks}`;
+}
+
+// Nearly neutral, so the blue snowflake does not show its blue against the sky.
+const PEAKS_TINT = '#24222CC4';
+
+function mountain() {
+  return {
+    // A night blue: dark on the snow, and as grey as the shaded rock.
+    tint: '#1A2440BF',
+    layers: [
+      { name: 'Peaks', file: 'peaks', body: peaks(), tint: PEAKS_TINT, objects: [['cable_car', 330, 430, 160], ['mountain_goat', 820, 600, 160]] },
+      { name: 'Slopes', file: 'slopes', body: slopes(), objects: [['snowman', 190, 740, 170], ['skier', 560, 700, 160], ['tent', 890, 790, 160]] },
+    ],
+  };
+}
+
+// A camp in the snow at the right, for the second visit: a bank with logs, a lantern post and a fire.
+function camp() {
+  const rnd = mulberry32(803);
+  let logs = '';
+  for (let i = 0; i < 4; i++) logs += `<rect x="${700 + i * 10}" y="${920 + i * 26}" width="${300 - i * 20}" height="26" rx="13" fill="${i % 2 ? '#8C5C36' : '#A06C40'}"/><circle cx="${700 + i * 10}" cy="${933 + i * 26}" r="13" fill="#D9B27A"/>`;
+  let sparks = '<g fill="#FFC94A">';
+  for (let i = 0; i < 8; i++) sparks += `<circle cx="${n(560 + rnd() * 60)}" cy="${n(960 - rnd() * 90)}" r="${n(2 + rnd() * 3)}"/>`;
+  sparks += '</g>';
+  return `<defs>${gradient('mcamp', [[0, '#FFFFFF'], [1, '#C9D7EC']])}${radial('mfire', [[0, '#FFE27A', 0.8], [1, '#FF8A3A', 0]])}</defs>
+<path d="M${W + 40} ${H + 40} L${W + 40} 840 C1000 830 880 836 800 850 C720 862 640 880 600 ${H + 40} Z" fill="url(#mcamp)"/>
+<path d="M${W + 40} 840 C1000 830 880 836 800 850 C720 862 640 880 600 ${H + 40}" stroke="#A9BCDA" stroke-width="8" fill="none"/>
+<rect x="1016" y="600" width="16" height="250" rx="5" fill="#6E4626"/><path d="M1024 610 Q1000 610 990 632" stroke="#6E4626" stroke-width="8" fill="none"/>
+<rect x="972" y="630" width="34" height="46" rx="8" fill="#FFD36B" stroke="#6E4626" stroke-width="5"/>
+<circle cx="590" cy="960" r="110" fill="url(#mfire)"/>
+<path d="M560 990 L620 990 L600 940 L590 960 L580 930 Z" fill="#FF8A3A"/>
+${sparks}
+${logs}`;
+}
+
+function mountain_2() {
+  return {
+    cards: 'mountain',
+    tint: '#1A2440BF',
+    layers: [
+      { name: 'Peaks', file: 'peaks', from: 'mountain', body: peaks(), tint: PEAKS_TINT, objects: [['cable_car', 330, 420, 160], ['snowflake', 600, 405, 140], ['mountain_goat', 820, 590, 150]] },
+      { name: 'Slopes', file: 'slopes', from: 'mountain', body: slopes(), objects: [['snowman', 190, 740, 170], ['skier', 520, 680, 150]] },
+      { name: 'Camp', file: 'camp', body: camp(), objects: [['sled', 690, 815, 140], ['tent', 890, 790, 160]] },
+    ],
+  };
+}
+
+// ---------------------------------------------------------------- farm
+
+// A red barn with white trim, its roof's ridge at (x, ridge).
+function barn(x, ridge, w) {
+  const eave = ridge + w * 0.36, base = eave + w * 0.62;
+  return `<g>
+<path d="M${n(x - w / 2)} ${n(base)} L${n(x - w / 2)} ${n(eave)} L${n(x)} ${n(ridge)} L${n(x + w / 2)} ${n(eave)} L${n(x + w / 2)} ${n(base)} Z" fill="#C8432F"/>
+<path d="M${n(x)} ${n(ridge)} L${n(x + w / 2)} ${n(eave)} L${n(x + w / 2)} ${n(base)} L${n(x + w * 0.2)} ${n(base)} Z" fill="#A8352A" opacity="0.6"/>
+<path d="M${n(x - w / 2 - 14)} ${n(eave + 10)} L${n(x)} ${n(ridge - 8)} L${n(x + w / 2 + 14)} ${n(eave + 10)}" stroke="#6E2A22" stroke-width="22" fill="none" stroke-linejoin="round"/>
+<rect x="${n(x - w * 0.2)}" y="${n(base - w * 0.42)}" width="${n(w * 0.4)}" height="${n(w * 0.42)}" fill="#7E241D"/>
+<path d="M${n(x - w * 0.2)} ${n(base - w * 0.42)} L${n(x + w * 0.2)} ${n(base)} M${n(x + w * 0.2)} ${n(base - w * 0.42)} L${n(x - w * 0.2)} ${n(base)}" stroke="#FFF1D0" stroke-width="8"/>
+<rect x="${n(x - w * 0.2)}" y="${n(base - w * 0.42)}" width="${n(w * 0.4)}" height="${n(w * 0.42)}" fill="none" stroke="#FFF1D0" stroke-width="8"/>
+<rect x="${n(x - w * 0.09)}" y="${n(eave - w * 0.06)}" width="${n(w * 0.18)}" height="${n(w * 0.16)}" fill="#FFE7A0" stroke="#FFF1D0" stroke-width="6"/></g>`;
+}
+
+function silo(x, top, w, base) {
+  return `<rect x="${n(x - w / 2)}" y="${n(top)}" width="${n(w)}" height="${n(base - top)}" fill="#B9C3CC"/><rect x="${n(x + w * 0.1)}" y="${n(top)}" width="${n(w * 0.4)}" height="${n(base - top)}" fill="#9AA6B2"/>` +
+    `<path d="M${n(x - w / 2)} ${n(top)} A${n(w / 2)} ${n(w * 0.45)} 0 0 1 ${n(x + w / 2)} ${n(top)} Z" fill="#7F8C99"/>` +
+    `<g stroke="#8994A0" stroke-width="3">${[1, 2, 3, 4, 5].map((i) => `<path d="M${n(x - w / 2)} ${n(top + ((base - top) * i) / 6)} H${n(x + w / 2)}"/>`).join('')}</g>`;
+}
+
+// The fields: sky, the barn and silo on the left, rolling fields in rows and a windmill far off.
+function fields() {
+  const rnd = mulberry32(901);
+  const rows = (y0, y1, colour) => {
+    let s = `<g stroke="${colour}" stroke-width="6" stroke-linecap="round" opacity="0.55" fill="none">`;
+    for (let i = 0; i < 7; i++) {
+      const y = y0 + ((y1 - y0) * i) / 6;
+      s += `<path d="M-40 ${n(y + 20)} Q540 ${n(y - 24)} 1120 ${n(y + 14)}"/>`;
+    }
+    return s + '</g>';
+  };
+  let flowers = '';
+  for (let i = 0; i < 30; i++) flowers += flowerMark(rnd() * W, 940 + rnd() * 960, 5 + rnd() * 4, ['#FFFFFF', '#FFE26A', '#FFB8D0'][i % 3], '#FFB347');
+  const windmill = (x, base, h) => `<path d="M${x - h * 0.12} ${base} L${x - h * 0.06} ${base - h} L${x + h * 0.06} ${base - h} L${x + h * 0.12} ${base} Z" fill="#E8DCC8"/>` +
+    `<g transform="translate(${x} ${base - h}) rotate(18)" fill="#F6EEDF" stroke="#B8A68A" stroke-width="2">${[0, 90, 180, 270].map((a) => `<rect x="-7" y="${-h * 0.55}" width="14" height="${h * 0.55}" transform="rotate(${a})"/>`).join('')}</g><circle cx="${x}" cy="${base - h}" r="7" fill="#8C7A5E"/>`;
+  return `<defs>
+${gradient('fasky', [[0, '#4FB2F0'], [0.16, '#93D3FA'], [0.3, '#DDF2FF'], [0.38, '#FFF6E0']])}
+${gradient('fah1', [[0, '#C7E48A'], [1, '#9CCB5E']])}
+${gradient('fah2', [[0, '#F0D271'], [1, '#D8AE45']])}
+${gradient('fah3', [[0, '#8FCB5A'], [1, '#5FA23E']])}
+${radial('fasun', [[0, '#FFF6C8', 0.95], [1, '#FFF6C8', 0]])}
+${blurFilter('fasoft', 4)}${blurFilter('fafar', 2)}
+</defs>
+<rect x="-40" y="-40" width="${W + 80}" height="${H + 80}" fill="url(#fasky)"/>
+<circle cx="880" cy="300" r="220" fill="url(#fasun)"/>
+<circle cx="880" cy="300" r="80" fill="#FFE066"/>
+<g filter="url(#fasoft)">${puff(560, 350, 260, '#FFFFFF', 0.9)}${puff(180, 300, 180, '#FFFFFF', 0.8)}</g>
+<path d="${hill([[-40, 610], [220, 570], [520, 620], [800, 560], [1120, 600]])}" fill="#B6D9A0" filter="url(#fafar)"/>
+${windmill(1000, 615, 110)}
+<path d="${hill([[-40, 690], [300, 650], [620, 700], [900, 660], [1120, 690]])}" fill="url(#fah1)"/>
+${rows(690, 760, '#86B24A')}
+<path d="${hill([[-40, 800], [360, 760], [700, 810], [1120, 770]])}" fill="url(#fah2)"/>
+${rows(790, 880, '#C0902E')}
+${silo(60, 470, 80, 700)}
+${barn(250, 505, 260)}
+<path d="${hill([[-40, 900], [300, 870], [660, 910], [1120, 880]], H + 40)}" fill="url(#fah3)"/>
+<path d="M540 900 C520 1100 600 1300 540 1500 C500 1650 560 1800 540 ${H + 40} L700 ${H + 40} C720 1800 660 1650 700 1500 C760 1300 680 1100 600 900 Z" fill="#D9C08A" opacity="0.9"/>
+${flowers}`;
+}
+
+// The yard close by: a wooden fence across the picture, a water trough and tufts of grass.
+function yard() {
+  const rnd = mulberry32(902);
+  let posts = '';
+  for (let i = 0; i < 9; i++) {
+    const x = -20 + i * 140, top = 700 + Math.sin(i * 0.7) * 8;
+    posts += `<rect x="${x - 14}" y="${n(top)}" width="28" height="${n(900 - top)}" rx="5" fill="#B07A4A"/><path d="M${x - 14} ${n(top + 6)} L${x} ${n(top - 12)} L${x + 14} ${n(top + 6)} Z" fill="#B07A4A"/><rect x="${x - 14}" y="${n(top)}" width="9" height="${n(900 - top)}" fill="#8C5C36" opacity="0.5"/>`;
+  }
+  let tufts = '';
+  for (let i = 0; i < 14; i++) tufts += grassTuft(rnd() * W, 900 + rnd() * 40, 40 + rnd() * 30, 6, i % 2 ? '#4E9A36' : '#63B046', rnd, 40);
+  return `<defs>${gradient('fagrass', [[0, '#7CC24E'], [1, '#3F8A30']])}</defs>
+<rect x="-40" y="760" width="${W + 80}" height="20" rx="6" fill="#C58C56"/><rect x="-40" y="830" width="${W + 80}" height="20" rx="6" fill="#C58C56"/>
+<rect x="-40" y="776" width="${W + 80}" height="5" fill="#8C5C36" opacity="0.4"/><rect x="-40" y="846" width="${W + 80}" height="5" fill="#8C5C36" opacity="0.4"/>
+${posts}
+<path d="M-40 960 L-40 896 Q540 866 ${W + 40} 896 L${W + 40} 960 Q540 930 -40 960 Z" fill="url(#fagrass)"/>
+<path d="M760 1000 L1060 1000 L1030 1090 L790 1090 Z" fill="#8C6A4A"/><rect x="770" y="994" width="280" height="16" rx="6" fill="#6E5238"/><ellipse cx="910" cy="1004" rx="130" ry="8" fill="#8FD3F0"/>
+${tufts}`;
+}
+
+function farm() {
+  return {
+    // A dark earth brown, as grey as the fields are bright.
+    tint: '#2A2418C4',
+    layers: [
+      { name: 'Fields', file: 'fields', body: fields(), objects: [['rooster', 250, 430, 150], ['tractor', 720, 590, 160]] },
+      { name: 'Yard', file: 'yard', body: yard(), objects: [['cow', 200, 770, 170], ['pig', 540, 800, 150], ['sunflower', 900, 730, 170]] },
+    ],
+  };
+}
+
+// Hay close by, for the second visit: round bales at both corners and straw scattered on the grass.
+function hay() {
+  const rnd = mulberry32(903);
+  const bale = (x, y, r) => `<circle cx="${x}" cy="${y}" r="${r}" fill="#E2B650"/><g fill="none" stroke="#C4952F" stroke-width="5">${[0.3, 0.55, 0.8].map((k) => `<circle cx="${x}" cy="${y}" r="${n(r * k)}"/>`).join('')}</g><path d="M${x - r} ${y} H${x + r}" stroke="#B07A2A" stroke-width="6" opacity="0.5"/>`;
+  let straw = '<g stroke="#E8C468" stroke-width="4" stroke-linecap="round">';
+  for (let i = 0; i < 40; i++) {
+    const x = rnd() * W, y = 930 + rnd() * 950, a = rnd() * Math.PI;
+    straw += `<path d="M${n(x)} ${n(y)} l${n(Math.cos(a) * 24)} ${n(Math.sin(a) * 10)}"/>`;
+  }
+  return `${bale(20, 900, 110)}${bale(130, 960, 90)}${bale(1060, 900, 110)}${bale(950, 980, 80)}${straw}</g>`;
+}
+
+function farm_2() {
+  return {
+    cards: 'farm',
+    tint: '#2A2418C4',
+    layers: [
+      { name: 'Fields', file: 'fields', from: 'farm', body: fields(), objects: [['rooster', 250, 430, 150], ['tractor', 760, 590, 160]] },
+      { name: 'Yard', file: 'yard', from: 'farm', body: yard(), objects: [['pig', 230, 790, 150], ['cow', 760, 780, 170], ['sunflower', 940, 690, 150]] },
+      { name: 'Hay', file: 'hay', body: hay(), objects: [['horse', 470, 610, 160], ['sheep', 520, 800, 150]] },
+    ],
+  };
+}
+
+export const scenes = { forest, grass, cave, sky, water, space, beach, beach_2, mountain, mountain_2, farm, farm_2, town, town_2: town2, jungle, jungle_2: jungle2, desert, desert_2: desert2 };

@@ -75,6 +75,9 @@ function check(kind, cardKind, scene, cardSprites) {
   }
 }
 
+// A later visit of a scene may show a layer picture of an earlier one (`from`), which is written once.
+const layerPicture = (kind, layer) => `sprites/layers/${layer.from ?? kind}/${layer.file}.png`;
+
 const round = (v) => Math.round(v * 100000) / 100000;
 
 // A hidden object spans its box with its anchors, so a landed picture, which takes anchors 0..1 and the
@@ -110,7 +113,7 @@ function template(kind, cardKind, scene) {
     children: scene.layers.map((layer, i) => ({
       name: layer.name,
       rect: { fill: true, size: OVERSCAN },
-      image: { sprite: `sprites/layers/${layer.from ?? kind}/${layer.file}.png`, touch: false },
+      image: { sprite: layerPicture(kind, layer), touch: false },
       children: [{ name: 'Objects', rect: { fill: true }, children: layer.objects.flatMap((o) => objectNodes(cardKind, layer.name, o, layer.tint ?? scene.tint)) }],
       components: [
         { type: 'Layer', layerObjects: layer.objects.map(([name]) => `Objects/${name}`) },

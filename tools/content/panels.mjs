@@ -517,6 +517,27 @@ ${labels}`;
         hill(160, 146, 158, '#F2C27E', 270) + hill(200, 214, 196, '#E2A05E', 270),
       front: icon(p, 'palm-tree', { x: 176, y: 92, s: 1.7 }) + icon(p, 'camel', { x: 52, y: 100, s: 3.6 }) + icon(p, 'cactus', { x: 26, y: 180, s: 1.6 }),
     }),
+    beach: (p) => ({
+      sky: ['#45B4F0', '#FFF0D2'],
+      back: `<circle cx="210" cy="54" r="22" fill="#FFE27A"/>${cloud(70, 60, 80, 0.9)}<rect x="0" y="140" width="260" height="70" fill="#2BB8D0"/>` +
+        `<path d="M0 150 q20 -6 40 0 t40 0 t40 0 t40 0 t40 0 t40 0 t40 0" fill="none" stroke="#E8FFFF" stroke-width="3" opacity="0.6"/>` +
+        `<path d="M0 200 Q130 184 260 204 V270 H0 Z" fill="#F6DDA6"/><path d="M0 200 Q130 184 260 204" stroke="#FFFFFF" stroke-width="5" fill="none" opacity="0.8"/>`,
+      front: icon(p, 'sailboat', { x: 170, y: 96, s: 1.5 }) + icon(p, 'palm-tree', { x: 14, y: 70, s: 2.6 }) + icon(p, 'umbrella-on-ground', { x: 96, y: 100, s: 3.6 }),
+    }),
+    mountain: (p) => ({
+      sky: ['#4F8FE0', '#EAF4FF'],
+      back: `${cloud(200, 60, 70, 0.85)}<path d="M-10 200 L90 70 L190 200 Z" fill="#8FA8D6"/><path d="M90 70 L190 200 L120 200 Z" fill="#7690C4"/><path d="M62 106 L90 70 L118 106 L104 100 L90 114 L76 100 Z" fill="#FFFFFF"/>` +
+        `<path d="M110 210 L200 96 L290 210 Z" fill="#7F9AD0"/><path d="M172 132 L200 96 L228 132 L214 126 L200 140 L186 126 Z" fill="#FFFFFF"/>` +
+        `<path d="M0 196 Q130 176 260 200 V270 H0 Z" fill="#FFFFFF"/><path d="M0 230 Q130 214 260 236" stroke="#C9D7EC" stroke-width="4" fill="none"/>`,
+      front: icon(p, 'snowman', { x: 30, y: 104, s: 3.7 }) + icon(p, 'aerial-tramway', { x: 150, y: 44, s: 1.8 }) + icon(p, 'snowflake', { x: 196, y: 170, s: 1.1 }),
+    }),
+    farm: (p) => ({
+      sky: ['#62C0F2', '#FFF4DA'],
+      back: `<circle cx="214" cy="50" r="20" fill="#FFE066"/>${cloud(70, 56, 80, 0.9)}` + hill(160, 140, 165, '#B8DC74', 270) +
+        `<rect x="150" y="110" width="90" height="70" fill="#C8432F"/><path d="M140 114 L195 76 L250 114 Z" fill="#8E2A20"/><rect x="180" y="140" width="30" height="40" fill="#FFF1D0"/>` +
+        hill(200, 186, 196, '#E8C65A', 270),
+      front: icon(p, 'cow', { x: 20, y: 110, s: 3.9 }) + icon(p, 'rooster', { x: 190, y: 150, s: 1.7 }),
+    }),
   };
 
   function collectionCard(kind) {

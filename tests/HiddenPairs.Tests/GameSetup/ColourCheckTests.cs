@@ -19,7 +19,8 @@ public sealed class ColourCheckTests : IDisposable
     [ToolFact("node")]
     public void TheGamesContentPassesUnderEverySimulatedVisionAndEveryLabelIsReadable()
     {
-        var (code, output, errors) = Check(Path.Combine(RepositoryRoot(), "content"));
+        var content = Path.Combine(RepositoryRoot(), "content");
+        var (code, output, errors) = Check(content);
 
         Assert.True(code == 0, $"the check refused the content:\n{errors}");
         // Every board was looked at, the labels of both scenes, the focus ring and every level's hidden objects.
@@ -28,7 +29,8 @@ public sealed class ColourCheckTests : IDisposable
         Assert.Contains("labels checked", output);
         Assert.Contains("5 lit zone labels of the reward track checked", output);
         Assert.Contains("focus ring checked", output);
-        Assert.Equal(levels, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
+        var templates = Directory.GetFiles(Path.Combine(RepositoryRoot(), "content", "templates", "layers"), "*.json").Length;
+        Assert.Equal(templates, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
     }
 
     [ToolFact("node")]

@@ -10,7 +10,7 @@ namespace HiddenPairs.Tests.GameSetup;
 public sealed class LevelContentTests
 {
     [Fact]
-    public void TheAuthoredSequenceHasSixBoardsOneForEachCollectionType()
+    public void TheAuthoredSequenceHasSixBoardsAndEveryCollectionTypeHasABoard()
     {
         var folder = GameProfile.LocateContent();
         var content = new ContentLibrary(folder);
@@ -24,6 +24,10 @@ public sealed class LevelContentTests
             .Select(f => CardPairConfigReader.Load(content, $"config/boards/{Path.GetFileName(f)}").Type);
         Assert.Equal(Enum.GetValues<CollectionCardType>().Order(), awarded.Distinct().Order());
         Assert.All(sequence.CardPairConfigs, c => Assert.NotEmpty(c.CardSprites));
+        // A type no board awards could never be won; every board loads, with its layers and pictures.
+        var boards = Directory.GetFiles(Path.Combine(folder, "config", "boards"), "*.json")
+            .Select(f => CardPairConfigReader.Load(content, "config/boards/" + Path.GetFileName(f)));
+        Assert.Equal(Enum.GetValues<CollectionCardType>().Order(), boards.Select(b => b.Type).Distinct().Order());
         var locations = LevelContentReader.LoadLocationSequence(content, "config/location_sequence.json");
         Assert.NotNull(locations.GetLevel(1));
     }
