@@ -168,7 +168,8 @@ function cardArt(kind, name, cx, cy, size) {
 
 for (const kind of KINDS) {
   const names = Object.keys(cards[kind]);
-  if (names.length !== 8) throw new Error(`${kind} needs eight pictures`);
+  // A first visit deals eight of a scene's pictures; later visits deal more of them.
+  if (names.length < 8) throw new Error(`${kind} needs at least eight pictures`);
   for (const name of names) {
     const pad = CARD_PAD;
     write(`content/sprites/cards/${kind}/${name}.png`, 170, 170, svg(170, 170, cardBody(kind, name), `${-pad} ${-pad} ${32 + 2 * pad} ${32 + 2 * pad}`));

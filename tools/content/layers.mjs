@@ -47,6 +47,12 @@ const inside = (a, b) => a.x >= b.x && a.y >= b.y && a.x + a.w <= b.x + b.w && a
 
 const objectBox = ([, cx, cy, size]) => ({ x: cx - size / 2, y: cy - size / 2, w: size, h: size });
 
+// A later visit of a scene (`forest_2`) deals the scene's own card pictures.
+const cardKind = (level) => level.replace(/_\d+$/, '');
+
+// A later visit may show a layer picture of the scene's first visit as it is, from that level's folder.
+const layerPicture = (kind, layer) => `sprites/layers/${layer.from ?? kind}/${layer.file}.png`;
+
 // Refuses a level whose objects could not all be collected, seen or told apart.
 function check(kind, scene, cardSprites) {
   const fail = (what) => {
@@ -60,7 +66,7 @@ function check(kind, scene, cardSprites) {
     for (const object of layer.objects) {
       const [name, , , size] = object;
       const where = `${layer.name}/${name}`;
-      if (!cardSprites.includes(`sprites/cards/${kind}/${name}.png`)) fail(`${where} is not a card picture of the level`);
+      if (!cardSprites.includes(`sprites/cards/${cardKind(kind)}/${name}.png`)) fail(`${where} is not a card picture of the level`);
       if (seen.has(name)) fail(`${where} repeats the picture of ${seen.get(name)}`);
       if (size < SIZES[0] || size > SIZES[1]) fail(`${where} is ${size} px, outside ${SIZES.join('-')}`);
       const box = objectBox(object);
@@ -81,7 +87,7 @@ const round = (v) => Math.round(v * 100000) / 100000;
 // object's size delta, covers exactly the silhouette. The object has no children of its own: the landed
 // picture becomes its first child, which a fading layer fades with it. Its glow is a sibling drawn behind it.
 function objectNodes(kind, layerName, [name, cx, cy, size], tint) {
-  const sprite = `sprites/cards/${kind}/${name}.png`;
+  const sprite = `sprites/cards/${cardKind(kind)}/${name}.png`;
   const anchors = {
     anchorMin: [round((cx - size / 2) / BW), round(1 - (cy + size / 2) / BH)],
     anchorMax: [round((cx + size / 2) / BW), round(1 - (cy - size / 2) / BH)],
@@ -110,7 +116,7 @@ function template(kind, scene) {
     children: scene.layers.map((layer, i) => ({
       name: layer.name,
       rect: { fill: true, size: OVERSCAN },
-      image: { sprite: `sprites/layers/${kind}/${layer.file}.png`, touch: false },
+      image: { sprite: layerPicture(kind, layer), touch: false },
       children: [{ name: 'Objects', rect: { fill: true }, children: layer.objects.flatMap((o) => objectNodes(kind, layer.name, o, layer.tint ?? scene.tint)) }],
       components: [
         { type: 'Layer', layerObjects: layer.objects.map(([name]) => `Objects/${name}`) },
@@ -163,7 +169,7 @@ function particle(write) {
 // The finished picture: every layer, back first, each with every object it holds in full colour.
 function screenshot(write, cardArt, kind, scene) {
   const body = scene.layers
-    .map((layer) => `<g>${layer.body}</g>\n${layer.objects.map(([name, cx, cy, size]) => cardArt(kind, name, cx, cy, size)).join('\n')}`)
+    .map((layer) => `<g>${layer.body}</g>\n${layer.objects.map(([name, cx, cy, size]) => cardArt(cardKind(kind), name, cx, cy, size)).join('\n')}`)
     .join('\n');
   write(`content/sprites/screenshots/${kind}.png`, SCREENSHOT[0], SCREENSHOT[1], svg(SCREENSHOT[0], SCREENSHOT[1], body, `0 0 ${BW} ${BH}`));
 }
@@ -179,9 +185,9 @@ export function makeLayers({ write, writeText, cardArt, cardIcons, root }) {
     const scene = make();
     const board = JSON.parse(fs.readFileSync(path.join(root, 'content', 'config', 'boards', `${kind}.json`), 'utf8'));
     check(kind, scene, board.cardSprites);
-    checkLookalikes(kind, scene, board.cardSprites, cardIcons);
+    checkLookalikes(kind, scene, board.cardSprites, (_, name) => cardIcons(cardKind(kind), name));
     for (const layer of scene.layers) {
-      write(`content/sprites/layers/${kind}/${layer.file}.png`, BW, BH, svg(BW, BH, layer.body));
+      if (!layer.from) write(`content/${layerPicture(kind, layer)}`, BW, BH, svg(BW, BH, layer.body));
     }
     screenshot(write, cardArt, kind, scene);
     writeText(`templates/layers/${kind}.json`, format(template(kind, scene)) + '\n');

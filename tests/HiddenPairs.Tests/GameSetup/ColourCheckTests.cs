@@ -19,13 +19,15 @@ public sealed class ColourCheckTests : IDisposable
     [ToolFact("node")]
     public void TheGamesContentPassesUnderEverySimulatedVisionAndEveryLabelIsReadable()
     {
-        var (code, output, errors) = Check(Path.Combine(RepositoryRoot(), "content"));
+        var content = Path.Combine(RepositoryRoot(), "content");
+        var (code, output, errors) = Check(content);
 
         Assert.True(code == 0, $"the check refused the content:\n{errors}");
         // Every board was looked at, the labels of both scenes and every level's hidden objects.
-        Assert.Equal(6, output.Split('\n').Count(l => l.Contains("closest faces", StringComparison.Ordinal)));
+        var lines = output.Split('\n');
+        Assert.All(Files(content, "config/boards"), board => Assert.Contains(lines, l => l.StartsWith($"{board}: closest faces", StringComparison.Ordinal)));
         Assert.Contains("labels checked", output);
-        Assert.Equal(6, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
+        Assert.All(Files(content, "templates/layers"), layers => Assert.Contains(lines, l => l.StartsWith($"{layers}: ", StringComparison.Ordinal) && l.Contains("hidden objects", StringComparison.Ordinal)));
     }
 
     [ToolFact("node")]
@@ -130,6 +132,10 @@ public sealed class ColourCheckTests : IDisposable
         png.Write(body);
         png.Write(new byte[4]);
     }
+
+    // The content's files of one folder, named as the check names them.
+    private static IEnumerable<string> Files(string content, string folder) =>
+        Directory.GetFiles(Path.Combine(content, folder), "*.json").Select(f => $"{folder}/{Path.GetFileName(f)}");
 
     private static (int Code, string Output, string Errors) Check(string content)
     {
