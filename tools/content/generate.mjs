@@ -93,6 +93,9 @@ const cards = {
     ],
     deer: ['deer'],
     flying_forest_bird: ['eagle'],
+    hedgehog: ['hedgehog'],
+    fox: ['fox'],
+    squirrel: ['chipmunk'],
   },
   grass: {
     grass_bird: ['bird'],

@@ -606,4 +606,54 @@ ${craters}
   };
 }
 
-export const scenes = { forest, grass, cave, sky, water, space };
+// ---------------------------------------------------------------- second visits
+
+// A later visit shows layers of the scene's first visit as they are (their pictures are not drawn again), with a
+// new layer of its own and more objects in new places.
+function reuse(first, kind, name, objects) {
+  const layer = first.layers.find((l) => l.name === name);
+  return { name, file: layer.file, from: kind, body: layer.body, tint: layer.tint, objects };
+}
+
+// A slim birch: a pale trunk with dark marks, tapering up to `top`.
+function birch(x, base, top, w, rnd) {
+  let s = `<path d="M${n(x - w / 2)} ${n(base)} C${n(x - w / 2)} ${n((base + top) / 2)} ${n(x - w * 0.3)} ${n(top + 80)} ${n(x - 3)} ${n(top)} L${n(x + 3)} ${n(top)} C${n(x + w * 0.3)} ${n(top + 80)} ${n(x + w / 2)} ${n((base + top) / 2)} ${n(x + w / 2)} ${n(base)} Z" fill="#EDE8DA"/>`;
+  s += `<path d="M${n(x + w * 0.15)} ${n(base)} C${n(x + w * 0.2)} ${n((base + top) / 2)} ${n(x + w * 0.1)} ${n(top + 80)} ${n(x + 3)} ${n(top)} L${n(x + 3)} ${n(top)} C${n(x + w * 0.3)} ${n(top + 80)} ${n(x + w / 2)} ${n((base + top) / 2)} ${n(x + w / 2)} ${n(base)} Z" fill="#CFC8B6"/>`;
+  s += '<g fill="#3B3530">';
+  for (let y = top + 60; y < base - 20; y += 46 + rnd() * 40) {
+    const k = 1 - (base - y) / (base - top) * 0.5;
+    s += `<rect x="${n(x - w * 0.45 * k + rnd() * w * 0.3)}" y="${n(y)}" width="${n(w * (0.2 + rnd() * 0.25) * k)}" height="${n(4 + rnd() * 4)}" rx="2"/>`;
+  }
+  return s + '</g>';
+}
+
+function forest2() {
+  const first = forest();
+  // The thicket: birches either side of the glade, bracken at their feet and a mossy log in the middle.
+  const rnd = mulberry32(111);
+  let bracken = '';
+  for (const [x, base] of [[260, 905], [330, 890], [760, 895], [840, 905], [540, 915]]) bracken += grassTuft(x, base, 90 + rnd() * 40, 8, x % 3 ? '#2F7A47' : '#3A8A52', rnd, 70);
+  const thicket = `<defs>${gradient('tlog', [[0, '#8A6A48'], [1, '#5A4230']])}${blurFilter('tsoft', 2)}</defs>
+<ellipse cx="540" cy="905" rx="430" ry="34" fill="#1F4A2E" opacity="0.35" filter="url(#tsoft)"/>
+${birch(300, 910, 90, 42, rnd)}${birch(790, 905, 140, 36, rnd)}
+<path d="M300 420 C330 400 360 395 392 380" stroke="#DCD5C4" stroke-width="8" stroke-linecap="round" fill="none"/>
+<path d="M790 520 C760 500 730 494 700 486" stroke="#DCD5C4" stroke-width="7" stroke-linecap="round" fill="none"/>
+${clump(300, 120, 110, ['#4E8E3A', '#66A84C', '#8CC66A'], rnd, 7)}${clump(800, 170, 100, ['#4E8E3A', '#66A84C', '#8CC66A'], rnd, 7)}
+<rect x="400" y="868" width="290" height="44" rx="22" fill="url(#tlog)"/>
+<ellipse cx="690" cy="890" rx="14" ry="22" fill="#C9A878"/><ellipse cx="690" cy="890" rx="7" ry="12" fill="#A88658"/>
+<path d="M410 872 C470 860 560 864 660 870" stroke="#6FAF4E" stroke-width="10" stroke-linecap="round" fill="none"/>
+${bracken}`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'forest', 'Glade', [['flying_forest_bird', 560, 420, 150]]),
+      { name: 'Thicket', file: 'thicket', body: thicket, objects: [['deer', 600, 780, 170], ['hedgehog', 420, 820, 140], ['forest_bush', 770, 810, 150]] },
+      reuse(first, 'forest', 'Woods', [['forest_bird', 790, 430, 160], ['squirrel', 960, 330, 140], ['fox', 940, 790, 150]]),
+    ],
+  };
+}
+
+export const scenes = {
+  forest, grass, cave, sky, water, space,
+  forest_2: forest2,
+};

@@ -26,6 +26,7 @@ public sealed class LevelsToWinTests
     [InlineData("grass")]
     [InlineData("cave")]
     [InlineData("water")]
+    [InlineData("forest_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
