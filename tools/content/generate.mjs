@@ -106,6 +106,9 @@ const cards = {
     butterfly: ['butterfly'],
     rabbit: ['rabbit'],
     four_leaf_clover: ['four-leaf-clover'],
+    honeybee: ['honeybee'],
+    tulip: ['tulip'],
+    frog: ['frog'],
   },
   space: {
     rocket: ['rocket'],

@@ -653,7 +653,34 @@ ${bracken}`;
   };
 }
 
+function grass2() {
+  const first = grass();
+  // A pond in the hollow between the hills and the meadow: reeds, lily pads and a stepping stone.
+  const rnd = mulberry32(211);
+  let reeds = '';
+  for (const x of [250, 272, 300, 700, 728, 752]) {
+    const h = 120 + rnd() * 80;
+    reeds += `<path d="${blade(x, 880, h, 10, (rnd() - 0.5) * 30)}" fill="#3F8F3A"/><rect x="${n(x - 6)}" y="${n(880 - h * 0.8)}" width="12" height="${n(h * 0.28)}" rx="6" fill="#8A5A34"/>`;
+  }
+  const pond = `<defs>${gradient('gpond', [[0, '#8FD8F0'], [1, '#4BA9D0']])}${blurFilter('gpsoft', 3)}</defs>
+<ellipse cx="500" cy="870" rx="300" ry="52" fill="#5EA94A" filter="url(#gpsoft)"/>
+<ellipse cx="500" cy="872" rx="270" ry="40" fill="url(#gpond)"/>
+<path d="M330 866 q40 -8 80 0 M520 880 q50 -8 100 0 M640 862 q30 -6 60 0" stroke="#FFFFFF" stroke-width="4" stroke-linecap="round" opacity="0.6" fill="none"/>
+<g fill="#4FA845">${[[400, 876, 26], [580, 866, 22], [660, 884, 18]].map(([x, y, r]) => `<path d="M${x} ${y} L${x + r} ${y - r * 0.25} A${r} ${r * 0.45} 0 1 1 ${x + r} ${y + r * 0.2} Z"/>`).join('')}</g>
+${flowerMark(586, 862, 6, '#FFC0D9', '#FFD23F')}
+<path d="${boulder(470, 886, 80, 26, rnd)}" fill="#A9A08C"/>
+${reeds}`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'grass', 'Hills', [['honeybee', 240, 380, 140], ['butterfly', 560, 420, 140], ['grass_bird', 760, 520, 140]]),
+      { name: 'Pond', file: 'pond', body: pond, objects: [['frog', 470, 800, 150], ['rabbit', 630, 760, 160]] },
+      reuse(first, 'grass', 'Meadow', [['ladybug', 150, 580, 140], ['snail', 930, 650, 150]]),
+    ],
+  };
+}
+
 export const scenes = {
   forest, grass, cave, sky, water, space,
-  forest_2: forest2,
+  forest_2: forest2, grass_2: grass2,
 };

@@ -27,6 +27,7 @@ public sealed class LevelsToWinTests
     [InlineData("cave")]
     [InlineData("water")]
     [InlineData("forest_2")]
+    [InlineData("grass_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
