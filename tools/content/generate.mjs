@@ -79,6 +79,9 @@ const cards = {
     ],
     lantern: ['red-paper-lantern'],
     pickaxe: ['pick'],
+    scorpion: ['scorpion'],
+    candle: ['candle'],
+    old_key: ['old-key'],
   },
   forest: {
     bowman: ['bow-and-arrow'],

@@ -680,7 +680,29 @@ ${reeds}`;
   };
 }
 
+function cave2() {
+  const first = cave();
+  // An old mine working in the rock: timber props under a beam, and a ladder down to the water.
+  const rnd = mulberry32(311);
+  const beam = (x, y, w, h) => `<rect x="${x}" y="${y}" width="${w}" height="${h}" rx="6" fill="#7A5636"/><rect x="${x}" y="${y}" width="${w}" height="${n(h * 0.3)}" rx="4" fill="#9A7048"/>`;
+  let rungs = '';
+  for (let y = 640; y < 900; y += 44) rungs += `<rect x="312" y="${y}" width="86" height="9" rx="4" fill="#8A6440"/>`;
+  const mine = `<defs>${blurFilter('msoft', 3)}</defs>
+${beam(700, 590, 24, 320)}${beam(1010, 590, 24, 320)}${beam(680, 568, 370, 30)}
+<path d="M712 600 L740 640 M1022 600 L994 640" stroke="#7A5636" stroke-width="14" stroke-linecap="round"/>
+<path d="M320 620 L330 905 M390 620 L400 905" stroke="#7A5636" stroke-width="10" stroke-linecap="round"/>${rungs}
+<g>${[[150, 905, 90], [960, 905, 80]].map(([x, b, w]) => `<path d="${boulder(x, b, w, w * 0.45, rnd)}" fill="#3A2561"/>`).join('')}</g>`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'cave', 'Grotto', [['dinosaur_skull', 795, 415, 150], ['cave_crystals', 290, 545, 160], ['human_with_torch', 580, 765, 170]]),
+      { name: 'Mine', file: 'mine', body: mine, objects: [['lantern', 860, 660, 140], ['pickaxe', 200, 800, 150], ['scorpion', 410, 815, 140]] },
+      reuse(first, 'cave', 'Mouth', [['bats', 960, 300, 140], ['spider', 640, 420, 140]]),
+    ],
+  };
+}
+
 export const scenes = {
   forest, grass, cave, sky, water, space,
-  forest_2: forest2, grass_2: grass2,
+  forest_2: forest2, grass_2: grass2, cave_2: cave2,
 };

@@ -28,6 +28,7 @@ public sealed class LevelsToWinTests
     [InlineData("water")]
     [InlineData("forest_2")]
     [InlineData("grass_2")]
+    [InlineData("cave_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
