@@ -132,6 +132,9 @@ const cards = {
     airplane: ['airplane'],
     lightning: ['high-voltage'],
     dove: ['dove'],
+    helicopter: ['helicopter'],
+    parachute: ['parachute'],
+    feather: ['feather'],
   },
   water: {
     fish: ['tropical-fish'],

@@ -702,7 +702,34 @@ ${beam(700, 590, 24, 320)}${beam(1010, 590, 24, 320)}${beam(680, 568, 370, 30)}
   };
 }
 
+function sky2() {
+  const first = sky();
+  // A windy down in front: the hill with a windmill on the right, a wind sock and a stone wall.
+  const rnd = mulberry32(411);
+  const sail = (a) => `<path d="M0 -14 L-16 -180 L20 -180 L12 -14 Z" fill="#F4EBDD" stroke="#9C7A56" stroke-width="4" transform="rotate(${a})"/>`;
+  let wall = '';
+  for (let i = 0; i < 9; i++) wall += `<path d="${boulder(40 + i * 56, 905, 58, 30 + rnd() * 10, rnd)}" fill="${i % 2 ? '#B4AEA2' : '#C8C2B4'}"/>`;
+  const down = `<defs>${gradient('sdown', [[0, '#9ADB72'], [1, '#4E9E3E']])}${gradient('smill', [[0, '#E9DCC4'], [1, '#C9B494']], 1, 0)}</defs>
+<path d="${hill([[-60, 900], [240, 880], [560, 905], [860, 860], [1140, 880]], H + 60)}" fill="url(#sdown)"/>
+<path d="M820 880 L850 600 L960 600 L990 880 Z" fill="url(#smill)"/>
+<path d="M836 604 L905 540 L974 604 Z" fill="#B8543E"/>
+<rect x="888" y="780" width="36" height="100" rx="16" fill="#7A5534"/>
+<g transform="translate(905 600)">${[20, 110, 200, 290].map(sail).join('')}<circle r="16" fill="#6E4B2E"/></g>
+${wall}
+<rect x="330" y="760" width="8" height="140" fill="#7A7A7A"/>
+<path d="M338 766 L420 778 L416 800 L338 804 Z" fill="#FF7A45"/><path d="M362 770 L362 802 M390 774 L390 801" stroke="#FFFFFF" stroke-width="8"/>
+<g>${[[120, 910], [420, 915], [720, 905]].map(([x, y]) => grassTuft(x, y, 40, 6, '#3E8A35', rnd, 40)).join('')}</g>`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'sky', 'HighSky', [['sun', 880, 330, 170], ['airplane', 200, 330, 150], ['rainbow', 560, 440, 190]]),
+      reuse(first, 'sky', 'Clouds', [['hot_air_balloon', 380, 610, 170], ['parachute', 660, 620, 150]]),
+      { name: 'Down', file: 'down', body: down, objects: [['kite', 160, 560, 150], ['helicopter', 560, 790, 150], ['dove', 130, 790, 140]] },
+    ],
+  };
+}
+
 export const scenes = {
   forest, grass, cave, sky, water, space,
-  forest_2: forest2, grass_2: grass2, cave_2: cave2,
+  forest_2: forest2, grass_2: grass2, cave_2: cave2, sky_2: sky2,
 };

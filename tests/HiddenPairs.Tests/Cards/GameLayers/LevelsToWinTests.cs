@@ -29,6 +29,7 @@ public sealed class LevelsToWinTests
     [InlineData("forest_2")]
     [InlineData("grass_2")]
     [InlineData("cave_2")]
+    [InlineData("sky_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
