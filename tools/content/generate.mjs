@@ -145,6 +145,9 @@ const cards = {
     whale: ['spouting-whale'],
     turtle: ['turtle'],
     anchor: ['anchor'],
+    jellyfish: ['jellyfish'],
+    seal: ['seal'],
+    shrimp: ['shrimp'],
   },
 };
 

@@ -729,7 +729,28 @@ ${wall}
   };
 }
 
+function water2() {
+  const first = water();
+  // A rocky arch close by, with kelp at its feet and a seal resting on its top.
+  const rnd = mulberry32(511);
+  const arch = `<defs>${gradient('warch', [[0, '#3E7F94'], [1, '#163A4E']])}${gradient('wsand2', [[0, '#E2CE98'], [1, '#BFA468']])}</defs>
+<path d="M-40 ${H + 40} L-40 920 C200 900 520 930 800 912 C960 902 1060 910 1120 918 L1120 ${H + 40} Z" fill="url(#wsand2)"/>
+<path d="M680 920 C690 840 700 760 760 700 C820 650 920 640 990 660 C1050 680 1100 720 1120 760 L1120 920 L1040 920 C1040 850 1000 790 940 780 C880 772 820 800 800 850 C790 880 792 900 796 920 Z" fill="url(#warch)"/>
+<path d="M700 840 C710 770 760 700 830 670 C890 648 960 648 1020 670" stroke="#7FB4C4" stroke-width="6" fill="none" stroke-linecap="round" opacity="0.6"/>
+<path d="${boulder(200, 925, 260, 80, rnd)}" fill="url(#warch)"/>
+${kelp(40, 930, 520, 40, '#1E9A72', 1.1, 26)}${kelp(640, 930, 300, 30, '#2BB487', 2.8, 20)}
+<g>${[[470, 930], [880, 935]].map(([x, y]) => grassTuft(x, y, 60, 7, '#3FAE7A', rnd, 40)).join('')}</g>`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'water', 'OpenSea', [['whale', 250, 400, 180], ['dolphin', 800, 400, 170], ['jellyfish', 540, 420, 150], ['turtle', 560, 620, 160]]),
+      reuse(first, 'water', 'Reef', [['fish', 170, 640, 140], ['octopus', 360, 780, 160]]),
+      { name: 'Arch', file: 'arch', body: arch, objects: [['seal', 900, 580, 170], ['crab', 580, 815, 150], ['shell', 200, 820, 140]] },
+    ],
+  };
+}
+
 export const scenes = {
   forest, grass, cave, sky, water, space,
-  forest_2: forest2, grass_2: grass2, cave_2: cave2, sky_2: sky2,
+  forest_2: forest2, grass_2: grass2, cave_2: cave2, sky_2: sky2, water_2: water2,
 };

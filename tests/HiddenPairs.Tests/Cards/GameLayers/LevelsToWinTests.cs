@@ -30,6 +30,7 @@ public sealed class LevelsToWinTests
     [InlineData("grass_2")]
     [InlineData("cave_2")]
     [InlineData("sky_2")]
+    [InlineData("water_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
