@@ -122,6 +122,9 @@ const cards = {
     satellite: ['satellite'],
     astronaut: ['astronaut'],
     moon: ['crescent-moon'],
+    flying_saucer: ['flying-saucer'],
+    telescope: ['telescope'],
+    robot: ['robot'],
   },
   sky: {
     cloud: ['cloud'],

@@ -750,7 +750,35 @@ ${kelp(40, 930, 520, 40, '#1E9A72', 1.1, 26)}${kelp(640, 930, 300, 30, '#2BB487'
   };
 }
 
+function space2() {
+  const first = space();
+  // A moon base in front: a dome with lit windows, an antenna and a landing pad on a cratered rise.
+  const rnd = mulberry32(611);
+  let craters = '';
+  for (const [x, y, r] of [[120, 960, 50], [420, 1010, 70], [760, 980, 46], [980, 1120, 80], [300, 1300, 100], [700, 1500, 90], [180, 1700, 70], [900, 1760, 90]]) {
+    craters += crater(x, y, r, '#8F89A8', '#6A6488');
+  }
+  const base = `<defs>${gradient('pbase', [[0, '#B7B0CC'], [0.4, '#8C85A6'], [1, '#5C567E']])}${radial('pdome', [[0, '#E8F4FF'], [0.7, '#A8C4E6'], [1, '#7A94BE']], 0.35, 0.3, 0.8)}</defs>
+<path d="M-40 ${H + 40} L-40 900 C120 880 260 860 400 880 C520 896 640 900 760 880 C880 862 1000 870 1120 884 L1120 ${H + 40} Z" fill="url(#pbase)"/>
+<path d="M-40 900 C120 880 260 860 400 880 C520 896 640 900 760 880 C880 862 1000 870 1120 884" stroke="#DCD6EC" stroke-width="5" fill="none" opacity="0.8"/>
+${craters}
+<path d="M560 882 A110 96 0 0 1 780 882 Z" fill="url(#pdome)"/>
+<path d="M590 850 A90 70 0 0 1 700 800" stroke="#FFFFFF" stroke-width="6" fill="none" opacity="0.6" stroke-linecap="round"/>
+<g fill="#FFD86B">${[[620, 860], [670, 846], [720, 860]].map(([x, y]) => `<rect x="${x - 10}" y="${y - 8}" width="20" height="16" rx="4"/>`).join('')}</g>
+<rect x="530" y="872" width="280" height="16" rx="6" fill="#5C567E"/>
+<path d="M860 880 L880 730 M880 730 L850 700 M880 730 L912 706" stroke="#C9C3DA" stroke-width="6" stroke-linecap="round" fill="none"/>
+<circle cx="880" cy="726" r="8" fill="#FF6B6B"/>`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'space', 'DeepSpace', [['star', 935, 300, 140], ['comet', 800, 600, 160], ['moon', 420, 420, 160], ['ringed_planet', 240, 620, 180]]),
+      reuse(first, 'space', 'Orbit', [['rocket', 180, 360, 160], ['satellite', 620, 480, 150]]),
+      { name: 'Base', file: 'base', body: base, objects: [['astronaut', 250, 800, 170], ['flying_saucer', 560, 730, 150], ['alien', 960, 800, 150]] },
+    ],
+  };
+}
+
 export const scenes = {
   forest, grass, cave, sky, water, space,
-  forest_2: forest2, grass_2: grass2, cave_2: cave2, sky_2: sky2, water_2: water2,
+  forest_2: forest2, grass_2: grass2, cave_2: cave2, sky_2: sky2, water_2: water2, space_2: space2,
 };

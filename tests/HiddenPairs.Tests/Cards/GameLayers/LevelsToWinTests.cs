@@ -31,6 +31,7 @@ public sealed class LevelsToWinTests
     [InlineData("cave_2")]
     [InlineData("sky_2")]
     [InlineData("water_2")]
+    [InlineData("space_2")]
     public void EveryLevelCanBePlayedToTheWin(string level)
     {
         var matches = new List<int>();
