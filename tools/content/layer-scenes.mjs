@@ -696,7 +696,7 @@ ${beam(700, 590, 24, 320)}${beam(1010, 590, 24, 320)}${beam(680, 568, 370, 30)}
     tint: first.tint,
     layers: [
       reuse(first, 'cave', 'Grotto', [['dinosaur_skull', 795, 415, 150], ['cave_crystals', 290, 545, 160], ['human_with_torch', 580, 765, 170]]),
-      { name: 'Mine', file: 'mine', body: mine, objects: [['lantern', 860, 660, 140], ['pickaxe', 200, 800, 150], ['scorpion', 410, 815, 140]] },
+      { name: 'Mine', file: 'mine', body: mine, objects: [['cave_mushroom', 870, 810, 140], ['pickaxe', 200, 800, 150], ['scorpion', 410, 815, 140]] },
       reuse(first, 'cave', 'Mouth', [['bats', 960, 300, 140], ['spider', 640, 420, 140]]),
     ],
   };
