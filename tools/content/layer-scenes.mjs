@@ -702,6 +702,18 @@ ${beam(700, 590, 24, 320)}${beam(1010, 590, 24, 320)}${beam(680, 568, 370, 30)}
   };
 }
 
+// Tufts and flowers over the down below the board, thicker towards the front.
+function lowerDown(rnd) {
+  let s = '';
+  for (let i = 0; i < 22; i++) {
+    const x = rnd() * W, y = 980 + Math.pow(rnd(), 0.8) * 880, k = 0.7 + (y - 980) / 900;
+    s += grassTuft(x, y, 40 * k, 6, i % 2 ? '#3E8A35' : '#4E9E3E', rnd, 40 * k);
+    if (i % 2) s += daisy(x + 30 * k, y - 10, 12 * k);
+    else s += flowerMark(x - 30 * k, y - 6, 6 * k, ['#FFD23F', '#FF9FB8', '#C9B2FF'][i % 3], '#FFFFFF');
+  }
+  return s;
+}
+
 function sky2() {
   const first = sky();
   // A windy down in front: the hill with a windmill on the right, a wind sock and a stone wall.
@@ -718,7 +730,8 @@ function sky2() {
 ${wall}
 <rect x="330" y="760" width="8" height="140" fill="#7A7A7A"/>
 <path d="M338 766 L420 778 L416 800 L338 804 Z" fill="#FF7A45"/><path d="M362 770 L362 802 M390 774 L390 801" stroke="#FFFFFF" stroke-width="8"/>
-<g>${[[120, 910], [420, 915], [720, 905]].map(([x, y]) => grassTuft(x, y, 40, 6, '#3E8A35', rnd, 40)).join('')}</g>`;
+<g>${[[120, 910], [420, 915], [720, 905]].map(([x, y]) => grassTuft(x, y, 40, 6, '#3E8A35', rnd, 40)).join('')}</g>
+${lowerDown(rnd)}`;
   return {
     tint: first.tint,
     layers: [
@@ -739,7 +752,10 @@ function water2() {
 <path d="M700 840 C710 770 760 700 830 670 C890 648 960 648 1020 670" stroke="#7FB4C4" stroke-width="6" fill="none" stroke-linecap="round" opacity="0.6"/>
 <path d="${boulder(200, 925, 260, 80, rnd)}" fill="url(#warch)"/>
 ${kelp(40, 930, 520, 40, '#1E9A72', 1.1, 26)}${kelp(640, 930, 300, 30, '#2BB487', 2.8, 20)}
-<g>${[[470, 930], [880, 935]].map(([x, y]) => grassTuft(x, y, 60, 7, '#3FAE7A', rnd, 40)).join('')}</g>`;
+<g>${[[470, 930], [880, 935]].map(([x, y]) => grassTuft(x, y, 60, 7, '#3FAE7A', rnd, 40)).join('')}</g>
+<g fill="#B89D62">${[[140, 1080], [620, 1180], [940, 1060], [360, 1420], [820, 1560], [200, 1760], [560, 1840]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="24" ry="8"/>`).join('')}</g>
+<g>${[[300, 1250, 28, 12], [780, 1380, 24, -16], [520, 1660, 30, 6]].map(([x, y, r, a]) => `<path d="${starPath(x, y, r, r * 0.45)}" fill="#FF9E5A" transform="rotate(${a} ${x} ${y})"/><circle cx="${x}" cy="${y}" r="${r * 0.2}" fill="#FFC58F"/>`).join('')}</g>
+${kelp(1050, 1900, 420, 36, '#1E9A72', 0.6, 22)}${coral(160, 1880, 180, '#FF8A7A', rnd, 0.45)}`;
   return {
     tint: first.tint,
     layers: [
