@@ -79,6 +79,9 @@ const cards = {
     ],
     lantern: ['red-paper-lantern'],
     pickaxe: ['pick'],
+    scorpion: ['scorpion'],
+    candle: ['candle'],
+    old_key: ['old-key'],
   },
   forest: {
     bowman: ['bow-and-arrow'],
@@ -93,6 +96,9 @@ const cards = {
     ],
     deer: ['deer'],
     flying_forest_bird: ['eagle'],
+    hedgehog: ['hedgehog'],
+    fox: ['fox'],
+    squirrel: ['chipmunk'],
   },
   grass: {
     grass_bird: ['bird'],
@@ -103,6 +109,9 @@ const cards = {
     butterfly: ['butterfly'],
     rabbit: ['rabbit'],
     four_leaf_clover: ['four-leaf-clover'],
+    honeybee: ['honeybee'],
+    tulip: ['tulip'],
+    frog: ['frog'],
   },
   space: {
     rocket: ['rocket'],
@@ -113,6 +122,9 @@ const cards = {
     satellite: ['satellite'],
     astronaut: ['astronaut'],
     moon: ['crescent-moon'],
+    flying_saucer: ['flying-saucer'],
+    telescope: ['telescope'],
+    robot: ['robot'],
   },
   sky: {
     cloud: ['cloud'],
@@ -123,6 +135,9 @@ const cards = {
     airplane: ['airplane'],
     lightning: ['high-voltage'],
     dove: ['dove'],
+    helicopter: ['helicopter'],
+    parachute: ['parachute'],
+    feather: ['feather'],
   },
   water: {
     fish: ['tropical-fish'],
@@ -133,6 +148,9 @@ const cards = {
     whale: ['spouting-whale'],
     turtle: ['turtle'],
     anchor: ['anchor'],
+    jellyfish: ['jellyfish'],
+    seal: ['seal'],
+    shrimp: ['shrimp'],
   },
   town: {
     black_cat: ['black-cat'],

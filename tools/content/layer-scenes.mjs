@@ -1296,4 +1296,197 @@ function farm_2() {
   };
 }
 
-export const scenes = { forest, grass, cave, sky, water, space, beach, beach_2, mountain, mountain_2, farm, farm_2, town, town_2: town2, jungle, jungle_2: jungle2, desert, desert_2: desert2 };
+// ---------------------------------------------------------------- second visits
+
+// A later visit shows layers of the scene's first visit as they are (their pictures are not drawn again), with a
+// new layer of its own and more objects in new places.
+function reuse(first, kind, name, objects) {
+  const layer = first.layers.find((l) => l.name === name);
+  return { name, file: layer.file, from: kind, body: layer.body, tint: layer.tint, objects };
+}
+
+// A slim birch: a pale trunk with dark marks, tapering up to `top`.
+function birch(x, base, top, w, rnd) {
+  let s = `<path d="M${n(x - w / 2)} ${n(base)} C${n(x - w / 2)} ${n((base + top) / 2)} ${n(x - w * 0.3)} ${n(top + 80)} ${n(x - 3)} ${n(top)} L${n(x + 3)} ${n(top)} C${n(x + w * 0.3)} ${n(top + 80)} ${n(x + w / 2)} ${n((base + top) / 2)} ${n(x + w / 2)} ${n(base)} Z" fill="#EDE8DA"/>`;
+  s += `<path d="M${n(x + w * 0.15)} ${n(base)} C${n(x + w * 0.2)} ${n((base + top) / 2)} ${n(x + w * 0.1)} ${n(top + 80)} ${n(x + 3)} ${n(top)} L${n(x + 3)} ${n(top)} C${n(x + w * 0.3)} ${n(top + 80)} ${n(x + w / 2)} ${n((base + top) / 2)} ${n(x + w / 2)} ${n(base)} Z" fill="#CFC8B6"/>`;
+  s += '<g fill="#3B3530">';
+  for (let y = top + 60; y < base - 20; y += 46 + rnd() * 40) {
+    const k = 1 - (base - y) / (base - top) * 0.5;
+    s += `<rect x="${n(x - w * 0.45 * k + rnd() * w * 0.3)}" y="${n(y)}" width="${n(w * (0.2 + rnd() * 0.25) * k)}" height="${n(4 + rnd() * 4)}" rx="2"/>`;
+  }
+  return s + '</g>';
+}
+
+function forest2() {
+  const first = forest();
+  // The thicket: birches either side of the glade, bracken at their feet and a mossy log in the middle.
+  const rnd = mulberry32(111);
+  let bracken = '';
+  for (const [x, base] of [[260, 905], [330, 890], [760, 895], [840, 905], [540, 915]]) bracken += grassTuft(x, base, 90 + rnd() * 40, 8, x % 3 ? '#2F7A47' : '#3A8A52', rnd, 70);
+  const thicket = `<defs>${gradient('tlog', [[0, '#8A6A48'], [1, '#5A4230']])}${blurFilter('tsoft', 2)}</defs>
+<ellipse cx="540" cy="905" rx="430" ry="34" fill="#1F4A2E" opacity="0.35" filter="url(#tsoft)"/>
+${birch(300, 910, 90, 42, rnd)}${birch(790, 905, 140, 36, rnd)}
+<path d="M300 420 C330 400 360 395 392 380" stroke="#DCD5C4" stroke-width="8" stroke-linecap="round" fill="none"/>
+<path d="M790 520 C760 500 730 494 700 486" stroke="#DCD5C4" stroke-width="7" stroke-linecap="round" fill="none"/>
+${clump(300, 120, 110, ['#4E8E3A', '#66A84C', '#8CC66A'], rnd, 7)}${clump(800, 170, 100, ['#4E8E3A', '#66A84C', '#8CC66A'], rnd, 7)}
+<rect x="400" y="868" width="290" height="44" rx="22" fill="url(#tlog)"/>
+<ellipse cx="690" cy="890" rx="14" ry="22" fill="#C9A878"/><ellipse cx="690" cy="890" rx="7" ry="12" fill="#A88658"/>
+<path d="M410 872 C470 860 560 864 660 870" stroke="#6FAF4E" stroke-width="10" stroke-linecap="round" fill="none"/>
+${bracken}`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'forest', 'Glade', [['flying_forest_bird', 560, 420, 150]]),
+      { name: 'Thicket', file: 'thicket', body: thicket, objects: [['deer', 600, 780, 170], ['hedgehog', 420, 820, 140], ['forest_bush', 770, 810, 150]] },
+      reuse(first, 'forest', 'Woods', [['forest_bird', 790, 430, 160], ['squirrel', 960, 330, 140], ['fox', 940, 790, 150]]),
+    ],
+  };
+}
+
+function grass2() {
+  const first = grass();
+  // A pond in the hollow between the hills and the meadow: reeds, lily pads and a stepping stone.
+  const rnd = mulberry32(211);
+  let reeds = '';
+  for (const x of [250, 272, 300, 700, 728, 752]) {
+    const h = 120 + rnd() * 80;
+    reeds += `<path d="${blade(x, 880, h, 10, (rnd() - 0.5) * 30)}" fill="#3F8F3A"/><rect x="${n(x - 6)}" y="${n(880 - h * 0.8)}" width="12" height="${n(h * 0.28)}" rx="6" fill="#8A5A34"/>`;
+  }
+  const pond = `<defs>${gradient('gpond', [[0, '#8FD8F0'], [1, '#4BA9D0']])}${blurFilter('gpsoft', 3)}</defs>
+<ellipse cx="500" cy="870" rx="300" ry="52" fill="#5EA94A" filter="url(#gpsoft)"/>
+<ellipse cx="500" cy="872" rx="270" ry="40" fill="url(#gpond)"/>
+<path d="M330 866 q40 -8 80 0 M520 880 q50 -8 100 0 M640 862 q30 -6 60 0" stroke="#FFFFFF" stroke-width="4" stroke-linecap="round" opacity="0.6" fill="none"/>
+<g fill="#4FA845">${[[400, 876, 26], [580, 866, 22], [660, 884, 18]].map(([x, y, r]) => `<path d="M${x} ${y} L${x + r} ${y - r * 0.25} A${r} ${r * 0.45} 0 1 1 ${x + r} ${y + r * 0.2} Z"/>`).join('')}</g>
+${flowerMark(586, 862, 6, '#FFC0D9', '#FFD23F')}
+<path d="${boulder(470, 886, 80, 26, rnd)}" fill="#A9A08C"/>
+${reeds}`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'grass', 'Hills', [['honeybee', 240, 380, 140], ['butterfly', 560, 420, 140], ['grass_bird', 760, 520, 140]]),
+      { name: 'Pond', file: 'pond', body: pond, objects: [['frog', 470, 800, 150], ['rabbit', 630, 760, 160]] },
+      reuse(first, 'grass', 'Meadow', [['ladybug', 150, 580, 140], ['snail', 930, 650, 150]]),
+    ],
+  };
+}
+
+function cave2() {
+  const first = cave();
+  // An old mine working in the rock: timber props under a beam, and a ladder down to the water.
+  const rnd = mulberry32(311);
+  const beam = (x, y, w, h) => `<rect x="${x}" y="${y}" width="${w}" height="${h}" rx="6" fill="#7A5636"/><rect x="${x}" y="${y}" width="${w}" height="${n(h * 0.3)}" rx="4" fill="#9A7048"/>`;
+  let rungs = '';
+  for (let y = 640; y < 900; y += 44) rungs += `<rect x="312" y="${y}" width="86" height="9" rx="4" fill="#8A6440"/>`;
+  const mine = `<defs>${blurFilter('msoft', 3)}</defs>
+${beam(700, 590, 24, 320)}${beam(1010, 590, 24, 320)}${beam(680, 568, 370, 30)}
+<path d="M712 600 L740 640 M1022 600 L994 640" stroke="#7A5636" stroke-width="14" stroke-linecap="round"/>
+<path d="M320 620 L330 905 M390 620 L400 905" stroke="#7A5636" stroke-width="10" stroke-linecap="round"/>${rungs}
+<g>${[[150, 905, 90], [960, 905, 80]].map(([x, b, w]) => `<path d="${boulder(x, b, w, w * 0.45, rnd)}" fill="#3A2561"/>`).join('')}</g>`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'cave', 'Grotto', [['dinosaur_skull', 795, 415, 150], ['cave_crystals', 290, 545, 160], ['human_with_torch', 580, 765, 170]]),
+      { name: 'Mine', file: 'mine', body: mine, objects: [['cave_mushroom', 870, 810, 140], ['pickaxe', 200, 800, 150], ['scorpion', 410, 815, 140]] },
+      reuse(first, 'cave', 'Mouth', [['bats', 960, 300, 140], ['spider', 640, 420, 140]]),
+    ],
+  };
+}
+
+// Tufts and flowers over the down below the board, thicker towards the front.
+function lowerDown(rnd) {
+  let s = '';
+  for (let i = 0; i < 22; i++) {
+    const x = rnd() * W, y = 980 + Math.pow(rnd(), 0.8) * 880, k = 0.7 + (y - 980) / 900;
+    s += grassTuft(x, y, 40 * k, 6, i % 2 ? '#3E8A35' : '#4E9E3E', rnd, 40 * k);
+    if (i % 2) s += daisy(x + 30 * k, y - 10, 12 * k);
+    else s += flowerMark(x - 30 * k, y - 6, 6 * k, ['#FFD23F', '#FF9FB8', '#C9B2FF'][i % 3], '#FFFFFF');
+  }
+  return s;
+}
+
+function sky2() {
+  const first = sky();
+  // A windy down in front: the hill with a windmill on the right, a wind sock and a stone wall.
+  const rnd = mulberry32(411);
+  const sail = (a) => `<path d="M0 -14 L-16 -180 L20 -180 L12 -14 Z" fill="#F4EBDD" stroke="#9C7A56" stroke-width="4" transform="rotate(${a})"/>`;
+  let wall = '';
+  for (let i = 0; i < 9; i++) wall += `<path d="${boulder(40 + i * 56, 905, 58, 30 + rnd() * 10, rnd)}" fill="${i % 2 ? '#B4AEA2' : '#C8C2B4'}"/>`;
+  const down = `<defs>${gradient('sdown', [[0, '#9ADB72'], [1, '#4E9E3E']])}${gradient('smill', [[0, '#E9DCC4'], [1, '#C9B494']], 1, 0)}</defs>
+<path d="${hill([[-60, 900], [240, 880], [560, 905], [860, 860], [1140, 880]], H + 60)}" fill="url(#sdown)"/>
+<path d="M820 880 L850 600 L960 600 L990 880 Z" fill="url(#smill)"/>
+<path d="M836 604 L905 540 L974 604 Z" fill="#B8543E"/>
+<rect x="888" y="780" width="36" height="100" rx="16" fill="#7A5534"/>
+<g transform="translate(905 600)">${[20, 110, 200, 290].map(sail).join('')}<circle r="16" fill="#6E4B2E"/></g>
+${wall}
+<rect x="330" y="760" width="8" height="140" fill="#7A7A7A"/>
+<path d="M338 766 L420 778 L416 800 L338 804 Z" fill="#FF7A45"/><path d="M362 770 L362 802 M390 774 L390 801" stroke="#FFFFFF" stroke-width="8"/>
+<g>${[[120, 910], [420, 915], [720, 905]].map(([x, y]) => grassTuft(x, y, 40, 6, '#3E8A35', rnd, 40)).join('')}</g>
+${lowerDown(rnd)}`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'sky', 'HighSky', [['sun', 880, 330, 170], ['airplane', 200, 330, 150], ['rainbow', 560, 440, 190]]),
+      reuse(first, 'sky', 'Clouds', [['hot_air_balloon', 380, 610, 170], ['parachute', 660, 620, 150]]),
+      { name: 'Down', file: 'down', body: down, objects: [['kite', 160, 560, 150], ['helicopter', 560, 790, 150], ['dove', 130, 790, 140]] },
+    ],
+  };
+}
+
+function water2() {
+  const first = water();
+  // A rocky arch close by, with kelp at its feet and a seal resting on its top.
+  const rnd = mulberry32(511);
+  const arch = `<defs>${gradient('warch', [[0, '#3E7F94'], [1, '#163A4E']])}${gradient('wsand2', [[0, '#E2CE98'], [1, '#BFA468']])}</defs>
+<path d="M-40 ${H + 40} L-40 920 C200 900 520 930 800 912 C960 902 1060 910 1120 918 L1120 ${H + 40} Z" fill="url(#wsand2)"/>
+<path d="M680 920 C690 840 700 760 760 700 C820 650 920 640 990 660 C1050 680 1100 720 1120 760 L1120 920 L1040 920 C1040 850 1000 790 940 780 C880 772 820 800 800 850 C790 880 792 900 796 920 Z" fill="url(#warch)"/>
+<path d="M700 840 C710 770 760 700 830 670 C890 648 960 648 1020 670" stroke="#7FB4C4" stroke-width="6" fill="none" stroke-linecap="round" opacity="0.6"/>
+<path d="${boulder(200, 925, 260, 80, rnd)}" fill="url(#warch)"/>
+${kelp(40, 930, 520, 40, '#1E9A72', 1.1, 26)}${kelp(640, 930, 300, 30, '#2BB487', 2.8, 20)}
+<g>${[[470, 930], [880, 935]].map(([x, y]) => grassTuft(x, y, 60, 7, '#3FAE7A', rnd, 40)).join('')}</g>
+<g fill="#B89D62">${[[140, 1080], [620, 1180], [940, 1060], [360, 1420], [820, 1560], [200, 1760], [560, 1840]].map(([x, y]) => `<ellipse cx="${x}" cy="${y}" rx="24" ry="8"/>`).join('')}</g>
+<g>${[[300, 1250, 28, 12], [780, 1380, 24, -16], [520, 1660, 30, 6]].map(([x, y, r, a]) => `<path d="${starPath(x, y, r, r * 0.45)}" fill="#FF9E5A" transform="rotate(${a} ${x} ${y})"/><circle cx="${x}" cy="${y}" r="${r * 0.2}" fill="#FFC58F"/>`).join('')}</g>
+${kelp(1050, 1900, 420, 36, '#1E9A72', 0.6, 22)}${coral(160, 1880, 180, '#FF8A7A', rnd, 0.45)}`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'water', 'OpenSea', [['whale', 250, 400, 180], ['dolphin', 800, 400, 170], ['jellyfish', 540, 420, 150], ['turtle', 560, 620, 160]]),
+      reuse(first, 'water', 'Reef', [['fish', 170, 640, 140], ['octopus', 360, 780, 160]]),
+      { name: 'Arch', file: 'arch', body: arch, objects: [['seal', 900, 580, 170], ['crab', 580, 815, 150], ['shell', 200, 820, 140]] },
+    ],
+  };
+}
+
+function space2() {
+  const first = space();
+  // A moon base in front: a dome with lit windows, an antenna and a landing pad on a cratered rise.
+  const rnd = mulberry32(611);
+  let craters = '';
+  for (const [x, y, r] of [[120, 960, 50], [420, 1010, 70], [760, 980, 46], [980, 1120, 80], [300, 1300, 100], [700, 1500, 90], [180, 1700, 70], [900, 1760, 90]]) {
+    craters += crater(x, y, r, '#8F89A8', '#6A6488');
+  }
+  const base = `<defs>${gradient('pbase', [[0, '#B7B0CC'], [0.4, '#8C85A6'], [1, '#5C567E']])}${radial('pdome', [[0, '#E8F4FF'], [0.7, '#A8C4E6'], [1, '#7A94BE']], 0.35, 0.3, 0.8)}</defs>
+<path d="M-40 ${H + 40} L-40 900 C120 880 260 860 400 880 C520 896 640 900 760 880 C880 862 1000 870 1120 884 L1120 ${H + 40} Z" fill="url(#pbase)"/>
+<path d="M-40 900 C120 880 260 860 400 880 C520 896 640 900 760 880 C880 862 1000 870 1120 884" stroke="#DCD6EC" stroke-width="5" fill="none" opacity="0.8"/>
+${craters}
+<path d="M560 882 A110 96 0 0 1 780 882 Z" fill="url(#pdome)"/>
+<path d="M590 850 A90 70 0 0 1 700 800" stroke="#FFFFFF" stroke-width="6" fill="none" opacity="0.6" stroke-linecap="round"/>
+<g fill="#FFD86B">${[[620, 860], [670, 846], [720, 860]].map(([x, y]) => `<rect x="${x - 10}" y="${y - 8}" width="20" height="16" rx="4"/>`).join('')}</g>
+<rect x="530" y="872" width="280" height="16" rx="6" fill="#5C567E"/>
+<path d="M860 880 L880 730 M880 730 L850 700 M880 730 L912 706" stroke="#C9C3DA" stroke-width="6" stroke-linecap="round" fill="none"/>
+<circle cx="880" cy="726" r="8" fill="#FF6B6B"/>`;
+  return {
+    tint: first.tint,
+    layers: [
+      reuse(first, 'space', 'DeepSpace', [['star', 935, 300, 140], ['comet', 800, 600, 160], ['moon', 420, 420, 160], ['ringed_planet', 240, 620, 180]]),
+      reuse(first, 'space', 'Orbit', [['rocket', 180, 360, 160], ['satellite', 620, 480, 150]]),
+      { name: 'Base', file: 'base', body: base, objects: [['astronaut', 250, 800, 170], ['flying_saucer', 560, 730, 150], ['alien', 960, 800, 150]] },
+    ],
+  };
+}
+
+export const scenes = {
+  forest, grass, cave, sky, water, space,
+  forest_2: forest2, grass_2: grass2, cave_2: cave2, sky_2: sky2, water_2: water2, space_2: space2,
+  beach, beach_2, mountain, mountain_2, farm, farm_2,
+  town, town_2: town2, jungle, jungle_2: jungle2, desert, desert_2: desert2,
+};

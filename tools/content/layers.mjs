@@ -47,6 +47,12 @@ const inside = (a, b) => a.x >= b.x && a.y >= b.y && a.x + a.w <= b.x + b.w && a
 
 const objectBox = ([, cx, cy, size]) => ({ x: cx - size / 2, y: cy - size / 2, w: size, h: size });
 
+// A later visit of a scene (`forest_2`) deals the scene's own card pictures unless it names them (`cards`).
+const sceneOf = (level) => level.replace(/_\d+$/, '');
+
+// A later visit may show a layer picture of the scene's first visit as it is, from that level's folder.
+const layerPicture = (kind, layer) => `sprites/layers/${layer.from ?? kind}/${layer.file}.png`;
+
 // Refuses a level whose objects could not all be collected, seen or told apart.
 function check(kind, cardKind, scene, cardSprites) {
   const fail = (what) => {
@@ -74,9 +80,6 @@ function check(kind, cardKind, scene, cardSprites) {
     }
   }
 }
-
-// A later visit of a scene may show a layer picture of an earlier one (`from`), which is written once.
-const layerPicture = (kind, layer) => `sprites/layers/${layer.from ?? kind}/${layer.file}.png`;
 
 const round = (v) => Math.round(v * 100000) / 100000;
 
@@ -182,7 +185,7 @@ export function makeLayers({ write, writeText, cardArt, cardIcons, root }) {
   for (const [kind, make] of Object.entries(scenes)) {
     const scene = make();
     // A second visit deals its scene's card pictures and may show the first visit's layer pictures again.
-    const cardKind = scene.cards ?? kind;
+    const cardKind = scene.cards ?? sceneOf(kind);
     const board = JSON.parse(fs.readFileSync(path.join(root, 'content', 'config', 'boards', `${kind}.json`), 'utf8'));
     check(kind, cardKind, scene, board.cardSprites);
     checkLookalikes(kind, scene, board.cardSprites, (_, name) => cardIcons(cardKind, name));

@@ -24,13 +24,12 @@ public sealed class ColourCheckTests : IDisposable
 
         Assert.True(code == 0, $"the check refused the content:\n{errors}");
         // Every board was looked at, the labels of both scenes, the focus ring and every level's hidden objects.
-        var levels = Directory.GetFiles(Path.Combine(RepositoryRoot(), "content", "config", "boards"), "*.json").Length;
-        Assert.Equal(levels, output.Split('\n').Count(l => l.Contains("closest faces", StringComparison.Ordinal)));
+        var lines = output.Split('\n');
+        Assert.All(Files(content, "config/boards"), board => Assert.Contains(lines, l => l.StartsWith($"{board}: closest faces", StringComparison.Ordinal)));
         Assert.Contains("labels checked", output);
         Assert.Contains("5 lit zone labels of the reward track checked", output);
         Assert.Contains("focus ring checked", output);
-        var templates = Directory.GetFiles(Path.Combine(RepositoryRoot(), "content", "templates", "layers"), "*.json").Length;
-        Assert.Equal(templates, output.Split('\n').Count(l => l.Contains("hidden objects", StringComparison.Ordinal)));
+        Assert.All(Files(content, "templates/layers"), layers => Assert.Contains(lines, l => l.StartsWith($"{layers}: ", StringComparison.Ordinal) && l.Contains("hidden objects", StringComparison.Ordinal)));
     }
 
     [ToolFact("node")]
@@ -196,6 +195,10 @@ public sealed class ColourCheckTests : IDisposable
         png.Write(body);
         png.Write(new byte[4]);
     }
+
+    // The content's files of one folder, named as the check names them.
+    private static IEnumerable<string> Files(string content, string folder) =>
+        Directory.GetFiles(Path.Combine(content, folder), "*.json").Select(f => $"{folder}/{Path.GetFileName(f)}");
 
     private static (int Code, string Output, string Errors) Check(string content)
     {

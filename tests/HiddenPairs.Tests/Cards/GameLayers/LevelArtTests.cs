@@ -16,7 +16,7 @@ public sealed class LevelArtTests
     // The farthest the tilt moves a layer, in canvas units; an object must stay clear of the top bar by this much.
     private const float TiltReach = 20;
 
-    private static readonly string[] Kinds = ["forest", "grass", "cave", "sky", "water", "space"];
+    private static readonly string[] Kinds = ["forest", "grass", "cave", "sky", "water", "space", "forest_2", "grass_2", "cave_2", "sky_2", "water_2", "space_2"];
 
     public static TheoryData<int, int> Windows => new()
     {

@@ -9,7 +9,12 @@ namespace HiddenPairs.Tests.Cards.GameLayers;
 /// <summary>Every level of the game, played to the win by a player who remembers every card.</summary>
 public sealed class LevelsToWinTests
 {
-    private const int Seeds = 9;
+    private const int Seeds = 40;
+
+    // Most matches collect nothing, as the board seldom holds the pair an object waits for: the first levels take
+    // about a dozen matches, the harder ones with eleven kinds of card about twenty, their worst deals about sixty.
+    // A level that needs more has become a chore.
+    private const int MatchesToWin = 80;
     private readonly ITestOutputHelper output;
 
     public LevelsToWinTests(ITestOutputHelper output) => this.output = output;
@@ -21,6 +26,12 @@ public sealed class LevelsToWinTests
     [InlineData("grass")]
     [InlineData("cave")]
     [InlineData("water")]
+    [InlineData("forest_2")]
+    [InlineData("grass_2")]
+    [InlineData("cave_2")]
+    [InlineData("sky_2")]
+    [InlineData("water_2")]
+    [InlineData("space_2")]
     [InlineData("beach")]
     [InlineData("beach_2")]
     [InlineData("mountain")]
@@ -41,13 +52,15 @@ public sealed class LevelsToWinTests
             var game = new BoardDriver(seed, content => CardPairConfigReader.Load(content, $"config/boards/{level}.json"));
             var wins = 0;
             game.Board.WinPanelRequested += () => wins++;
-            matches.Add(PlayToWin(game));
+            var made = PlayToWin(game);
+            Assert.True(made <= MatchesToWin, $"deal {seed} took {made} matches to win, more than {MatchesToWin}");
+            matches.Add(made);
             game.Run(2.5);
             Assert.Equal(1, wins);
             Assert.All(game.Board.layersContainer!.Layers, l => Assert.True(l.isLayerPassed));
         }
         matches.Sort();
-        output.WriteLine($"{level}: matches to win {string.Join(' ', matches)}; median {matches[matches.Count / 2]}");
+        output.WriteLine($"{level}: matches to win {string.Join(' ', matches)}; median {matches[matches.Count / 2]}, worst {matches[^1]}");
     }
 
     /// <summary>Matches a pair whose picture still hides an object when there is one, else any pair; the count of matches.</summary>
