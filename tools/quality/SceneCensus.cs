@@ -5,12 +5,15 @@ namespace HiddenPairs.Quality;
 /// <summary>Counts the live scene objects of a world: every loaded scene's roots and all beneath them.</summary>
 public static class SceneCensus
 {
-    public static int Count(World world)
+    /// <param name="except">A scene left out of the count, or null for none.</param>
+    public static int Count(World world, string? except = null)
     {
         var count = 0;
         for (var i = 0; i < world.Scenes.LoadedCount; i++)
         {
-            var roots = world.Scenes.GetLoaded(i).Roots;
+            var scene = world.Scenes.GetLoaded(i);
+            if (scene.Name == except) continue;
+            var roots = scene.Roots;
             for (var r = 0; r < roots.Count; r++) count += Below(roots[r]);
         }
         return count;

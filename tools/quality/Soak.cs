@@ -7,7 +7,10 @@ public sealed record SoakReport(
 {
     public long HeapGrowth => HeapAtEnd - HeapAfterFirstMinute;
 
-    /// <summary>The most live scene objects of any minute in the last sixth, against the most in the first half.</summary>
+    /// <summary>
+    /// The most live scene objects outside the level's scene in any minute of the last sixth, against the most in
+    /// the first half.
+    /// </summary>
     public (int Early, int Late) ObjectPeaks =>
         (MostObjectsByMinute.Take(Math.Max(1, Minutes / 2)).Max(), MostObjectsByMinute.Skip(Minutes - Math.Max(1, Minutes / 6)).Max());
 
@@ -33,7 +36,9 @@ public static class Soak
         var most = new List<int>();
         monkey.AfterFrame = m =>
         {
-            var count = SceneCensus.Count(m.Game.World);
+            // The level's own scene is built anew for each board and holds what that board needs, more on the
+            // harder levels; what outlives the levels is where a leak piles up.
+            var count = SceneCensus.Count(m.Game.World, except: Content.Scripts.Utilites.GameSettings.CARDS_SCENE_NAME);
             if (count > mostThisMinute) mostThisMinute = count;
         };
         long heapAfterFirst = 0;

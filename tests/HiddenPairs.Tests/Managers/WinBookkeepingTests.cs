@@ -12,16 +12,17 @@ public sealed class WinBookkeepingTests
     // level won, types collected before (by level index), the level after, the collection after (by level index)
     [InlineData(0, new int[0], 1, new[] { 0 })]
     [InlineData(2, new[] { 0, 1 }, 3, new[] { 0, 1, 2 })]
-    [InlineData(5, new int[0], 0, new[] { 5 })]
-    [InlineData(5, new[] { 5, 0 }, 0, new[] { 5, 0 })]
+    [InlineData(23, new int[0], 0, new[] { 23 })]
+    // The last level's scene was collected on its first visit.
+    [InlineData(23, new[] { 11, 0 }, 0, new[] { 11, 0 })]
     // Hand-edited saves advance from the board they show: past the last, the last; below the first, the first.
-    [InlineData(int.MaxValue, new int[0], 0, new[] { 5 })]
+    [InlineData(int.MaxValue, new int[0], 0, new[] { 23 })]
     [InlineData(-5, new int[0], 1, new[] { 0 })]
     public void AWinShowsThePictureJustWonThenAdvancesCollectsOnceAndSavesAtOnce(int won, int[] before, int next, int[] after)
     {
         var game = new PanelGame();
         var sequence = game.Game.Controller.cardPairLevelSequenceSetup!;
-        Assert.Equal(6, sequence.GetConfigsCount());
+        Assert.Equal(24, sequence.GetConfigsCount());
         var data = PlayerData.Instance;
         data.level.Value = won;
         data.collection.Value.cardTypes = before.Select(i => sequence.GetConfig(i).Type).ToList();
@@ -43,12 +44,12 @@ public sealed class WinBookkeepingTests
     }
 
     [Fact]
-    public void EverySixLevelsEachCollectionCardTypeIsWonOnceInTheOrderPlayed()
+    public void OverTheJourneyEachCollectionCardTypeIsWonOnceInTheOrderPlayed()
     {
         var game = new PanelGame();
         var sequence = game.Game.Controller.cardPairLevelSequenceSetup!;
 
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i <= sequence.GetConfigsCount(); i++)
         {
             game.Panels.ShowCardWinPanel();
             game.Panels.CloseWinPanel();

@@ -19,37 +19,16 @@ public sealed class LevelsToWinTests
 
     public LevelsToWinTests(ITestOutputHelper output) => this.output = output;
 
+    public static TheoryData<string> Journey() => new(JourneyLevel.ReadAll(HiddenPairs.Launch.GameProfile.LocateContent()).Select(l => l.Board));
+
     [Theory]
-    [InlineData("space")]
-    [InlineData("sky")]
-    [InlineData("forest")]
-    [InlineData("grass")]
-    [InlineData("cave")]
-    [InlineData("water")]
-    [InlineData("forest_2")]
-    [InlineData("grass_2")]
-    [InlineData("cave_2")]
-    [InlineData("sky_2")]
-    [InlineData("water_2")]
-    [InlineData("space_2")]
-    [InlineData("beach")]
-    [InlineData("beach_2")]
-    [InlineData("mountain")]
-    [InlineData("mountain_2")]
-    [InlineData("farm")]
-    [InlineData("farm_2")]
-    [InlineData("town")]
-    [InlineData("town_2")]
-    [InlineData("jungle")]
-    [InlineData("jungle_2")]
-    [InlineData("desert")]
-    [InlineData("desert_2")]
-    public void EveryLevelCanBePlayedToTheWin(string level)
+    [MemberData(nameof(Journey))]
+    public void EveryLevelOfTheJourneyCanBePlayedToTheWin(string board)
     {
         var matches = new List<int>();
         for (var seed = 1; seed <= Seeds; seed++)
         {
-            var game = new BoardDriver(seed, content => CardPairConfigReader.Load(content, $"config/boards/{level}.json"));
+            var game = new BoardDriver(seed, content => CardPairConfigReader.Load(content, board));
             var wins = 0;
             game.Board.WinPanelRequested += () => wins++;
             var made = PlayToWin(game);
@@ -60,7 +39,7 @@ public sealed class LevelsToWinTests
             Assert.All(game.Board.layersContainer!.Layers, l => Assert.True(l.isLayerPassed));
         }
         matches.Sort();
-        output.WriteLine($"{level}: matches to win {string.Join(' ', matches)}; median {matches[matches.Count / 2]}, worst {matches[^1]}");
+        output.WriteLine($"{board}: matches to win {string.Join(' ', matches)}; median {matches[matches.Count / 2]}, worst {matches[^1]}");
     }
 
     /// <summary>Matches a pair whose picture still hides an object when there is one, else any pair; the count of matches.</summary>

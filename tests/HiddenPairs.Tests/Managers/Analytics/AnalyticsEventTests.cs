@@ -38,8 +38,8 @@ public sealed class AnalyticsEventTests
         ["level index 0"] = LevelRun(0, levelId: 1),
         // A saved level the six boards do not reach plays the last board, and the level reported is that board's;
         // the saved level itself is left as it was until a win.
-        ["level index 9, past the last board"] = LevelRun(9, levelId: 6),
-        ["level int.MaxValue"] = LevelRun(int.MaxValue, levelId: 6),
+        ["level index 30, past the last board"] = LevelRun(30, levelId: 24),
+        ["level int.MaxValue"] = LevelRun(int.MaxValue, levelId: 24),
         // Below the first, the first board.
         ["level -5"] = LevelRun(-5, levelId: 1),
     };

@@ -37,7 +37,7 @@ public sealed class AnalyticsWinTests
 
     [Theory]
     [InlineData(0, 2)]
-    [InlineData(5, 1)]
+    [InlineData(23, 1)]
     public void TheLevelAfterAWinIsReportedWithTheNextNumberAndAfterTheLastWithOne(int level, int next)
     {
         using var server = new RecordingServer();
