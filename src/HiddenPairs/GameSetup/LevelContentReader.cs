@@ -18,15 +18,59 @@ public static class LevelContentReader
 
     public static LevelSetup LoadLevel(ContentLibrary content, string path) => content.Asset(path, ReadLevel);
 
+    /// <summary>
+    /// The card level sequence the scene controller of a scene file names, read without building the scene: the
+    /// start's check reads every board of it.
+    /// </summary>
+    /// <returns>Its path, or null when the scene names none.</returns>
+    public static string? CardSequenceIn(ContentLibrary content, string sceneFile)
+    {
+        using var scene = content.ReadJson(sceneFile);
+        return Find(scene.RootElement);
+
+        static string? Find(JsonElement node)
+        {
+            if (node.ValueKind == JsonValueKind.Object)
+            {
+                if (node.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String && type.GetString() == nameof(SceneController)
+                    && node.TryGetProperty("cardPairLevelSequence", out var path) && path.ValueKind == JsonValueKind.String)
+                    return path.GetString();
+                foreach (var property in node.EnumerateObject())
+                {
+                    if (Find(property.Value) is { } found) return found;
+                }
+            }
+            else if (node.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var item in node.EnumerateArray())
+                {
+                    if (Find(item) is { } found) return found;
+                }
+            }
+            return null;
+        }
+    }
+
     private static CardPairLevelSequenceSetup ReadCardSequence(ContentLibrary content, string file, JsonElement json)
     {
         var f = new JsonFields(file, "", json);
         var levels = Levels(content, f, "levels");
         var paths = f.StringArray("cardPairConfigs");
         if (paths.Length == 0) throw f.Fail("cardPairConfigs", "needs at least one board configuration");
-        var configs = new CardPairConfig[paths.Length];
-        for (var i = 0; i < paths.Length; i++) configs[i] = f.At($"cardPairConfigs[{i}]", paths[i], path => CardPairConfigReader.Load(content, path));
-        return new CardPairLevelSequenceSetup(levels, configs);
+        // Each board is read when the game first needs it; the start's check reads them all beside the start
+        // (CardSceneCheck), so a broken one still stops the start, without every start waiting for the journey.
+        var fields = paths.Select((_, i) => f.Where($"cardPairConfigs[{i}]")).ToArray();
+        return new CardPairLevelSequenceSetup(levels, paths.Length, i =>
+        {
+            try
+            {
+                return CardPairConfigReader.Load(content, paths[i]);
+            }
+            catch (ContentException e)
+            {
+                throw new ContentException(file, $"{fields[i]}: {e.Message}", e);
+            }
+        });
     }
 
     private static LevelSequenceSetup ReadLocationSequence(ContentLibrary content, string file, JsonElement json)

@@ -1,18 +1,22 @@
 using Content.Scripts.Cards;
+using Content.Scripts.GameSetup;
 using Engine;
 
 namespace HiddenPairs.Launch;
 
 /// <summary>
-/// Builds the card scene (whose reader builds a card) and a collected picture once, in a world of their own, at start-up: the card
-/// scene is first loaded only when play is pressed, so a broken file there would otherwise stop the game mid-play
-/// instead of being refused at start.
+/// Builds the card scene (whose reader builds a card) and a collected picture once, in a world of their own, at start-up,
+/// and reads every board of the level sequence: the card scene is first loaded only when play is pressed, and a board
+/// only when its level comes, so a broken file there would otherwise stop the game mid-play instead of being refused
+/// at start.
 /// </summary>
 public static class CardSceneCheck
 {
     /// <exception cref="ContentException">The card scene or a template it names is missing or wrong.</exception>
     public static void Check(ContentLibrary content)
     {
+        if (LevelContentReader.CardSequenceIn(content, GameScenes.PersistentFile) is { } sequence)
+            _ = LevelContentReader.LoadCardSequence(content, sequence).CardPairConfigs;
         World.Scratch(scratch =>
         {
             scratch.Scenes.Register(TemplateReader.Scene(content, "check", 0, GameScenes.CardsFile));
