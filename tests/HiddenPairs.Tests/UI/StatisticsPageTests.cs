@@ -66,6 +66,13 @@ public sealed class StatisticsPageTests
         Assert.Equal(("2", $"5 / {levels * 3}", UIStatisticsScreen.FormatTime(PlayerStatistics.For(game.World).SecondsPlayed)),
             (Value(game, "LevelsWon"), Value(game, "Stars"), Value(game, "Time")));
         Assert.StartsWith("0:12:3", Value(game, "Time"));
+        // Escape answers the question as Keep does, and leaves the page open.
+        game.Click("StatisticsPanel", "Plate/Rows/ResetButton");
+        Assert.True(game.Root("StatisticsPanel").FindPath("Confirm")!.ActiveSelf);
+        game.Game.Host.TapKey(Engine.Key.Escape);
+        game.Step();
+        Assert.False(game.Root("StatisticsPanel").FindPath("Confirm")!.ActiveSelf);
+        Assert.True(game.IsShown("StatisticsPanel"));
         game.Click("StatisticsPanel", "Plate/Rows/ResetButton");
         Assert.True(game.Root("StatisticsPanel").FindPath("Confirm")!.ActiveSelf);
         Assert.Equal(2, PlayerStatistics.For(game.World).LevelsWon);
