@@ -52,7 +52,7 @@ public sealed class UIWinStars : Component
         if (Life.IsAlive(star)) star.Rect.ScaleTo(Rest, popSeconds);
     }
 
-    // Closed before every star lit, the panel shows its full count at its next showing only.
+    // A pop cut short by the panel closing must not leave a star enlarged for the next win.
     protected override void OnHidden()
     {
         if (row is null) return;
