@@ -21,6 +21,7 @@ using System.Text.Json.Serialization.Metadata;
 [JsonSerializable(typeof(PlayerData.Collection))]
 [JsonSerializable(typeof(Content.Scripts.Managers.LanguageManager.LanguageChoice))]
 [JsonSerializable(typeof(PlayerProgress.LevelStars))]
+[JsonSerializable(typeof(PlayerStatistics.Totals))]
 internal sealed partial class StoredJson : JsonSerializerContext
 {
     // Never embedded in HTML; keeps non-ASCII text and '+' readable in the save file.

@@ -121,15 +121,13 @@ ${[[o + 16, o + 16], [o + ow - 16, o + 16], [o + 16, o + oh - 16], [o + ow - 16,
   }
   screenshotFrame();
 
-  // Win ribbon: a pink band under three gold stars.
+  // Win ribbon: a pink band; the stars earned stand over it as pictures of their own.
   function winRibbon() {
     const W = 880, H = 300;
-    const star = (cx, cy, r, rot) => `<g transform="rotate(${rot} ${cx} ${cy})"><path d="${starPath(cx, cy + 5, r, r * 0.5)}" fill="#B9741C" opacity="0.5" filter="url(#s2)"/><path d="${starPath(cx, cy, r, r * 0.5)}" fill="url(#sg)" stroke="#FFF6D0" stroke-width="5" stroke-linejoin="round"/><path d="${starPath(cx - r * 0.12, cy - r * 0.14, r * 0.42, r * 0.2)}" fill="#FFFFFF" opacity="0.35"/></g>`;
     const body = `<defs>
 <linearGradient id="g" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#FF8FA8"/><stop offset="1" stop-color="#E8506E"/></linearGradient>
 <linearGradient id="t" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#D9466A"/><stop offset="1" stop-color="#B0304F"/></linearGradient>
-<linearGradient id="sg" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#FFE27A"/><stop offset="1" stop-color="#F6A623"/></linearGradient>
-${blurFilter('sh', 6)}${blurFilter('s2', 3)}
+${blurFilter('sh', 6)}
 </defs>
 <g filter="url(#sh)" opacity="0.28" transform="translate(0 10)"><path d="M30 150 L190 150 L190 280 L30 280 L80 215 Z M850 150 L690 150 L690 280 L850 280 L800 215 Z M140 120 Q440 84 740 120 L740 262 Q440 226 140 262 Z" fill="#4A0F1F"/></g>
 <path d="M26 150 L190 150 L190 280 L26 280 L78 215 Z" fill="url(#t)"/>
@@ -137,11 +135,27 @@ ${blurFilter('sh', 6)}${blurFilter('s2', 3)}
 <path d="M140 262 L190 296 L190 262 Z M740 262 L690 296 L690 262 Z" fill="#8E2440"/>
 <path d="M140 120 Q440 84 740 120 L740 262 Q440 226 140 262 Z" fill="url(#g)"/>
 <path d="M140 120 Q440 84 740 120 L740 156 Q440 120 140 156 Z" fill="#FFFFFF" opacity="0.18"/>
-<path d="M156 136 Q440 102 724 136 L724 246 Q440 212 156 246 Z" fill="none" stroke="#FFFFFF" stroke-width="4" stroke-dasharray="14 10" stroke-linecap="round" opacity="0.6"/>
-${star(300, 92, 46, -14)}${star(580, 92, 46, 14)}${star(440, 62, 60, 0)}`;
+<path d="M156 136 Q440 102 724 136 L724 246 Q440 212 156 246 Z" fill="none" stroke="#FFFFFF" stroke-width="4" stroke-dasharray="14 10" stroke-linecap="round" opacity="0.6"/>`;
     put('ui/win_ribbon.png', W, H, body);
   }
   winRibbon();
+
+  // A star of a win, earned (gold) or not (grey); the same pair serves the win panel and the collection cards.
+  function rewardStars() {
+    const S = 150, c = S / 2, r = 60;
+    const tones = {
+      'ui/star_lit.png': { fill: ['#FFE27A', '#F6A623'], stroke: '#FFF6D0', shade: '#B9741C', shine: 0.35 },
+      'ui/star_grey.png': { fill: ['#CFCAD8', '#9C95AA'], stroke: '#F1EEF5', shade: '#4B4558', shine: 0.2 },
+    };
+    for (const [rel, t] of Object.entries(tones)) {
+      const body = `<defs>${lin('sg', t.fill)}${blurFilter('s2', 3)}</defs>
+<path d="${starPath(c, c + 5, r, r * 0.5)}" fill="${t.shade}" opacity="0.5" filter="url(#s2)"/>
+<path d="${starPath(c, c, r, r * 0.5)}" fill="url(#sg)" stroke="${t.stroke}" stroke-width="5" stroke-linejoin="round"/>
+<path d="${starPath(c - r * 0.12, c - r * 0.14, r * 0.42, r * 0.2)}" fill="#FFFFFF" opacity="${t.shine}"/>`;
+      put(rel, S, S, body);
+    }
+  }
+  rewardStars();
 
   // Soft rays to sit behind the win panel's top while it shows.
   function winRays() {
@@ -544,10 +558,8 @@ ${labels}`;
     const k = backs[kind];
     const rel = `collection/${kind}.png`;
     const sc = scenes[kind](rel);
-    const stars = [[100, 294, 13], [130, 288, 17], [160, 294, 13]]
-      .map(([cx, cy, r]) => `<path d="${starPath(cx, cy, r, r * 0.48)}" fill="url(#sg)" stroke="#FFF6D0" stroke-width="2" stroke-linejoin="round"/>`).join('');
     const body = `<defs>
-${lin('g', [k.top, k.bottom], 0.35, 1)}${lin('sky', sc.sky)}${lin('gold', GOLD, 0.3, 1)}${lin('sg', ['#FFE27A', '#F6A623'])}
+${lin('g', [k.top, k.bottom], 0.35, 1)}${lin('sky', sc.sky)}${lin('gold', GOLD, 0.3, 1)}
 <radialGradient id="v" cx="0.5" cy="0.5" r="0.7"><stop offset="0.55" stop-color="#000000" stop-opacity="0"/><stop offset="1" stop-color="#000000" stop-opacity="0.28"/></radialGradient>
 <clipPath id="c">${cardShape('')}</clipPath>
 <clipPath id="w">${rect(win.x, win.y, win.w, win.h, win.r, '')}</clipPath>
@@ -559,7 +571,6 @@ ${rect(win.x - 3, win.y + 3, win.w + 6, win.h + 6, win.r + 3, 'fill="#000000" op
 <g clip-path="url(#w)"><rect x="${win.x}" y="${win.y}" width="${win.w}" height="${win.h}" fill="url(#sky)"/>
 <g transform="translate(${win.x - 24} ${win.y - 12})">${sc.back}${sc.front}</g></g>
 ${rect(win.x, win.y, win.w, win.h, win.r, `fill="none" stroke="${k.frame}" stroke-width="4"`)}
-${stars}
 ${rect(M + 3, M + 3, CW - 2 * M - 6, CH - 2 * M - 6, R - 3, 'fill="none" stroke="url(#gold)" stroke-width="6"')}
 ${rect(M + 10, M + 10, CW - 2 * M - 20, CH - 2 * M - 20, R - 9, 'fill="none" stroke="#FFE9A8" stroke-width="1.5" opacity="0.45"')}
 ${cardShape('fill="none" stroke="#000000" stroke-opacity="0.25" stroke-width="2"')}`;

@@ -3,10 +3,11 @@ using Engine.Storage;
 
 namespace HiddenPairs.Quality;
 
-/// <summary>The player's whole saved state, every key of the player data, as one comparable line.</summary>
+/// <summary>The player's whole saved state, every key of the player data and the stars and statistics beside it, as one comparable line.</summary>
 public static class StoreState
 {
-    public static readonly string[] Keys = ["AppInfo", "level", "Collection", "Money", "IsFirstEnter", "SessionCount", "moneyAmountReceived", "Settings"];
+    public static readonly string[] Keys =
+        ["AppInfo", "level", "Collection", "Money", "IsFirstEnter", "SessionCount", "moneyAmountReceived", "Settings", PlayerProgress.LevelStarsKey, PlayerStatistics.Key];
 
     public static string Of(IKeyValueStore store)
     {

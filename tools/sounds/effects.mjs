@@ -100,6 +100,18 @@ function tapWrong() {
   return finish(out, { peakDb: -20, fadeIn: 0.0015, fadeOut: 0.015 });
 }
 
+// A star of a win lighting: a small bright bell on G6 with a sparkle an octave
+// and a fifth above; up to three follow each other, so it rings out quickly.
+function starLit() {
+  const out = new Float64Array(samples(0.3));
+  const f = midiToHz(91);
+  partial(out, { freq: f, amp: 1.0, tau: 0.07, attack: 0.003 });
+  partial(out, { freq: 2 * f, amp: 0.22, tau: 0.035, attack: 0.003 });
+  partial(out, { at: 0.02, freq: 3 * f, amp: 0.08, tau: 0.02, attack: 0.002 });
+  partial(out, { freq: midiToHz(79), amp: 0.3, tau: 0.05, attack: 0.004 });
+  return finish(out, { peakDb: -12, fadeIn: 0.003, fadeOut: 0.05 });
+}
+
 // File name → samples. The names say the category that plays them.
 export function renderEffects() {
   return {
@@ -107,5 +119,6 @@ export function renderEffects() {
     'click_button.wav': clickButton(),
     'show_popup.wav': showPopup(),
     'tap_wrong.wav': tapWrong(),
+    'star_lit.wav': starLit(),
   };
 }

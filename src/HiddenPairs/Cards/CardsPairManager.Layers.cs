@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Scripts.Cards.GameLayers;
+using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Content.Scripts.Managers.Analytics;
 using Engine;
@@ -41,6 +42,9 @@ public sealed partial class CardsPairManager
 
     /// <summary>True from the moment the level is won; the board then takes no taps.</summary>
     public bool IsLevelWon => isLevelWon;
+
+    /// <summary>The stars the win earned, from its mismatches; 0 until the level is won.</summary>
+    public int EarnedStars { get; private set; }
 
     private void SetupLevelLayers()
     {
@@ -124,6 +128,14 @@ public sealed partial class CardsPairManager
         rect.SizeDeltaTo(holder.SizeDelta, SettleDuration);
     }
 
+    // Kept in the frame the level is won, under the index of the board played: a replay's own, not the saved level.
+    private void RecordWin()
+    {
+        EarnedStars = (cardPairConfig?.Stars ?? StarThresholds.Default).StarsFor(mismatchCount);
+        if (GameManager.Instance is { } game) PlayerProgress.Instance.RecordStars(Math.Max(0, game.levelIndex), EarnedStars);
+        PlayerStatistics.Instance.RecordWin(mismatchCount);
+    }
+
     private IEnumerator<Wait> CheckLayerCoverage(Layer? layer)
     {
         yield return Wait.Seconds(CoverageDelay);
@@ -153,6 +165,7 @@ public sealed partial class CardsPairManager
         isLevelWon = true;
         foreach (var card in cards) SetInteractable(card, false);
         SendAnalyticLevelEnded(AnalyticLevelEndType.Win);
+        RecordWin();
         PanelManager.Instance?.ExpectWinPanel();
         yield return Wait.Seconds(WinPanelDelay);
         WinPanelRequested?.Invoke();

@@ -35,12 +35,18 @@ public sealed partial class CardsPairManager : Component
     public readonly Dictionary<string, int> cardsNotMatchedCount = new();
     public SceneObject?[,] cardsPositions = new SceneObject?[rows, columns];
 
+    // Two different cards turned on this board, which its stars are earned from.
+    private int mismatchCount;
+
     // Where each cell's card rests, as the grid laid out the deal.
     private readonly Vector2[,] cellHomes = new Vector2[rows, columns];
 
     public static CardsPairManager? Instance => Single<CardsPairManager>.Instance;
 
     public CardPairConfig? CardPairConfig => cardPairConfig;
+
+    /// <summary>The mismatches made on this board so far.</summary>
+    public int MismatchCount => mismatchCount;
 
     protected override void OnCreated()
     {
@@ -191,6 +197,13 @@ public sealed partial class CardsPairManager : Component
         var matched = first.picture is not null && ReferenceEquals(first.picture, second.picture);
         Feedback.Haptic(World, matched ? HapticKind.SoftImpact : HapticKind.Failure);
         CheckAnalyticVariable(matched ? cardsMatchedCount : cardsNotMatchedCount, first);
+        var statistics = PlayerStatistics.Instance;
+        if (matched) statistics.RecordMatch();
+        else
+        {
+            mismatchCount++;
+            statistics.RecordMismatch();
+        }
         return matched;
     }
 

@@ -24,6 +24,10 @@ public sealed class CollectionCard : Component
     public Sprite? screenshot;
     public bool isCardOpend = true;
 
+    /// <summary>The best stars won on the levels of the slot's scene, shown under its picture.</summary>
+    public UIStarRow? stars;
+    public int bestStars;
+
     // The flip's two halves overlap for a moment, so both are kept to be stopped.
     private Tween? squeeze;
     private Tween? widen;
@@ -48,6 +52,7 @@ public sealed class CollectionCard : Component
         // An empty slot's eye is off, and looks it.
         if (eyeButton is not null) eyeButton.Interactable = opendView is not null;
         if (opendView is not null && isCardOpend && cardView is not null) cardView.Sprite = opendView;
+        ShowStars();
         if (eyeView is null) return;
         ShowEye();
         var centre = new Vector2(0.5f, 0.5f);
@@ -80,6 +85,7 @@ public sealed class CollectionCard : Component
         opendView = null;
         screenshot = null;
         cardName = null;
+        bestStars = 0;
         ShowFront();
         if (cardView is not null) cardView.Sprite = Setup?.CardBottom;
         ChangeEyeState();
@@ -111,6 +117,15 @@ public sealed class CollectionCard : Component
         if (cardView is not null) cardView.Sprite = isCardOpend ? Setup?.CardBottom : opendView;
         isCardOpend = !isCardOpend;
         if (zoomButton is not null) zoomButton.Interactable = isCardOpend;
+        ShowStars();
+    }
+
+    // Only on a won card's picture: the back and an empty slot have no level to speak of.
+    private void ShowStars()
+    {
+        if (!Life.IsAlive(stars)) return;
+        stars.Owner.SetActive(opendView is not null && isCardOpend);
+        stars.Show(bestStars);
     }
 
     private static bool IsMusicEnable => PlayerData.Instance.settings.Value.isMusicEnable;

@@ -21,6 +21,8 @@ public sealed class CardPairConfig
     public float cardPairDelay = 0.5f;
     public float layerDisappearDelay = 3f;
 
+    private StarThresholds stars = StarThresholds.Default;
+
     public CardPairConfig()
     {
     }
@@ -28,7 +30,7 @@ public sealed class CardPairConfig
     internal CardPairConfig(
         string name, Sprite? screenshot, Sprite? cardsStyleSheet, Sprite? cardsStyleFront, int columnsCount, int rowsCount,
         CardSpritesRows[] cardSpritesRows, List<Sprite> cardSprites, Template? gameLayer, CollectionCardType type,
-        float cardPairDelay, float layerDisappearDelay)
+        float cardPairDelay, float layerDisappearDelay, StarThresholds? stars = null)
     {
         Name = name;
         this.screenshot = screenshot;
@@ -42,6 +44,7 @@ public sealed class CardPairConfig
         this.type = type;
         this.cardPairDelay = cardPairDelay;
         this.layerDisappearDelay = layerDisappearDelay;
+        this.stars = stars ?? StarThresholds.Default;
     }
 
     /// <summary>Where the configuration was authored, for messages.</summary>
@@ -56,6 +59,9 @@ public sealed class CardPairConfig
     public IReadOnlyList<Sprite> CardSprites => cardSprites;
     public Template? GameLayer => gameLayer;
     public CollectionCardType Type => type;
+
+    /// <summary>The mismatches a win of this board may hold for three and for two stars.</summary>
+    public StarThresholds Stars => stars;
 
     public override string ToString() => Name;
 }

@@ -63,6 +63,7 @@ public static class CardPairConfigReader
 
         var pairDelay = Delay(f, "cardPairDelay", 0.5f);
         var disappearDelay = Delay(f, "layerDisappearDelay", 3f);
+        var stars = Stars(f);
 
         return new CardPairConfig(
             file,
@@ -76,7 +77,21 @@ public static class CardPairConfigReader
             layer,
             f.Enum("type", CollectionCardType.Space),
             pairDelay,
-            disappearDelay);
+            disappearDelay,
+            stars);
+    }
+
+    private static StarThresholds Stars(JsonFields f)
+    {
+        if (!f.Has("stars")) return StarThresholds.Default;
+        if (f.Json.GetProperty("stars").ValueKind != JsonValueKind.Object) throw f.Fail("stars", "expected an object with \"three\" and \"two\"");
+        var s = f.Object("stars");
+        var three = s.Int("three");
+        var two = s.Int("two");
+        if (three < 0) throw s.Fail("three", $"{three} mismatches cannot be fewer than none");
+        // Two stars that ask for fewer mismatches than three would never be given.
+        if (two < three) throw s.Fail("two", $"{two} mismatches is below the {three} that still earn three stars");
+        return new StarThresholds(three, two);
     }
 
     private static float Delay(JsonFields f, string field, float fallback)

@@ -1,3 +1,4 @@
+using Content.Scripts.Cards;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Sound;
@@ -20,6 +21,7 @@ public sealed class PanelManager : Component
     public UICollectionPanel? collectionPanel;
     public UICardsScreen? cardsScreen;
     public UISettingsScreen? settingsMenuScreen;
+    public UIStatisticsScreen? statisticsPanel;
     public UINoAdsScreen? noAds;
     public Image? backImage;
     public SceneObject? winParticles;
@@ -65,16 +67,19 @@ public sealed class PanelManager : Component
     // A pointer or the focus on a button that opens a panel gives its pictures the time to decode before the press.
     protected override void OnFrame()
     {
+        CountPlayTime();
         // A pad's start button opens the settings menu with no pointer or ring on the gear first.
         if (World.Gamepad.IsConnected) World.Pictures.Expect(settingsMenuScreen?.Owner);
         ExpectZoom();
-        var near = Approached(settingPanel?.collectionButton) ?? Approached(winPanel?.collectionButton) ?? Approached(settingPanel?.settingsButton);
+        var near = Approached(settingPanel?.collectionButton) ?? Approached(winPanel?.collectionButton) ?? Approached(settingPanel?.settingsButton)
+            ?? Approached(settingsMenuScreen?.statisticsButton);
         if (near is null)
         {
             approached = null;
             return;
         }
         if (near == settingPanel?.settingsButton) World.Pictures.Expect(settingsMenuScreen?.Owner);
+        else if (near == settingsMenuScreen?.statisticsButton) World.Pictures.Expect(statisticsPanel?.Owner);
         else if (near == approached) World.Pictures.Expect(collectionPanel?.Owner);
         else
         {
@@ -107,6 +112,27 @@ public sealed class PanelManager : Component
             if (Approached(cards[i].zoomButton) is not null && cards[i].screenshot is { } shot) zoomPictures.Add(shot);
         }
         World.Pictures.Expect(collectionPanel.Owner, zoomPictures);
+    }
+
+    // Only while the board is in view: a paused world (the window out of use) runs no frames at all.
+    private void CountPlayTime()
+    {
+        if (IsShown(cardsScreen) && !IsShown(settingsMenuScreen) && !IsShown(statisticsPanel) && Life.IsAlive(CardsPairManager.Instance))
+        {
+            PlayerStatistics.Instance.AddPlayTime(Time.Delta);
+        }
+    }
+
+    // The time at the board since its last write is kept as the run ends.
+    protected override void OnClosing() => PlayerStatistics.Instance.SavePlayTime();
+
+    /// <summary>Opens the statistics page over whatever shows; closing it leaves that as it was.</summary>
+    public void ShowStatisticsPanel() => Show(statisticsPanel);
+
+    public void CloseStatisticsPanel()
+    {
+        Hide(statisticsPanel);
+        if (PlayerSettings.isMusicEnable) UIFeedback.ClickButton();
     }
 
     /// <summary>The level is won and its win panel follows shortly: its pictures decode meanwhile.</summary>
@@ -145,6 +171,7 @@ public sealed class PanelManager : Component
         Hide(cardsScreen);
         Hide(settingPanel);
         Hide(settingsMenuScreen);
+        Hide(statisticsPanel);
         HideWinPanel();
         Hide(losePanel);
         Hide(noAds);
@@ -328,6 +355,7 @@ public sealed class PanelManager : Component
         pictures.LoadOnDemand(losePanel?.Owner);
         pictures.LoadOnDemand(collectionPanel?.Owner);
         pictures.LoadOnDemand(noAds?.Owner);
+        pictures.LoadOnDemand(statisticsPanel?.Owner);
         pictures.LoadOnDemand(World.FindFirst<UIPremiumOfferScreen>()?.Owner);
         // The language is chosen in the settings menu.
         pictures.LoadOnDemand(settingsMenuScreen?.Owner, everyLanguage: true);

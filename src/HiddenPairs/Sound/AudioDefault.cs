@@ -14,4 +14,7 @@ public enum AudioDefault
     TapWrong = 8,
     ClickObject = 9,
     Switch = 10,
+
+    /// <summary>A star of a win lighting on the win panel.</summary>
+    StarLit = 11,
 }

@@ -29,6 +29,21 @@ public static class PanelComponentReaders
             screen.multiplierFormat = f.String("multiplierFormat", screen.multiplierFormat);
             screen.payoutFormat = f.String("payoutFormat", screen.payoutFormat);
         });
+        readers.Register<UIStarRow>((row, source) =>
+        {
+            source.References("stars", target => row.stars.Add(source.Component<Image>(target, "stars")));
+            row.litSprite = source.Fields.Sprite(source.Content, "lit");
+            row.greySprite = source.Fields.Sprite(source.Content, "grey");
+        });
+        readers.Register<UIWinStars>((stars, source) =>
+        {
+            var f = source.Fields;
+            source.Reference<UIStarRow>("row", row => stars.row = row);
+            stars.firstDelay = f.Float("firstDelay", stars.firstDelay);
+            stars.stepSeconds = f.Float("stepSeconds", stars.stepSeconds);
+            stars.popSeconds = f.Float("popSeconds", stars.popSeconds);
+            if (stars.firstDelay < 0 || stars.stepSeconds < 0 || stars.popSeconds < 0) throw f.Fail("", "star timings cannot be negative");
+        });
         readers.Register<UIWinParticles>((particles, source) =>
         {
             var f = source.Fields;
@@ -49,6 +64,7 @@ public static class PanelComponentReaders
             source.Reference<Image>("eyeView", image => card.eyeView = image);
             source.Reference<Button>("eyeButton", button => card.eyeButton = button);
             source.Reference<Button>("zoomButton", button => card.zoomButton = button);
+            source.OptionalReference<UIStarRow>("stars", row => card.stars = row);
         });
         readers.Register<UICollectionPanel>((panel, source) =>
         {
@@ -73,7 +89,24 @@ public static class PanelComponentReaders
             source.OptionalReference("firstPage", page => screen.firstPage = page);
             source.OptionalReference("morePage", page => screen.morePage = page);
             source.OptionalReference<Button>("moreButton", button => screen.moreButton = button);
+            source.OptionalReference<Button>("statisticsButton", button => screen.statisticsButton = button);
             source.OptionalReference<Button>("backButton", button => screen.backButton = button);
+        });
+        readers.Register<UIStatisticsScreen>((screen, source) =>
+        {
+            source.OptionalReference<Label>("levelsWon", label => screen.levelsWon = label);
+            source.OptionalReference<Label>("stars", label => screen.stars = label);
+            source.OptionalReference<Label>("pairsFound", label => screen.pairsFound = label);
+            source.OptionalReference<Label>("mismatches", label => screen.mismatches = label);
+            source.OptionalReference<Label>("bestStreak", label => screen.bestStreak = label);
+            source.OptionalReference<Label>("fewestMismatches", label => screen.fewestMismatches = label);
+            source.OptionalReference<Label>("timePlayed", label => screen.timePlayed = label);
+            source.OptionalReference<Button>("resetButton", button => screen.resetButton = button);
+            source.OptionalReference<Button>("closeButton", button => screen.closeButton = button);
+            source.OptionalReference("confirm", target => screen.confirm = target);
+            source.OptionalReference<Button>("confirmResetButton", button => screen.confirmResetButton = button);
+            source.OptionalReference<Button>("keepButton", button => screen.keepButton = button);
+            screen.starsFormat = source.Fields.String("starsFormat", screen.starsFormat);
         });
         readers.Register<UIMoreSettingsScreen>((screen, source) =>
         {

@@ -89,6 +89,7 @@ public sealed class UICollectionPanel : Component
                 slot.opendView = record.CardView;
                 slot.screenshot = record.Screenshot;
                 slot.cardName = record.CardName;
+                slot.bestStars = BestStars(cardTypes[index]);
                 slot.ChangeEyeState();
                 slot.OnCardZoomed += ZoomCard;
             }
@@ -99,6 +100,20 @@ public sealed class UICollectionPanel : Component
         if (previousPage is not null) previousPage.Interactable = page > 0;
         if (nextPage is not null) nextPage.Interactable = page < pages - 1;
         ShowPageNumber();
+    }
+
+    /// <summary>The best stars over every level of the scene type: a card stands for all of them.</summary>
+    public static int BestStars(GameSetup.CollectionCardType type)
+    {
+        var configs = SceneController.Instance?.cardPairLevelSequenceSetup?.CardPairConfigs;
+        if (configs is null) return 0;
+        var progress = PlayerProgress.Instance;
+        var best = 0;
+        for (var i = 0; i < configs.Count; i++)
+        {
+            if (configs[i].Type == type) best = Math.Max(best, progress.BestStars(i));
+        }
+        return best;
     }
 
     private void ShowPageNumber()

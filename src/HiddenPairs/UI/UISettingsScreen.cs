@@ -5,7 +5,8 @@ namespace Content.Scripts.UI;
 
 /// <summary>
 /// The settings menu: the sound and vibration toggles and a close button on its first page, and a second page
-/// of further settings that its more button opens and its back button leaves.
+/// of further settings that its more button opens and its back button leaves; its statistics button opens the
+/// statistics page over it.
 /// </summary>
 public sealed class UISettingsScreen : Component
 {
@@ -18,6 +19,7 @@ public sealed class UISettingsScreen : Component
     public SceneObject? morePage;
     public Button? moreButton;
     public Button? backButton;
+    public Button? statisticsButton;
 
     public ChangeDataStatusModel MusicModel => musicModel;
     public ChangeDataStatusModel VibrationModel => vibrationModel;
@@ -42,6 +44,8 @@ public sealed class UISettingsScreen : Component
         closeButton?.AddListener(ClosePanel);
         moreButton?.AddListener(ShowMorePage);
         backButton?.AddListener(ShowFirstPage);
+        // Over the menu, which is there again when the page closes.
+        statisticsButton?.AddListener(static () => PanelManager.Instance?.ShowStatisticsPanel());
     }
 
     public void ClosePanel()

@@ -40,6 +40,7 @@ public static class FlowComponentReaders
             source.OptionalReference<UILoseScreen>("losePanel", panel => panels.losePanel = panel);
             source.OptionalReference<UICollectionPanel>("collectionPanel", panel => panels.collectionPanel = panel);
             source.OptionalReference<UISettingsScreen>("settingsMenuScreen", screen => panels.settingsMenuScreen = screen);
+            source.OptionalReference<UIStatisticsScreen>("statisticsPanel", screen => panels.statisticsPanel = screen);
             source.OptionalReference<UINoAdsScreen>("noAds", panel => panels.noAds = panel);
             source.OptionalReference<Image>("backImage", image => panels.backImage = image);
             source.OptionalReference("winParticles", target => panels.winParticles = target);

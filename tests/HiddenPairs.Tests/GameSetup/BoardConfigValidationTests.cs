@@ -57,6 +57,12 @@ public sealed class BoardConfigValidationTests : IDisposable
         { "\"cardPairDelay\": 10.5", "cardPairDelay" },
         { "\"layerDisappearDelay\": 3e38", "layerDisappearDelay" },
         { "\"layerDisappearDelay\": -1", "layerDisappearDelay" },
+        // Stars that cannot be earned as written.
+        { "\"stars\": 3", "stars" },
+        { "\"stars\": { \"three\": 2 }", "stars.two" },
+        { "\"stars\": { \"three\": -1, \"two\": 4 }", "stars.three" },
+        { "\"stars\": { \"three\": 5, \"two\": 4 }", "stars.two" },
+        { "\"stars\": { \"three\": 1.5, \"two\": 4 }", "stars.three" },
     };
 
     [Theory]
@@ -87,5 +93,23 @@ public sealed class BoardConfigValidationTests : IDisposable
         Assert.Equal(listed.Length, config.CardSprites.Count);
         Assert.Equal(different, config.CardSprites.Distinct().Count());
         Assert.Equal((3, 4), (config.RowsCount, config.ColumnsCount));
+    }
+
+    [Theory]
+    // the board's field (none: the default of 2 and 6), mismatches made, stars earned
+    [InlineData("", 0, 3)]
+    [InlineData("", 2, 3)]
+    [InlineData("", 3, 2)]
+    [InlineData("", 6, 2)]
+    [InlineData("", 7, 1)]
+    [InlineData("\"stars\": { \"three\": 0, \"two\": 0 }", 0, 3)]
+    [InlineData("\"stars\": { \"three\": 0, \"two\": 0 }", 1, 1)]
+    [InlineData("\"stars\": { \"three\": 4, \"two\": 11 }", 4, 3)]
+    [InlineData("\"stars\": { \"three\": 4, \"two\": 11 }", 11, 2)]
+    [InlineData("\"stars\": { \"three\": 4, \"two\": 11 }", 12, 1)]
+    [InlineData("\"stars\": { \"three\": 4, \"two\": 11 }", int.MaxValue, 1)]
+    public void AWinEarnsTheStarsItsBoardsThresholdsGiveItsMismatches(string field, int mismatches, int stars)
+    {
+        Assert.Equal(stars, Load(field).Stars.StarsFor(mismatches));
     }
 }

@@ -49,6 +49,28 @@ public sealed class PanelWindowTests
     }
 
     [WindowFact]
+    public void AWinWithAFewMismatchesLightsTwoStarsAndLeavesTheThirdGrey()
+    {
+        // The first board gives two stars for four to eight mismatches.
+        var hand = new WinningHand().MismatchingFirst(4);
+        var game = Playing(hand);
+
+        var shot = game.RunUntil(world => hand.DoneFor(world, 2), Shot);
+
+        var row = Root(game.World, "WinPanel").FindPath("Plate/Ribbon/Stars")!.Get<Content.Scripts.UI.UIStarRow>()!;
+        var lit = PngReader.Read(row.litSprite!.FullPath);
+        var grey = PngReader.Read(row.greySprite!.FullPath);
+        var looks = row.stars.Select(star =>
+        {
+            var box = star.Rect.WorldBounds;
+            var (toLit, toGrey) = (ShotCompare.OverBox(shot, lit, box, 0.2f, 0.8f, opaqueOnly: true), ShotCompare.OverBox(shot, grey, box, 0.2f, 0.8f, opaqueOnly: true));
+            output.WriteLine($"{star.Owner.Name}: difference to lit {toLit:F1}, to grey {toGrey:F1}");
+            return toLit + 20 < toGrey ? "lit" : toGrey + 20 < toLit ? "grey" : "unclear";
+        });
+        Assert.Equal(["lit", "lit", "grey"], looks);
+    }
+
+    [WindowFact]
     public void ContinueLeadsToTheNextLevelsBoard()
     {
         var hand = new WinningHand().Then(1, Centre("WinPanel", "Plate/ContinueButton"));

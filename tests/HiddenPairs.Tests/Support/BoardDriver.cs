@@ -67,7 +67,7 @@ internal sealed class BoardDriver
 
     public static CardPairConfig WithoutScenePicture(CardPairConfig c) =>
         new(c.Name, c.Screenshot, c.CardsStyleSheet, c.CardsStyleFront, c.ColumnsCount, c.RowsCount, c.CardSpritesRows,
-            c.CardSprites.ToList(), null, c.Type, c.cardPairDelay, c.layerDisappearDelay);
+            c.CardSprites.ToList(), null, c.Type, c.cardPairDelay, c.layerDisappearDelay, c.Stars);
 
     /// <summary>Every card picture of the game's content, each a different sprite.</summary>
     public static IReadOnlyList<string> CardPictures(ContentLibrary content) =>

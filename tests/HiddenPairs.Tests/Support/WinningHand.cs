@@ -8,7 +8,8 @@ namespace HiddenPairs.Tests.Support;
 
 /// <summary>
 /// Plays a window game's board to the win by clicks, as a player who remembers every picture: a pair whose
-/// picture still hides an object first, else any pair. Then, a while after the win panel appears, one more click.
+/// picture still hides an object first, else any pair; or, told to, a few pairs of different cards before that.
+/// Then, a while after the win panel appears, one more click.
 /// </summary>
 internal sealed class WinningHand
 {
@@ -20,6 +21,7 @@ internal sealed class WinningHand
     private SelectingCard? second;
     private (double Delay, Func<World, Vector2> Where)? after;
     private bool afterDone;
+    private int mismatchesLeft;
 
     public CardPairConfig? Won { get; private set; }
 
@@ -30,6 +32,13 @@ internal sealed class WinningHand
     public WinningHand Then(double delay, Func<World, Vector2> where)
     {
         after = (delay, where);
+        return this;
+    }
+
+    /// <summary>Turns so many pairs of different cards before playing to the win.</summary>
+    public WinningHand MismatchingFirst(int count)
+    {
+        mismatchesLeft = count;
         return this;
     }
 
@@ -66,7 +75,8 @@ internal sealed class WinningHand
             nextAt = now + BetweenPairs;
             return;
         }
-        var pair = Pair(world, board);
+        var pair = mismatchesLeft > 0 ? Mismatch(world, board) : Pair(world, board);
+        if (pair is not null && mismatchesLeft > 0) mismatchesLeft--;
         if (pair is null)
         {
             nextAt = now + 0.1;
@@ -85,6 +95,14 @@ internal sealed class WinningHand
 
     private static bool IsTappable(World world, SelectingCard card) =>
         Life.IsAlive(card) && card.CardButton is { } button && world.Pointer.CanReach(button);
+
+    private static (SelectingCard First, SelectingCard Second)? Mismatch(World world, CardsPairManager board)
+    {
+        var cards = board.cards.Where(c => IsTappable(world, c)).ToList();
+        if (cards.Count == 0) return null;
+        var other = cards.FirstOrDefault(c => c.picture != cards[0].picture);
+        return other is null ? null : (cards[0], other);
+    }
 
     private static (SelectingCard First, SelectingCard Second)? Pair(World world, CardsPairManager board)
     {

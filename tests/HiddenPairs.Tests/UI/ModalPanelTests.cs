@@ -16,6 +16,7 @@ public sealed class ModalPanelTests
         { "collection", "CollectionPanel/Plate/Slots/Slot1/Card" },
         { "zoom", "CollectionPanel/Zoom/Plate/CloseButton" },
         { "settings", "SettingsMenu/Plate/Rows/Sound/Toggle" },
+        { "statistics", "StatisticsPanel/Plate/CloseButton" },
     };
 
     private static void Open(PanelGame game, string panel)
@@ -34,6 +35,10 @@ public sealed class ModalPanelTests
                 break;
             case "settings":
                 game.Click("SettingsPanel", "GearButton");
+                break;
+            case "statistics":
+                game.Click("SettingsPanel", "GearButton");
+                game.Click("SettingsMenu", "Plate/StatisticsButton");
                 break;
         }
         game.Step();
