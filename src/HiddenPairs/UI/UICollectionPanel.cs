@@ -7,8 +7,8 @@ namespace Content.Scripts.UI;
 
 /// <summary>
 /// The collection: pages of slots, filled with the won types in the order they were first won, and an overlay
-/// that shows a card's large picture and name. It opens on the page of the newest card; arrows turn the pages
-/// when there is more than one.
+/// that shows a card's large picture and name. It opens on the page of the newest card; arrows turn the pages, round
+/// from the last to the first, when there is more than one.
 /// </summary>
 public sealed class UICollectionPanel : Component
 {
@@ -64,9 +64,12 @@ public sealed class UICollectionPanel : Component
 
     public void NextPage() => TurnTo(page + 1);
 
+    // Past the last page the first comes round again, so the arrows never go dead under the ring.
     private void TurnTo(int wanted)
     {
-        if (wanted < 0 || wanted >= PageCount || wanted == page) return;
+        var pages = PageCount;
+        wanted = ((wanted % pages) + pages) % pages;
+        if (wanted == page) return;
         if (IsMusicEnable) UIFeedback.ClickButton();
         page = wanted;
         foreach (var slot in collectionCards) slot.ShowFront();
@@ -97,8 +100,6 @@ public sealed class UICollectionPanel : Component
         }
         var pages = PageCount;
         if (Life.IsAlive(pager)) pager.SetActive(pages > 1);
-        if (previousPage is not null) previousPage.Interactable = page > 0;
-        if (nextPage is not null) nextPage.Interactable = page < pages - 1;
         ShowPageNumber();
     }
 
@@ -121,7 +122,15 @@ public sealed class UICollectionPanel : Component
         if (pageLabel is not null) pageLabel.Text = string.Format(CultureInfo.InvariantCulture, World.Translations.Get(pageFormat), page + 1, PageCount);
     }
 
-    protected override void OnCreated() => closeButton?.AddListener(Close);
+    protected override void OnCreated()
+    {
+        closeButton?.AddListener(Close);
+        // With the ring on the page arrows, left and right turn the pages, as they move a slider.
+        if (previousPage is not null) previousPage.Adjust = TurnBy;
+        if (nextPage is not null) nextPage.Adjust = TurnBy;
+    }
+
+    private void TurnBy(int pages) => TurnTo(page + pages);
 
     /// <summary>The pictures the slots are given as the panel shows: the won cards' and their open eye.</summary>
     public void CollectPictures(List<Sprite> into)

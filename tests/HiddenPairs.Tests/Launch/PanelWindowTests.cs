@@ -112,6 +112,32 @@ public sealed class PanelWindowTests
         Assert.True(second < 25, $"the second slot does not show the card back (difference {second:F1})");
     }
 
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    public void WithMoreWonCardsThanSlotsTheCollectionOpensOnThePageOfTheNewestWithItsArrows(int width, int height)
+    {
+        var game = new WindowGame { Width = width, Height = height };
+        var setup = GameManager.Instance!.CollectionSetup!;
+        // Seven cards won: the first page is full, the seventh opens the second.
+        var won = setup.CollectionCards.Take(7).Select(c => c.CollectionCardType).ToList();
+        PlayerData.Instance.collection.Value.cardTypes = won;
+        game.ClickAt(WindowPlay.PlayAt, Centre("LoadingScreen", "SafeArea/PlayButton"))
+            .ClickAt(WindowPlay.PlayAt + 1.5, Centre("SettingsPanel", "CollectionButton"));
+
+        var shot = game.RunUntil(world => Root(world, "CollectionPanel").ActiveSelf && world.Time.Now > WindowPlay.PlayAt + 2.5, Shot);
+
+        var panel = Root(game.World, "CollectionPanel");
+        var slots = panel.FindPath("Plate/Slots")!;
+        var newest = PngReader.Read(setup.Find(won[^1]).CardView!.FullPath);
+        var arrow = PngReader.Read(panel.FindPath("Pager/Next")!.Get<Image>()!.Sprite!.FullPath);
+        var first = ShotCompare.OverBox(shot, newest, slots.Find("Slot1")!.FindPath("Card/Face")!.Rect.WorldBounds, 0.1f, 0.9f);
+        var next = ShotCompare.OverBox(shot, arrow, panel.FindPath("Pager/Next")!.Rect.WorldBounds, 0.2f, 0.8f);
+        output.WriteLine($"{width} x {height}: first slot to the seventh card {first:F1}, the next arrow to its picture {next:F1}");
+        Assert.True(first < 25, $"the second page's first slot does not show the newest card (difference {first:F1})");
+        Assert.True(next < 25, $"the page arrow is not drawn (difference {next:F1})");
+    }
+
     [WindowFact]
     public void ThePinStoppedOnTheMiddleOfTimesFiveLeavesItsLitLabelReadable()
     {

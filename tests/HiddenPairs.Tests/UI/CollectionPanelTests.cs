@@ -175,7 +175,6 @@ public sealed class CollectionPanelTests
         Assert.Equal((1, 2, "2 / 2"), (panel.Page, panel.PageCount, panel.pageLabel!.Text));
         Assert.Same(Setup.Find(CollectionCardType.Cave).CardView, slots[0].CardView!.Sprite);
         foreach (var empty in slots.Skip(1)) AssertEmpty(empty);
-        Assert.False(panel.nextPage!.Interactable);
         game.Click(slots[0].zoomButton!.Owner);
         Assert.Same(Setup.Find(CollectionCardType.Cave).Screenshot, panel.zoomedCardView!.Sprite);
         game.Click(panel.closeCardZoom!.Owner);
@@ -186,16 +185,40 @@ public sealed class CollectionPanelTests
         Assert.Equal("1 / 2", panel.pageLabel.Text);
         Assert.Equal(won[..4].Select(t => Setup.Find(t).CardView), slots.Select(s => s.CardView!.Sprite));
         Assert.All(slots, s => Assert.Same(Setup.OpendEye, s.eyeView!.Sprite));
-        Assert.False(panel.previousPage.Interactable);
-        Assert.True(panel.nextPage.Interactable);
-        // Past the last page there is nothing to turn to.
+        // Before the first page comes the last, round again.
         game.Click(panel.previousPage.Owner);
+        game.Step();
+        Assert.Equal(1, panel.Page);
+        game.Click(panel.nextPage!.Owner);
         Assert.Equal(0, panel.Page);
 
         game.Click(panel.nextPage.Owner);
         game.Step();
         Assert.Same(Setup.Find(CollectionCardType.Cave).CardView, slots[0].CardView!.Sprite);
         foreach (var empty in slots.Skip(1)) AssertEmpty(empty);
+    }
+
+    [Theory]
+    // From the first page, left goes round to the last and right on to the next: with two pages, both the second.
+    [InlineData(Key.Left, 1)]
+    [InlineData(Key.Right, 1)]
+    public void WithTheRingOnThePageArrowsLeftAndRightTurnThePages(Key key, int expected)
+    {
+        var game = InPagesOfFour(CollectionCardType.Forest, CollectionCardType.Space, CollectionCardType.Sky, CollectionCardType.Grass, CollectionCardType.Cave);
+        var panel = game.Panels.collectionPanel!;
+        game.Click("SettingsPanel", "CollectionButton");
+        game.Step();
+        var focus = game.Root("KeyboardFocus").Get<KeyboardFocus>()!;
+        game.Game.Host.TapKey(Key.Tab);
+        for (var i = 0; i < 12 && focus.Focused != panel.previousPage; i++) game.Game.Host.TapKey(Key.Tab);
+        Assert.Same(panel.previousPage, focus.Focused);
+        game.Game.Host.TapKey(Key.Left);
+        Assert.Equal(0, panel.Page);
+
+        game.Game.Host.TapKey(key);
+
+        Assert.Equal(expected, panel.Page);
+        Assert.Equal($"{expected + 1} / 2", panel.pageLabel!.Text);
     }
 
     [Fact]
