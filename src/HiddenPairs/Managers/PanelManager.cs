@@ -11,7 +11,7 @@ namespace Content.Scripts.Managers;
 /// Decides which full-screen panels lie over the board at each moment of a level's life, and does the
 /// bookkeeping of a won level: the next level, the collection, the save.
 /// </summary>
-public sealed class PanelManager : Component
+public sealed partial class PanelManager : Component
 {
     public SceneObject? loadingScreenPanel;
     public UISettingsPanel? settingPanel;
@@ -23,6 +23,7 @@ public sealed class PanelManager : Component
     public UINoAdsScreen? noAds;
     public Image? backImage;
     public SceneObject? winParticles;
+    public UILevelMap? levelMap;
     public NoAdsPanelType noAdsType = NoAdsPanelType.PremiumOffer;
 
     // Opened from play, the collection gives the play panels back when it closes; otherwise the level
@@ -142,6 +143,7 @@ public sealed class PanelManager : Component
 
     public void DisableGamePanels()
     {
+        Hide(levelMap);
         Hide(cardsScreen);
         Hide(settingPanel);
         Hide(settingsMenuScreen);
@@ -152,6 +154,7 @@ public sealed class PanelManager : Component
 
     public void EnableCardPanels()
     {
+        Hide(levelMap);
         Hide(loadingScreenPanel);
         Hide(backImage);
         Hide(settingsMenuScreen);
@@ -169,6 +172,8 @@ public sealed class PanelManager : Component
         // Before the level changes, so the panel shows the picture of the level just won.
         Show(winPanel);
         Show(winParticles);
+        // A replay leaves the player's place in the sequence and the collection as they were.
+        if (IsReplay) return;
 
         var data = PlayerData.Instance;
         var sequence = SceneController.Instance?.cardPairLevelSequenceSetup;
@@ -224,7 +229,8 @@ public sealed class PanelManager : Component
         {
             collectionPanel.switchLevelAfterClose = false;
             isCollectionOverPlay = false;
-            SwitchLevel();
+            if (IsReplay) ReturnToLevelMap();
+            else SwitchLevel();
             return;
         }
         if (isCollectionOverPlay) Show(cardsScreen);
@@ -244,7 +250,8 @@ public sealed class PanelManager : Component
     public void CloseWinPanelWithoutMultiply()
     {
         HideWinPanel();
-        SwitchLevel();
+        if (IsReplay) ReturnToLevelMap();
+        else SwitchLevel();
     }
 
     public void CloseLosePanel() => Hide(losePanel);
@@ -328,6 +335,7 @@ public sealed class PanelManager : Component
         pictures.LoadOnDemand(losePanel?.Owner);
         pictures.LoadOnDemand(collectionPanel?.Owner);
         pictures.LoadOnDemand(noAds?.Owner);
+        pictures.LoadOnDemand(levelMap?.Owner);
         pictures.LoadOnDemand(World.FindFirst<UIPremiumOfferScreen>()?.Owner);
         // The language is chosen in the settings menu.
         pictures.LoadOnDemand(settingsMenuScreen?.Owner, everyLanguage: true);
