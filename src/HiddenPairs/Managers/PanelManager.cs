@@ -169,6 +169,7 @@ public sealed partial class PanelManager : Component
     {
         HideForResultPanel();
         Show(settingPanel);
+        winPanel?.PrepareFor(IsReplay);
         // Before the level changes, so the panel shows the picture of the level just won.
         Show(winPanel);
         Show(winParticles);

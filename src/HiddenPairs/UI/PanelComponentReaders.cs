@@ -82,6 +82,7 @@ public static class PanelComponentReaders
             source.OptionalReference<Button>("nextPage", button => map.nextPage = button);
             source.OptionalReference<Label>("pageLabel", label => map.pageLabel = label);
             source.OptionalReference<Label>("notice", label => map.notice = label);
+            source.OptionalReference("noticePlate", plate => map.noticePlate = plate);
             source.OptionalReference<Button>("statisticsButton", button => map.statisticsButton = button);
             map.litStar = f.OptionalSprite(source.Content, "litStar");
             map.dimStar = f.OptionalSprite(source.Content, "dimStar");
@@ -96,6 +97,7 @@ public static class PanelComponentReaders
             source.Reference<Button>("button", button => peek.button = button);
             source.OptionalReference<Label>("priceLabel", label => peek.priceLabel = label);
             source.OptionalReference<Label>("notice", label => peek.notice = label);
+            source.OptionalReference("noticePlate", plate => peek.noticePlate = plate);
             peek.price = f.Int("price", peek.price);
             if (peek.price < 0) throw f.Fail("price", "cannot be negative");
             peek.peekSeconds = f.Float("peekSeconds", peek.peekSeconds);

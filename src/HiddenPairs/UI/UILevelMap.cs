@@ -19,8 +19,9 @@ public sealed class UILevelMap : Component
     public Button? nextPage;
     public Label? pageLabel;
 
-    /// <summary>Says why a pressed level did not open.</summary>
+    /// <summary>Says why a pressed level did not open, on the plate that shows and hides with it.</summary>
     public Label? notice;
+    public SceneObject? noticePlate;
 
     /// <summary>The way to the statistics page; it stays hidden until that page exists.</summary>
     public Button? statisticsButton;
@@ -152,7 +153,7 @@ public sealed class UILevelMap : Component
     {
         if (notice is null) return;
         notice.SetMessage(message);
-        notice.Owner.SetActive(true);
+        (noticePlate ?? notice.Owner).SetActive(true);
         StartRoutine(HideNoticeLater(++noticeShown));
     }
 
@@ -165,7 +166,8 @@ public sealed class UILevelMap : Component
 
     private void HideNotice()
     {
-        if (notice is not null) notice.Owner.SetActive(false);
+        if (Life.IsAlive(noticePlate)) noticePlate.SetActive(false);
+        else notice?.Owner.SetActive(false);
     }
 
     private static void Close() => PanelManager.Instance?.CloseLevelMap();

@@ -14,8 +14,9 @@ public sealed class UIPeekButton : Component
     public Button? button;
     public Label? priceLabel;
 
-    /// <summary>Says why a press did not peek.</summary>
+    /// <summary>Says why a press did not peek, on the plate that shows and hides with it.</summary>
     public Label? notice;
+    public SceneObject? noticePlate;
 
     public int price = 30;
     public float peekSeconds = 1f;
@@ -80,7 +81,7 @@ public sealed class UIPeekButton : Component
     {
         if (notice is null) return;
         notice.SetMessage(message);
-        notice.Owner.SetActive(true);
+        (noticePlate ?? notice.Owner).SetActive(true);
         StartRoutine(HideNoticeLater(++noticeShown));
     }
 
@@ -92,6 +93,7 @@ public sealed class UIPeekButton : Component
 
     private void HideNotice()
     {
-        if (notice is not null) notice.Owner.SetActive(false);
+        if (Life.IsAlive(noticePlate)) noticePlate.SetActive(false);
+        else notice?.Owner.SetActive(false);
     }
 }
