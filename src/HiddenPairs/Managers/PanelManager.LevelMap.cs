@@ -24,6 +24,24 @@ public sealed partial class PanelManager
 
     public bool IsLevelMapShown => IsShown(levelMap);
 
+    private readonly List<Sprite> levelMapPictures = new();
+    private bool isLevelMapExpected;
+
+    // The map shows next from the title's levels button under the pointer or the ring, or from a replay's win panel:
+    // its page's pictures decode meanwhile. Asked for once as it comes near, and kept asked for while it stays near.
+    private void ExpectLevelMap()
+    {
+        var near = !IsShown(levelMap) && (Approached(loadingScreenPanel?.Get<UI.UILoadingScreen>()?.levelsButton) is not null || (IsReplay && IsShown(winPanel)));
+        if (!near || levelMap is null)
+        {
+            isLevelMapExpected = false;
+            return;
+        }
+        if (!isLevelMapExpected) levelMap.CollectPictures(levelMapPictures);
+        World.Pictures.Expect(levelMap.Owner, isLevelMapExpected ? null : levelMapPictures);
+        isLevelMapExpected = true;
+    }
+
     public void ShowLevelMap()
     {
         isLevelMapOverTitle = Life.IsAlive(loadingScreenPanel) && loadingScreenPanel.ActiveSelf;

@@ -69,6 +69,7 @@ public sealed partial class PanelManager : Component
         // A pad's start button opens the settings menu with no pointer or ring on the gear first.
         if (World.Gamepad.IsConnected) World.Pictures.Expect(settingsMenuScreen?.Owner);
         ExpectZoom();
+        ExpectLevelMap();
         var near = Approached(settingPanel?.collectionButton) ?? Approached(winPanel?.collectionButton) ?? Approached(settingPanel?.settingsButton);
         if (near is null)
         {
