@@ -75,8 +75,10 @@ public sealed class UIWinScreen : Component
 
     public bool IsRewardDue => isRewardDue;
 
-    // A replay pays the plain reward only: the multiplier and its track stay out of sight.
+    // A replay pays the plain reward only: the multiplier and its track stay out of sight, and Continue takes the
+    // middle of the row the two share.
     private bool isPlainReward;
+    private float? continueX;
 
     /// <summary>Before the panel shows: whether the win is a replay's, which pays the plain reward and nothing more.</summary>
     public void PrepareFor(bool replay)
@@ -84,6 +86,9 @@ public sealed class UIWinScreen : Component
         isPlainReward = replay;
         if (Life.IsAlive(multiplyButton)) multiplyButton.Owner.SetActive(!replay);
         if (Life.IsAlive(slider)) slider.Owner.SetActive(!replay);
+        if (continueButton?.Rect is not { } rect) return;
+        continueX ??= rect.AnchoredPosition.X;
+        rect.AnchoredPosition = new Vector2(replay ? 0 : continueX.Value, rect.AnchoredPosition.Y);
     }
 
     protected override void OnShown()

@@ -89,6 +89,27 @@ public sealed class LevelReplayTests
         Assert.Equal([("Level_started", Replayed + 1), ("Level_completed", Replayed + 1), ("Level_started", Current + 1)], LevelEvents(server));
     }
 
+    [Fact]
+    public void TheWinAfterAReplayHasItsMultiplyTrackAndContinueBackInPlace()
+    {
+        var game = new PanelGame();
+        var win = game.Panels.winPanel!;
+        var continueX = win.continueButton!.Rect.AnchoredPosition.X;
+
+        GameManager.Instance!.isReplay = true;
+        game.Panels.ShowCardWinPanel();
+        Assert.False(win.multiplyButton!.Owner.ActiveSelf);
+        Assert.False(win.slider!.Owner.ActiveSelf);
+        Assert.Equal(0, win.continueButton.Rect.AnchoredPosition.X);
+        game.Click(win.continueButton.Owner);
+
+        GameManager.Instance.isReplay = false;
+        game.Panels.ShowCardWinPanel();
+        Assert.True(win.multiplyButton.Owner.ActiveSelf);
+        Assert.True(win.slider.Owner.ActiveSelf);
+        Assert.Equal(continueX, win.continueButton.Rect.AnchoredPosition.X);
+    }
+
     [Theory]
     // level, the current level, its best stars, what the map makes of it
     [InlineData(0, 3, 0, LevelStanding.Won)]
