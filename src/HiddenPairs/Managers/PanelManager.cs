@@ -175,8 +175,12 @@ public sealed partial class PanelManager : Component
         Show(winPanel);
         Show(winParticles);
         // A replay leaves the player's place in the sequence and the collection as they were.
-        if (IsReplay) return;
+        if (!IsReplay) MoveOnAfterWin();
+    }
 
+    // The next level, the won level's card type in the collection, and the save, all at once.
+    private static void MoveOnAfterWin()
+    {
         var data = PlayerData.Instance;
         var sequence = SceneController.Instance?.cardPairLevelSequenceSetup;
         // From the level of the board shown, not the saved one, which may be out of range: int.MaxValue would wrap.
