@@ -15,6 +15,7 @@ public sealed class PeekTests
         game.Pictures("AB");
         PlayerData.Instance.money.Value = coins;
         PlayerData.Instance.SaveAll();
+        game.Step();
         return game;
     }
 
@@ -37,6 +38,7 @@ public sealed class PeekTests
         var peek = Peek(game);
         Assert.Equal(30, peek.price);
         Assert.Equal("30", peek.priceLabel!.Text);
+        Assert.Equal(Rgba.White, peek.button!.Target!.Color);
 
         PressPeek(game);
 
@@ -85,6 +87,8 @@ public sealed class PeekTests
         Assert.Equal(before, SavedMoney(game));
         Assert.Equal(faces, game.CellCards().Select(ShowsFace).ToList());
         Assert.Equal(word, peek.Refusal());
+        // Off, and drawn so.
+        Assert.NotEqual(Rgba.White, peek.button!.Target!.Color);
     }
 
     [Fact]
