@@ -18,7 +18,7 @@ const GLOW = 'sprites/layers/glow.png';
 const SCREENSHOT = [540, 960];
 
 // Where the board and the top bar cover the picture, in canvas units from the top-left: the level badge, the
-// coin counter and the two round buttons. The bar's own scene places them (content/scenes/persistent.json).
+// coin counter, the peek and the two round buttons. The bar's own scene places them (content/scenes/persistent.json).
 const BOARD = { x: 40, y: 1920 - 1030, w: 1000, h: 960 };
 const TOP_BAR = [
   ['the level badge', { x: 330, y: 40, w: 420, h: 110 }],
@@ -26,6 +26,7 @@ const TOP_BAR = [
   ['the coin counter', { x: 380, y: 165, w: 320, h: 110 }],
   ['the collection button', { x: 40, y: 35, w: 140, h: 140 }],
   ['the settings button', { x: 900, y: 35, w: 140, h: 140 }],
+  ['the peek button', { x: 189, y: 35, w: 132, h: 140 }],
 ];
 // The farthest the tilt moves a layer, in canvas units: an object keeps this clear of the top bar.
 const TILT_REACH = 20;

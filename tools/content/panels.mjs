@@ -622,6 +622,89 @@ ${rect(4, 4, W - 8, H - 8, 28, 'fill="none" stroke="#FFFFFF" stroke-width="2" op
   }
   cardSlot();
 
+  // ------------------------------------------------------------ level map
+
+  // A level's socket on the map: the collection's recess, taller, for a scene's picture.
+  function mapSlot() {
+    const W = 280, H = 396;
+    const body = `<defs>${blurFilter('in', 6)}<clipPath id="c">${rect(4, 4, W - 8, H - 8, 28, '')}</clipPath></defs>
+${rect(4, 4, W - 8, H - 8, 28, 'fill="#E9DCC6"')}
+<g clip-path="url(#c)">${rect(0, -2, W, H + 6, 30, 'fill="none" stroke="#6A52D8" stroke-width="14" opacity="0.22" filter="url(#in)"')}</g>
+${rect(4, 4, W - 8, H - 8, 28, 'fill="none" stroke="#FFFFFF" stroke-width="2" opacity="0.7"')}`;
+    put('ui/map_slot.png', W, H, body);
+  }
+  mapSlot();
+
+  // The level to play next: a thick gold frame around its socket, clear of the picture.
+  function mapCurrent() {
+    const W = 332, H = 424, b = 14;
+    const ring = `M${b + 30} 2 H${W - b - 30} Q${W - 2} 2 ${W - 2} ${b + 30} V${H - b - 30} Q${W - 2} ${H - 2} ${W - b - 30} ${H - 2} H${b + 30} Q2 ${H - 2} 2 ${H - b - 30} V${b + 30} Q2 2 ${b + 30} 2 Z ` +
+      `M${b + 24 + 10} ${b + 10} Q${b + 10} ${b + 10} ${b + 10} ${b + 34} V${H - b - 34} Q${b + 10} ${H - b - 10} ${b + 34} ${H - b - 10} H${W - b - 34} Q${W - b - 10} ${H - b - 10} ${W - b - 10} ${H - b - 34} V${b + 34} Q${W - b - 10} ${b + 10} ${W - b - 34} ${b + 10} Z`;
+    const body = `<defs>${lin('gold', GOLD, 0.3, 1)}</defs>
+<path d="${ring}" fill="url(#gold)" fill-rule="evenodd"/>
+<path d="${ring}" fill="none" stroke="#B9741C" stroke-width="3"/>
+${[[b + 6, b + 6], [W - b - 6, b + 6], [b + 6, H - b - 6], [W - b - 6, H - b - 6]].map(([cx, cy]) => `<path d="${sparkle(cx, cy, 11)}" fill="#FFFFFF" opacity="0.95"/>`).join('')}`;
+    put('ui/map_current.png', W, H, body);
+  }
+  mapCurrent();
+
+  // A level's best stars: gold when earned, a grey outline when not.
+  function mapStar(rel, lit) {
+    const S = 64, c = S / 2;
+    const fill = lit ? 'url(#sg)' : '#CFC6DA';
+    const edge = lit ? '#B9741C' : '#948FA6';
+    const body = `<defs><linearGradient id="sg" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#FFE27A"/><stop offset="1" stop-color="#F6A623"/></linearGradient></defs>
+<path d="${starPath(c, c + 2, 29, 14)}" fill="${fill}" stroke="${edge}" stroke-width="3" stroke-linejoin="round"/>
+${lit ? `<path d="${starPath(c - 3, c - 2, 11, 5)}" fill="#FFFFFF" opacity="0.4"/>` : ''}`;
+    put(rel, S, S, body);
+  }
+  mapStar('ui/map_star_lit.png', true);
+  mapStar('ui/map_star_dim.png', false);
+
+  // A padlock on a dark disc, laid over a level not reached yet.
+  function mapLock() {
+    const S = 150, c = S / 2;
+    const body = `<defs>${blurFilter('sh', 4)}</defs>
+<circle cx="${c}" cy="${c + 4}" r="66" fill="#1A1433" opacity="0.35" filter="url(#sh)"/>
+<circle cx="${c}" cy="${c}" r="64" fill="#2A1F4A" opacity="0.88"/>
+<path d="M${c - 22} ${c - 4} V${c - 20} A22 22 0 0 1 ${c + 22} ${c - 20} V${c - 4}" fill="none" stroke="#FFFFFF" stroke-width="11" stroke-linecap="round"/>
+${rect(c - 34, c - 6, 68, 52, 10, 'fill="#FFFFFF"')}
+<circle cx="${c}" cy="${c + 16}" r="7" fill="#2A1F4A"/>
+${rect(c - 3, c + 18, 6, 14, 3, 'fill="#2A1F4A"')}`;
+    put('ui/map_lock.png', S, S, body);
+  }
+  mapLock();
+
+  const barsGlyph = `<path d="M-28 26 V6 M-9 26 V-12 M10 26 V-2 M29 26 V-26" stroke="#FFFFFF" stroke-width="13" stroke-linecap="round" fill="none"/>`;
+  roundButton('ui/map_statistics.png', 140, 'teal', barsGlyph);
+  pillButton('ui/button_levels.png', 380, 150, 'green');
+
+  // The peek: a glossy orange tile; the game lays an eye on its top and the price, a coin and a number, under it.
+  function peekTile() {
+    const W = 132, H = 140, t = TONES.orange;
+    const mx = 6, top = 4, w = W - 2 * mx, h = H - top - 12, r = 30;
+    const body = `<defs>
+${lin('ring', t.ring)}${lin('body', t.body)}${gloss('gl')}
+${blurFilter('sh', 4)}
+</defs>
+${rect(mx, top + 6, w, h, r, 'fill="#1A1433" opacity="0.3" filter="url(#sh)"')}
+${rect(mx, top + 4, w, h, r, `fill="${t.deep}"`)}
+${rect(mx, top, w, h, r, 'fill="url(#ring)"')}
+${rect(mx + 6, top + 6, w - 12, h - 12, r - 6, 'fill="url(#body)"')}
+${rect(mx + 14, top + 9, w - 28, (h - 12) * 0.3, 14, 'fill="url(#gl)"')}`;
+    put('ui/button_peek.png', W, H, body);
+  }
+  peekTile();
+
+  // The peek's eye, white with a soft shadow in the tile's deep tone.
+  function peekEye() {
+    const W = 76, H = 58, deep = TONES.orange.deep;
+    const shape = `<path d="M-34 0 Q0 -30 34 0 Q0 30 -34 0 Z" fill="#FFFFFF"/><circle r="13" fill="${deep}"/><circle r="6" fill="#2A1F4A"/><circle cx="-4" cy="-4" r="3.5" fill="#FFFFFF"/>`;
+    const body = `<defs>${blurFilter('gsh', 1.5)}</defs><g transform="translate(${W / 2} ${H / 2 - 2})">${glyph(shape, deep, 2)}</g>`;
+    put('ui/peek_eye.png', W, H, body);
+  }
+  peekEye();
+
   // ------------------------------------------------------------ notices
 
   const licenceRows = [...iconsOf].map(([rel, names]) =>

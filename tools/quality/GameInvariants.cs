@@ -10,7 +10,7 @@ namespace HiddenPairs.Quality;
 /// <summary>
 /// The rules every frame of play keeps: while the board shows, its twelve cells hold twelve live distinct
 /// cards, each at rest on its cell when no drop runs; the log holds no warning; and the saved level,
-/// collection and coins move only as wins say. <see cref="Check"/> throws at the first broken rule.
+/// collection and coins move only as wins (and the coins also as peeks) say. <see cref="Check"/> throws at the first broken rule.
 /// </summary>
 public sealed class GameInvariants
 {
@@ -40,6 +40,9 @@ public sealed class GameInvariants
     private SavedProgress progress;
     private int winsForLevel;
     private int winsForMoney;
+    // The coins of the peeks bought and not yet seen leave the saved total.
+    private int peeksForMoney;
+    private bool peekSeen;
     private readonly List<int> wonTypes = new();
 
     public GameInvariants(IKeyValueStore store, LevelCatalogue levels)
@@ -99,6 +102,7 @@ public sealed class GameInvariants
             knownCards = 0;
             lastRefill = double.NegativeInfinity;
             boardWon = false;
+            peekSeen = false;
             flippingSince.Clear();
             ReachedLevels.Add(GameSettings.CURRENT_OPENED_LEVEL);
         }
@@ -112,11 +116,20 @@ public sealed class GameInvariants
         {
             boardWon = true;
             Wins++;
-            winsForLevel++;
             winsForMoney++;
             WonLevels.Add(GameSettings.CURRENT_OPENED_LEVEL);
             WonBoards.Add(ReachedLevels.Count - 1);
-            if (current.CardPairConfig is { } config) wonTypes.Add((int)config.Type);
+            // A won level played again pays, but neither moves the player on nor collects.
+            if (Content.Scripts.Managers.GameManager.Instance?.isReplay != true)
+            {
+                winsForLevel++;
+                if (current.CardPairConfig is { } config) wonTypes.Add((int)config.Type);
+            }
+        }
+        if (current.IsPeeking != peekSeen)
+        {
+            peekSeen = current.IsPeeking;
+            if (peekSeen) peeksForMoney += world.FindFirst<Content.Scripts.UI.UIPeekButton>()?.price ?? 0;
         }
         if (!BoardShows(world) || current.cards.Count == 0) return;
 
@@ -163,7 +176,12 @@ public sealed class GameInvariants
             throw new InvariantBrokenException($"the saved collection lost cards: [{string.Join(',', progress.Collection)}] to [{string.Join(',', now.Collection)}]");
         foreach (var type in now.Collection.Except(progress.Collection))
             if (!wonTypes.Contains(type)) throw new InvariantBrokenException($"the saved collection gained card type {type} that no win awarded");
-        if (now.Money < progress.Money) throw new InvariantBrokenException($"the saved coins fell from {progress.Money} to {now.Money}");
+        if (now.Money < progress.Money)
+        {
+            var fell = progress.Money - now.Money;
+            if (fell > peeksForMoney) throw new InvariantBrokenException($"the saved coins fell from {progress.Money} to {now.Money}, more than the {peeksForMoney} of the peeks bought");
+            peeksForMoney -= fell;
+        }
         if (now.Money > progress.Money)
         {
             if (winsForMoney == 0) throw new InvariantBrokenException($"the saved coins rose from {progress.Money} to {now.Money} with no win");

@@ -36,7 +36,18 @@ public sealed class SelectingCard : Component
     public bool IsFlipping => flips > 0;
 
     private int flips;
+
+    // The face shows (open, or opening past its turn); a peek shows a face-down card's face without opening it.
+    private bool faceShown;
+    private bool peeking;
+
     public Button? CardButton => button;
+
+    /// <summary>Face down and still: what a peek may show the face of.</summary>
+    public bool IsFaceDown => !faceShown && flips == 0;
+
+    /// <summary>True while a peek shows this face-down card's face.</summary>
+    public bool IsPeeked => peeking;
 
     /// <summary>Wires the parts of the card template.</summary>
     public void Bind(Button button, Rect rect, Image objectPicture, Image targetImage)
@@ -68,6 +79,8 @@ public sealed class SelectingCard : Component
     // Only x is animated, so a card that starts dropping mid-flip is not pulled back to its old row.
     private IEnumerator<Wait> Flip(bool opening)
     {
+        // A card turned during a peek is the player's from now on: the peek's end leaves it as the flip left it.
+        peeking = false;
         flips++;
         try
         {
@@ -100,8 +113,26 @@ public sealed class SelectingCard : Component
         if (!opening && button is not null) button.Interactable = true;
     }
 
+    /// <summary>Shows the face of a face-down card at rest, as a look only: the card stays closed and tappable.</summary>
+    public void PeekFace()
+    {
+        if (!IsFaceDown) return;
+        ShowFace();
+        faceShown = false;
+        peeking = true;
+    }
+
+    /// <summary>Ends a peek: the card shows its back again, unless it was turned meanwhile.</summary>
+    public void EndPeek()
+    {
+        if (!peeking) return;
+        peeking = false;
+        ShowBack();
+    }
+
     private void ShowFace()
     {
+        faceShown = true;
         if (targetImage is not null) targetImage.Sprite = openedView;
         if (objectPicture is null) return;
         objectPicture.Sprite = picture;
@@ -122,6 +153,7 @@ public sealed class SelectingCard : Component
 
     private void ShowBack()
     {
+        faceShown = false;
         if (targetImage is not null) targetImage.Sprite = closedView;
         objectPicture?.Owner.SetActive(false);
     }

@@ -11,6 +11,9 @@ public sealed class GameManager : Component
 
     /// <summary>The index in the level sequence of the board being played, from 0: the one <see cref="cardsLevelSetup"/> holds.</summary>
     public int levelIndex;
+
+    /// <summary>True while the board is a won level played again from the map, not the player's next level.</summary>
+    public bool isReplay;
     private CollectionSetup? collectionSetup;
 
     public AccelerometerConfig? AccelerometerConfig => accelerometerConfig;

@@ -12,7 +12,7 @@ namespace Content.Scripts.Managers;
 /// Decides which full-screen panels lie over the board at each moment of a level's life, and does the
 /// bookkeeping of a won level: the next level, the collection, the save.
 /// </summary>
-public sealed class PanelManager : Component
+public sealed partial class PanelManager : Component
 {
     public SceneObject? loadingScreenPanel;
     public UISettingsPanel? settingPanel;
@@ -25,6 +25,7 @@ public sealed class PanelManager : Component
     public UINoAdsScreen? noAds;
     public Image? backImage;
     public SceneObject? winParticles;
+    public UILevelMap? levelMap;
     public NoAdsPanelType noAdsType = NoAdsPanelType.PremiumOffer;
 
     // Opened from play, the collection gives the play panels back when it closes; otherwise the level
@@ -71,6 +72,7 @@ public sealed class PanelManager : Component
         // A pad's start button opens the settings menu with no pointer or ring on the gear first.
         if (World.Gamepad.IsConnected) World.Pictures.Expect(settingsMenuScreen?.Owner);
         ExpectZoom();
+        ExpectLevelMap();
         var near = Approached(settingPanel?.collectionButton) ?? Approached(winPanel?.collectionButton) ?? Approached(settingPanel?.settingsButton)
             ?? Approached(settingsMenuScreen?.statisticsButton);
         if (near is null)
@@ -168,6 +170,7 @@ public sealed class PanelManager : Component
 
     public void DisableGamePanels()
     {
+        Hide(levelMap);
         Hide(cardsScreen);
         Hide(settingPanel);
         Hide(settingsMenuScreen);
@@ -179,6 +182,7 @@ public sealed class PanelManager : Component
 
     public void EnableCardPanels()
     {
+        Hide(levelMap);
         Hide(loadingScreenPanel);
         Hide(backImage);
         Hide(settingsMenuScreen);
@@ -193,10 +197,17 @@ public sealed class PanelManager : Component
     {
         HideForResultPanel();
         Show(settingPanel);
+        winPanel?.PrepareFor(IsReplay);
         // Before the level changes, so the panel shows the picture of the level just won.
         Show(winPanel);
         Show(winParticles);
+        // A replay leaves the player's place in the sequence and the collection as they were.
+        if (!IsReplay) MoveOnAfterWin();
+    }
 
+    // The next level, the won level's card type in the collection, and the save, all at once.
+    private static void MoveOnAfterWin()
+    {
         var data = PlayerData.Instance;
         var sequence = SceneController.Instance?.cardPairLevelSequenceSetup;
         // From the level of the board shown, not the saved one, which may be out of range: int.MaxValue would wrap.
@@ -251,7 +262,8 @@ public sealed class PanelManager : Component
         {
             collectionPanel.switchLevelAfterClose = false;
             isCollectionOverPlay = false;
-            SwitchLevel();
+            if (IsReplay) ReturnToLevelMap();
+            else SwitchLevel();
             return;
         }
         if (isCollectionOverPlay) Show(cardsScreen);
@@ -271,7 +283,8 @@ public sealed class PanelManager : Component
     public void CloseWinPanelWithoutMultiply()
     {
         HideWinPanel();
-        SwitchLevel();
+        if (IsReplay) ReturnToLevelMap();
+        else SwitchLevel();
     }
 
     public void CloseLosePanel() => Hide(losePanel);
@@ -356,6 +369,7 @@ public sealed class PanelManager : Component
         pictures.LoadOnDemand(collectionPanel?.Owner);
         pictures.LoadOnDemand(noAds?.Owner);
         pictures.LoadOnDemand(statisticsPanel?.Owner);
+        pictures.LoadOnDemand(levelMap?.Owner);
         pictures.LoadOnDemand(World.FindFirst<UIPremiumOfferScreen>()?.Owner);
         // The language is chosen in the settings menu.
         pictures.LoadOnDemand(settingsMenuScreen?.Owner, everyLanguage: true);

@@ -79,6 +79,48 @@ public static class PanelComponentReaders
             source.OptionalReference<Button>("nextPage", button => panel.nextPage = button);
             source.OptionalReference<Label>("pageLabel", label => panel.pageLabel = label);
         });
+        readers.Register<UILevelSlot>((slot, source) =>
+        {
+            source.Reference<Button>("button", button => slot.button = button);
+            source.Reference<Image>("picture", image => slot.picture = image);
+            source.OptionalReference<Label>("number", label => slot.number = label);
+            source.References("stars", target => slot.stars.Add(target.Get<Image>() ?? throw new ContentException(source.File, $"\"{target.Name}\" has no Image")));
+            source.OptionalReference("lockMark", mark => slot.lockMark = mark);
+            source.OptionalReference("currentMark", mark => slot.currentMark = mark);
+        });
+        readers.Register<UILevelMap>((map, source) =>
+        {
+            var f = source.Fields;
+            source.References("slots", target => map.slots.Add(source.Component<UILevelSlot>(target, "slots")));
+            source.OptionalReference<Button>("closeButton", button => map.closeButton = button);
+            source.OptionalReference("pager", pager => map.pager = pager);
+            source.OptionalReference<Button>("previousPage", button => map.previousPage = button);
+            source.OptionalReference<Button>("nextPage", button => map.nextPage = button);
+            source.OptionalReference<Label>("pageLabel", label => map.pageLabel = label);
+            source.OptionalReference<Label>("notice", label => map.notice = label);
+            source.OptionalReference("noticePlate", plate => map.noticePlate = plate);
+            source.OptionalReference<Button>("statisticsButton", button => map.statisticsButton = button);
+            map.litStar = f.OptionalSprite(source.Content, "litStar");
+            map.dimStar = f.OptionalSprite(source.Content, "dimStar");
+            map.lockedMessage = f.String("lockedMessage", map.lockedMessage);
+            map.numberFormat = f.String("numberFormat", map.numberFormat);
+            map.noticeSeconds = f.Float("noticeSeconds", map.noticeSeconds);
+            if (map.noticeSeconds <= 0) throw f.Fail("noticeSeconds", "must be greater than 0");
+        });
+        readers.Register<UIPeekButton>((peek, source) =>
+        {
+            var f = source.Fields;
+            source.Reference<Button>("button", button => peek.button = button);
+            source.OptionalReference<Label>("priceLabel", label => peek.priceLabel = label);
+            source.OptionalReference<Label>("notice", label => peek.notice = label);
+            source.OptionalReference("noticePlate", plate => peek.noticePlate = plate);
+            peek.price = f.Int("price", peek.price);
+            if (peek.price < 0) throw f.Fail("price", "cannot be negative");
+            peek.peekSeconds = f.Float("peekSeconds", peek.peekSeconds);
+            peek.noticeSeconds = f.Float("noticeSeconds", peek.noticeSeconds);
+            if (peek.noticeSeconds <= 0) throw f.Fail("noticeSeconds", "must be greater than 0");
+            if (peek.peekSeconds <= 0) throw f.Fail("peekSeconds", "must be greater than 0");
+        });
         readers.Register<UISettingsScreen>((screen, source) =>
         {
             ReadModel(source, "musicModel", screen.musicModel);

@@ -1,16 +1,22 @@
+using Content.Scripts.Managers;
 using Content.Scripts.Utilites;
 using Engine;
 
 namespace Content.Scripts.UI;
 
-/// <summary>The loading screen: a pulsing play button, still with reduced motion, that starts the game.</summary>
+/// <summary>
+/// The loading screen: a pulsing play button, still with reduced motion, that starts the game at the current level,
+/// and the levels button beside it that opens the level map.
+/// </summary>
 public sealed class UILoadingScreen : Component
 {
     public Button? playButton;
+    public Button? levelsButton;
 
     protected override void OnStart()
     {
         playButton?.AddListener(StartGame);
+        levelsButton?.AddListener(OpenLevelMap);
         StartRoutine(ButtonPulse());
     }
 
@@ -31,6 +37,12 @@ public sealed class UILoadingScreen : Component
         rect.ScaleXTo(1, 1);
         yield return Wait.Seconds(1);
         StartRoutine(ButtonPulse());
+    }
+
+    public void OpenLevelMap()
+    {
+        PanelManager.Instance?.ShowLevelMap();
+        if (PlayerData.Instance.settings.Value.isMusicEnable) UIFeedback.ClickButton();
     }
 
     public void StartGame()

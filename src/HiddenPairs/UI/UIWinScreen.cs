@@ -75,18 +75,36 @@ public sealed class UIWinScreen : Component
 
     public bool IsRewardDue => isRewardDue;
 
+    // A replay pays the plain reward only: the multiplier and its track stay out of sight, and Continue takes the
+    // middle of the row the two share.
+    private bool isPlainReward;
+    private float? continueX;
+
+    /// <summary>Before the panel shows: whether the win is a replay's, which pays the plain reward and nothing more.</summary>
+    public void PrepareFor(bool replay)
+    {
+        isPlainReward = replay;
+        if (Life.IsAlive(multiplyButton)) multiplyButton.Owner.SetActive(!replay);
+        if (Life.IsAlive(slider)) slider.Owner.SetActive(!replay);
+        if (continueButton?.Rect is not { } rect) return;
+        continueX ??= rect.AnchoredPosition.X;
+        rect.AnchoredPosition = new Vector2(replay ? 0 : continueX.Value, rect.AnchoredPosition.Y);
+    }
+
     protected override void OnShown()
     {
         SetScreenshotSprite();
         if (multiplyButton is not null) multiplyButton.Interactable = true;
         if (Life.IsAlive(zoneGlow)) zoneGlow.Owner.SetActive(false);
         if (Life.IsAlive(handleStem)) handleStem.SetActive(true);
-        isSliding = true;
+        isSliding = !isPlainReward;
         isRewardDue = true;
         // Saved with the win, in the same frame: a run that stops before the panel pays is paid at its next start.
         UnpaidReward.Instance.Mark(baseReward);
-        reward = baseReward * multiplyCoefficient;
+        reward = isPlainReward ? baseReward : baseReward * multiplyCoefficient;
         ShowReward();
+        // With Multiply out of sight the ring starts on the way out.
+        if (isPlainReward) World.Instances.Get<KeyboardFocus>()?.Offer(continueButton);
     }
 
     // Subscribed when first shown, so a click in the frame the panel appears already counts.

@@ -44,11 +44,15 @@ public static class FlowComponentReaders
             source.OptionalReference<UINoAdsScreen>("noAds", panel => panels.noAds = panel);
             source.OptionalReference<Image>("backImage", image => panels.backImage = image);
             source.OptionalReference("winParticles", target => panels.winParticles = target);
+            source.OptionalReference<UILevelMap>("levelMap", map => panels.levelMap = map);
         });
         readers.Register<LanguageManager>((manager, source) =>
             manager.languages = source.Fields.Load("languages", path => LanguageListReader.Read(source.Content, path)));
         readers.Register<UILoadingScreen>((screen, source) =>
-            source.Reference<Button>("playButton", button => screen.playButton = button));
+        {
+            source.Reference<Button>("playButton", button => screen.playButton = button);
+            source.OptionalReference<Button>("levelsButton", button => screen.levelsButton = button);
+        });
         PanelComponentReaders.Register(readers);
         readers.Register<SafeAreaFitter>((_, _) => { });
         readers.Register<UILevelTitle>((title, source) =>

@@ -61,6 +61,17 @@ public sealed class TextsFitTests(ITestOutputHelper output)
             Find("CollectionPanel", "Zoom/Plate/Name").SetMessage(name);
             Check(Find("CollectionPanel", "Zoom/Plate/Name"), fit, problems);
         }
+        // The notices that say why a peek or a level did not open, each in its box.
+        foreach (var (root, path, message) in (ReadOnlySpan<(string, string, string)>)
+                 [("CardsScreen", "PeekNotice/Text", "Not enough coins"), ("CardsScreen", "PeekNotice/Text", "Wait for the cards"),
+                  ("CardsScreen", "PeekNotice/Text", "Peeking"), ("LevelMap", "Notice/Text", "This level is still locked")])
+        {
+            Find(root, path).SetMessage(message);
+            Check(Find(root, path), fit, problems);
+        }
+        Find("CardsScreen", "Peek/Price").Text = "999";
+        foreach (var slot in (ReadOnlySpan<string>)["Slot1", "Slot2", "Slot3", "Slot4"])
+            Find("LevelMap", $"Plate/Slots/{slot}/Number").Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, game.World.Translations.Get("Level {0}"), 66);
         Find("CardsScreen", "Coins/Amount").Text = "99999";
         Find("WinPanel", "Plate/Reward/Amount").Text = "50";
         var level = Find("CardsScreen", "LevelBadge/LevelText");
@@ -123,6 +134,8 @@ public sealed class TextsFitTests(ITestOutputHelper output)
         ["sprites/ui/button_offer.png"] = [(48, 12, 304, 116)],
         ["sprites/ui/coin_counter.png"] = [(110, 20, 186, 70)],
         ["sprites/ui/found_pill.png"] = [(4, 4, 172, 72)],
+        ["sprites/ui/button_levels.png"] = [(48, 12, 284, 116)],
+        ["sprites/ui/button_peek.png"] = [(50, 72, 74, 52)],
     };
 
     /// <summary>The label's box against its neighbours: clear of the controls and texts of its row, inside what it lies on.</summary>

@@ -37,12 +37,13 @@ internal sealed class BoardDriver
     /// <param name="config">The board the level plays, instead of the saved level's.</param>
     /// <param name="scenePicture">False plays the saved level's board without its scene picture, so it is never won.</param>
     /// <param name="game">A game made but not yet playing, to drive instead of a new one.</param>
-    public BoardDriver(int seed = 7, Func<ContentLibrary, CardPairConfig>? config = null, bool scenePicture = true, GameHarness? game = null)
+    /// <param name="start">How the board is reached, until it is dealt and shown; by default the play button.</param>
+    public BoardDriver(int seed = 7, Func<ContentLibrary, CardPairConfig>? config = null, bool scenePicture = true, GameHarness? game = null, Action<GameHarness>? start = null)
     {
         Game = game ?? new GameHarness(seed);
         if (config is not null) GameManager.Instance!.cardsLevelSetup = config(Content);
         if (!scenePicture) GameManager.Instance!.cardsLevelSetup = WithoutScenePicture(GameManager.Instance.cardsLevelSetup!);
-        Game.StartPlaying();
+        (start ?? (static g => g.StartPlaying()))(Game);
         order = new DrawOrder(World);
         for (var r = 0; r < Rows; r++)
             for (var c = 0; c < Columns; c++)

@@ -39,6 +39,7 @@ public sealed class PanelPicturesTests
     [InlineData("LosePanel")]
     [InlineData("NoAdsPanel")]
     [InlineData("PremiumOffer")]
+    [InlineData("LevelMap")]
     public void OnTheBoardAPanelHoldsNoPictureThatOnlyItShows(string panel)
     {
         var game = new PanelGame();
@@ -104,6 +105,34 @@ public sealed class PanelPicturesTests
         game.Click(target);
 
         Assert.True(game.IsShown(panel));
+        Assert.Equal("", string.Join(" ", loader.MissingNow()));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLevelMapIsReadyInItsFirstFrameFromTheTitlesButton(bool byFocus)
+    {
+        var game = new GameHarness();
+        var loader = new PictureLoader(game.World, Decode);
+        game.Run(KeepHiddenFor(game.World) + 1);
+        var target = game.Root("LoadingScreen").FindPath("SafeArea/LevelsButton")!;
+        Assert.False(loader.Holds(Picture(game.Root("LevelMap"), "Plate")));
+
+        if (byFocus)
+        {
+            var focus = game.World.Instances.Get<Engine.KeyboardFocus>()!;
+            for (var i = 0; i < 20 && focus.Focused?.Owner != target; i++) game.Host.TapKey(Key.Tab);
+            Assert.Equal(target, focus.Focused?.Owner);
+        }
+        else
+        {
+            game.World.Pointer.Move(target.Rect.WorldBounds.Center);
+        }
+        game.Run(0.3);
+        game.Host.Tap(target);
+
+        Assert.True(game.Panels.IsLevelMapShown);
         Assert.Equal("", string.Join(" ", loader.MissingNow()));
     }
 
