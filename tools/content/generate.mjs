@@ -218,7 +218,7 @@ const cards = {
     mittens: ['gloves'],
     tent: ['tent'],
   },
-  farm: {
+  barnyard: {
     cow: ['cow'],
     pig: ['pig'],
     rooster: ['rooster'],
@@ -478,7 +478,7 @@ const backs = {
     },
     emblem: () => questionMark('#FFFFFF', 86, '#22396E'),
   },
-  farm: {
+  barnyard: {
     top: '#D9543F', bottom: '#962C24', frame: '#FFF1D0', badge: '#7E241D',
     pattern: () => {
       // Barn boards, with the white cross-brace of a barn door.
@@ -853,7 +853,7 @@ ${blurFilter('soft', 4)}
 <rect x="640" y="620" width="200" height="150" fill="#C8432F"/><path d="M620 630 L740 540 L860 630 Z" fill="#8E2A20"/><rect x="710" y="680" width="60" height="90" fill="#FFF1D0"/>
 <path d="${hill([[0, 900], [360, 860], [720, 920], [1080, 880]])}" fill="url(#f2)"/>
 <g stroke="#B88A2E" stroke-width="6" opacity="0.5">${[0, 1, 2, 3, 4].map((i) => `<path d="M-20 ${960 + i * 60} Q540 ${930 + i * 60} 1100 ${960 + i * 60}" fill="none"/>`).join('')}</g>`;
-  write('content/sprites/backgrounds/scene_farm.png', BW, BH, svg(BW, BH, body));
+  write('content/sprites/backgrounds/scene_barnyard.png', BW, BH, svg(BW, BH, body));
 }
 
 loading();

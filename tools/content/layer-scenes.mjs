@@ -1181,7 +1181,7 @@ function mountain_2() {
   };
 }
 
-// ---------------------------------------------------------------- farm
+// ---------------------------------------------------------------- barnyard
 
 // A red barn with white trim, its roof's ridge at (x, ridge).
 function barn(x, ridge, w) {
@@ -1261,7 +1261,7 @@ ${posts}
 ${tufts}`;
 }
 
-function farm() {
+function barnyard() {
   return {
     // A dark earth brown, as grey as the fields are bright.
     tint: '#2A2418C4',
@@ -1284,13 +1284,13 @@ function hay() {
   return `${bale(20, 900, 110)}${bale(130, 960, 90)}${bale(1060, 900, 110)}${bale(950, 980, 80)}${straw}</g>`;
 }
 
-function farm_2() {
+function barnyard_2() {
   return {
-    cards: 'farm',
+    cards: 'barnyard',
     tint: '#2A2418C4',
     layers: [
-      { name: 'Fields', file: 'fields', from: 'farm', body: fields(), objects: [['rooster', 250, 430, 150], ['tractor', 760, 590, 160]] },
-      { name: 'Yard', file: 'yard', from: 'farm', body: yard(), objects: [['pig', 230, 790, 150], ['cow', 760, 780, 170], ['sunflower', 940, 690, 150]] },
+      { name: 'Fields', file: 'fields', from: 'barnyard', body: fields(), objects: [['rooster', 250, 430, 150], ['tractor', 760, 590, 160]] },
+      { name: 'Yard', file: 'yard', from: 'barnyard', body: yard(), objects: [['pig', 230, 790, 150], ['cow', 760, 780, 170], ['sunflower', 940, 690, 150]] },
       { name: 'Hay', file: 'hay', body: hay(), objects: [['horse', 470, 610, 160], ['sheep', 520, 800, 150]] },
     ],
   };
@@ -1487,6 +1487,6 @@ ${craters}
 export const scenes = {
   forest, grass, cave, sky, water, space,
   forest_2: forest2, grass_2: grass2, cave_2: cave2, sky_2: sky2, water_2: water2, space_2: space2,
-  beach, beach_2, mountain, mountain_2, farm, farm_2,
+  beach, beach_2, mountain, mountain_2, barnyard, barnyard_2,
   town, town_2: town2, jungle, jungle_2: jungle2, desert, desert_2: desert2,
 };

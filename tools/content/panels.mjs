@@ -545,7 +545,7 @@ ${labels}`;
         `<path d="M0 196 Q130 176 260 200 V270 H0 Z" fill="#FFFFFF"/><path d="M0 230 Q130 214 260 236" stroke="#C9D7EC" stroke-width="4" fill="none"/>`,
       front: icon(p, 'snowman', { x: 30, y: 104, s: 3.7 }) + icon(p, 'aerial-tramway', { x: 150, y: 44, s: 1.8 }) + icon(p, 'snowflake', { x: 196, y: 170, s: 1.1 }),
     }),
-    farm: (p) => ({
+    barnyard: (p) => ({
       sky: ['#62C0F2', '#FFF4DA'],
       back: `<circle cx="214" cy="50" r="20" fill="#FFE066"/>${cloud(70, 56, 80, 0.9)}` + hill(160, 140, 165, '#B8DC74', 270) +
         `<rect x="150" y="110" width="90" height="70" fill="#C8432F"/><path d="M140 114 L195 76 L250 114 Z" fill="#8E2A20"/><rect x="180" y="140" width="30" height="40" fill="#FFF1D0"/>` +

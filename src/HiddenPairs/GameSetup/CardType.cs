@@ -48,7 +48,7 @@ public enum CardType
     Mittens = 38,
     Tent = 39,
 
-    // The farm's pictures.
+    // The barnyard's pictures.
     Cow = 40,
     Pig = 41,
     Rooster = 42,
