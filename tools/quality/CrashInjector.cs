@@ -44,7 +44,7 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
         var after = ReadState(out var readFault);
         fault ??= readFault;
         if (fault is null && after is not null && !allowed.Contains(after))
-            fault = $"the store holds a state the game never had: {after}";
+            fault = $"the store holds a state the game never had: {after}; {Nearest(after, allowed)}";
         if (after is not null)
         {
             if (StoreState.Progress(after).Level != StoreState.Progress(current).Level) WinsSeen++;
@@ -124,6 +124,15 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
         lock (errors)
             if (errors.ToString().Contains("monkey seed", StringComparison.Ordinal)) return errors.ToString();
         return null;
+    }
+
+    // Which keys set the state apart from the nearest the game had: what to look at when a kill finds another.
+    private static string Nearest(string state, IEnumerable<string> allowed)
+    {
+        var values = JsonSerializer.Deserialize<Dictionary<string, string>>(state)!;
+        var best = allowed.Select(a => JsonSerializer.Deserialize<Dictionary<string, string>>(a)!)
+            .Select(a => values.Keys.Where(k => a.GetValueOrDefault(k) != values[k]).ToList()).OrderBy(d => d.Count).FirstOrDefault();
+        return best is null ? "no state was announced" : $"it differs from the nearest one announced in {string.Join(", ", best)}";
     }
 
     // Both generations must parse as a store; then the store opens as the next start would open it.
