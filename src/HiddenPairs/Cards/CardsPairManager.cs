@@ -92,7 +92,15 @@ public sealed partial class CardsPairManager : Component
             RecordCellHomes();
         }
         SetupLevelLayers();
+        ReadNextBoard();
         onGameStart();
+    }
+
+    // The next level's board is read as this one starts, behind the scene's fade, rather than in the frame of the win.
+    private static void ReadNextBoard()
+    {
+        if (SceneController.Instance?.cardPairLevelSequenceSetup is not { } sequence || GameManager.Instance is not { } manager) return;
+        _ = sequence.GetConfig((manager.levelIndex + 1) % sequence.GetConfigsCount());
     }
 
     protected override void OnDestroyed()
