@@ -35,7 +35,7 @@ public sealed class UILevelMap : Component
     public float noticeSeconds = 2f;
 
     private int page;
-    private int noticeShown;
+    private readonly TimedNotice timedNotice = new();
 
     public int Page => page;
 
@@ -151,26 +151,9 @@ public sealed class UILevelMap : Component
         PanelManager.Instance?.PlayLevel(slot.LevelIndex);
     }
 
-    private void ShowNotice(string message)
-    {
-        if (notice is null) return;
-        notice.SetMessage(message);
-        (noticePlate ?? notice.Owner).SetActive(true);
-        StartRoutine(HideNoticeLater(++noticeShown));
-    }
+    private void ShowNotice(string message) => timedNotice.Show(this, notice, noticePlate, noticeSeconds, message);
 
-    // Only the latest notice hides itself; an earlier one's wait finds it replaced.
-    private IEnumerator<Wait> HideNoticeLater(int shown)
-    {
-        yield return Wait.Seconds(noticeSeconds);
-        if (shown == noticeShown) HideNotice();
-    }
-
-    private void HideNotice()
-    {
-        if (Life.IsAlive(noticePlate)) noticePlate.SetActive(false);
-        else notice?.Owner.SetActive(false);
-    }
+    private void HideNotice() => TimedNotice.Hide(notice, noticePlate);
 
     private static void Close() => PanelManager.Instance?.CloseLevelMap();
 }

@@ -28,7 +28,7 @@ public sealed class UIPeekButton : Component
 
     private static readonly Rgba OffTint = new(0.62f, 0.6f, 0.66f, 0.55f);
 
-    private int noticeShown;
+    private readonly TimedNotice timedNotice = new();
     private bool? shownOff;
 
     protected override void OnCreated() => button?.AddListener(Press);
@@ -77,23 +77,7 @@ public sealed class UIPeekButton : Component
         if (data.settings.Value.isMusicEnable) UIFeedback.ClickButton();
     }
 
-    private void ShowNotice(string message)
-    {
-        if (notice is null) return;
-        notice.SetMessage(message);
-        (noticePlate ?? notice.Owner).SetActive(true);
-        StartRoutine(HideNoticeLater(++noticeShown));
-    }
+    private void ShowNotice(string message) => timedNotice.Show(this, notice, noticePlate, noticeSeconds, message);
 
-    private IEnumerator<Wait> HideNoticeLater(int shown)
-    {
-        yield return Wait.Seconds(noticeSeconds);
-        if (shown == noticeShown) HideNotice();
-    }
-
-    private void HideNotice()
-    {
-        if (Life.IsAlive(noticePlate)) noticePlate.SetActive(false);
-        else notice?.Owner.SetActive(false);
-    }
+    private void HideNotice() => TimedNotice.Hide(notice, noticePlate);
 }
