@@ -35,16 +35,7 @@ internal sealed unsafe partial class ButtonWatch : IDisposable
     /// <summary>Starts counting; null where that cannot be done (not X11, no input extension 2.2).</summary>
     public static ButtonWatch? Open()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        nint display;
-        try
-        {
-            display = XOpenDisplay(null);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
+        var display = OpenWatchConnection();
         if (display == 0) return null;
         // An X error's default handler ends the process; a refused selection must only leave the watch off.
         refused = false;

@@ -27,16 +27,7 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
     /// <summary>Starts watching this process's window; null where that cannot be done (not X11, no such window).</summary>
     public static ExposeWatch? Open()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        nint display;
-        try
-        {
-            display = XOpenDisplay(null);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
+        var display = OpenWatchConnection();
         if (display == 0) return null;
         // Another client's window may go while it is looked at; that error must not end the process.
         var previous = XSetErrorHandler(&IgnoreError);
