@@ -89,11 +89,7 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
             if (e.Data is not null) lock (errors) errors.AppendLine(e.Data);
         };
         child.BeginErrorReadLine();
-        var lines = new List<string>();
-        var reader = Task.Run(() =>
-        {
-            while (child.StandardOutput.ReadLine() is { } line) lock (lines) lines.Add(line);
-        });
+        var reader = child.StandardOutput.ReadToEndAsync();
         Thread.Sleep(delay);
         var exited = child.HasExited;
         try
@@ -107,20 +103,7 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
         reader.Wait();
         lock (errors)
             if (exited) return $"the played cycle ended before the kill (exit {child.ExitCode}): {errors}";
-        string? durable = null;
-        foreach (var line in lines)
-        {
-            if (line.StartsWith(CrashChild.Durable, StringComparison.Ordinal))
-            {
-                durable = line[CrashChild.Durable.Length..];
-                allowed.Clear();
-                allowed.Add(durable);
-            }
-            else if (line.StartsWith(CrashChild.Saving, StringComparison.Ordinal))
-            {
-                allowed.Add(line[CrashChild.Saving.Length..]);
-            }
-        }
+        Announcements.Read(reader.Result, allowed);
         lock (errors)
             if (errors.ToString().Contains("monkey seed", StringComparison.Ordinal)) return errors.ToString();
         return null;

@@ -3,13 +3,11 @@ using Engine.Storage;
 
 namespace HiddenPairs.Quality;
 
-/// <summary>The player's whole saved state, every key of the player data and the stars beside it, as one comparable line.</summary>
+/// <summary>The player's whole saved state, every key of the player data and the stars and statistics beside it, as one comparable line.</summary>
 public static class StoreState
 {
-    // The statistics are left out until it is understood why a kill in a headless cycle once found a statistics
-    // value that no announced state held (one run in about eight); their counting is checked by their own tests.
     public static readonly string[] Keys =
-        ["AppInfo", "level", "Collection", "Money", "IsFirstEnter", "SessionCount", "moneyAmountReceived", "Settings", PlayerProgress.LevelStarsKey];
+        ["AppInfo", "level", "Collection", "Money", "IsFirstEnter", "SessionCount", "moneyAmountReceived", "Settings", PlayerProgress.LevelStarsKey, PlayerStatistics.Key];
 
     public static string Of(IKeyValueStore store)
     {

@@ -20,4 +20,24 @@ public sealed class CrashInjectionTests
             Assert.True(outcome.Fault is null, $"seed {seed} {outcome}");
         }
     }
+
+    public static TheoryData<string, string[]> Outputs => new()
+    {
+        { "durable A\nsaving B\n", ["A", "B"] },
+        { "durable A\nsaving B\ndurable B\nsaving C\n", ["B", "C"] },
+        // Killed while the console wrote a line in pieces: the flush it announces had not begun, or had ended.
+        { "durable A\nsaving B\ndura", ["A", "B"] },
+        { "durable A\nsaving B\ndurable B\nsaving {\"le", ["B"] },
+        { "durable A\nsaving B\ndurable {\"le", ["A", "B"] },
+        { "durable A\nsaving", ["A"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outputs))]
+    public void OnlyWholeAnnouncementsCount(string output, string[] expected)
+    {
+        var allowed = new HashSet<string> { "before" };
+        Announcements.Read(output, allowed);
+        Assert.Equal(expected.Order(), allowed.Order());
+    }
 }
