@@ -67,7 +67,9 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
         var after = ReadState(out var fault);
         if (fault is not null || after is null) return fault;
         var progress = StoreState.Progress(after);
-        if (progress != before && (progress.Level != before.Level || progress.Money != before.Money || !progress.Collection.SequenceEqual(before.Collection)))
+        // The one change a start may make: paying the coins of a win whose panel the last run never closed.
+        var paid = StoreState.Unpaid(current) - StoreState.Unpaid(after);
+        if (progress != before && (progress.Level != before.Level || progress.Money != before.Money + paid || !progress.Collection.SequenceEqual(before.Collection)))
             return $"start-up changed the saved progress from {before} to {progress}";
         var sessions = StoreState.Sessions(after) - StoreState.Sessions(current);
         if (sessions is not (0 or 1)) return $"the session count moved by {sessions} in one start";

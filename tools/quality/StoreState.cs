@@ -3,11 +3,11 @@ using Engine.Storage;
 
 namespace HiddenPairs.Quality;
 
-/// <summary>The player's whole saved state, every key of the player data and the stars and statistics beside it, as one comparable line.</summary>
+/// <summary>The player's whole saved state, every key of the player data and the stars, statistics and unpaid coins beside it, as one comparable line.</summary>
 public static class StoreState
 {
     public static readonly string[] Keys =
-        ["AppInfo", "level", "Collection", "Money", "IsFirstEnter", "SessionCount", "moneyAmountReceived", "Settings", PlayerProgress.LevelStarsKey, PlayerStatistics.Key];
+        ["AppInfo", "level", "Collection", "Money", "IsFirstEnter", "SessionCount", "moneyAmountReceived", "Settings", PlayerProgress.LevelStarsKey, PlayerStatistics.Key, UnpaidReward.Key];
 
     public static string Of(IKeyValueStore store)
     {
@@ -29,12 +29,17 @@ public static class StoreState
         return SavedProgress.Read(key => values.GetValueOrDefault(key, string.Empty));
     }
 
-    /// <summary>The session count a state holds, 0 when none was saved.</summary>
-    public static int Sessions(string state)
+    /// <summary>The number the next session will have: a store that saved none starts at the first.</summary>
+    public static int Sessions(string state) => Number(state, "SessionCount", 1);
+
+    /// <summary>The coins of a win its panel had not paid when the run stopped; the next start pays them.</summary>
+    public static int Unpaid(string state) => Number(state, UnpaidReward.Key, 0);
+
+    private static int Number(string state, string key, int unsaved)
     {
         var values = JsonSerializer.Deserialize<Dictionary<string, string>>(state)!;
-        var text = values.GetValueOrDefault("SessionCount", string.Empty);
-        if (text.Length == 0) return 0;
+        var text = values.GetValueOrDefault(key, string.Empty);
+        if (text.Length == 0) return unsaved;
         using var document = JsonDocument.Parse(text);
         return document.RootElement.GetProperty("m_Value").GetInt32();
     }
