@@ -4,7 +4,7 @@
 using Bench;
 using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Platform;
 using Engine.Storage;
 using Engine.Testing;
 using HiddenPairs.Launch;

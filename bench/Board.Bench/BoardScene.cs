@@ -1,7 +1,9 @@
 using System.Numerics;
 using Content.Scripts.Cards;
 using Content.Scripts.Cards.GameLayers;
-using Engine;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
 using Engine.Storage;
 
 namespace Bench;

@@ -1,6 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Content;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Bench;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Hosting;
+using Engine.Platform;
 using Engine.Storage;
 using Perfolizer.Mathematics.OutlierDetection;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 
 namespace Bench;
 

@@ -2,10 +2,12 @@
 // pair, the win, continue, the next level's board), with the frame statistics printed at the end.
 // Run under a display: dotnet run -c Release --project bench/Session.Bench -- [LEVELS]
 using Bench;
-using Engine;
+using Engine.Content;
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Linux;
+using Engine.Platform;
 using Engine.Storage;
 using HiddenPairs.Launch;
 

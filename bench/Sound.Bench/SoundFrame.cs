@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Content.Scripts.Cards;
 using Content.Scripts.Sound;
-using Engine;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Logging;
+using Engine.Hosting;
+using Engine.Platform;
 using Engine.Storage;
 
 namespace Bench;

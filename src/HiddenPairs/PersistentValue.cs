@@ -3,7 +3,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Engine;
+using Engine.Core;
+using Engine.Platform;
 
 /// <summary>
 /// One typed value of the player's data bound to one key of the key-value store. The stored string is read

@@ -1,5 +1,5 @@
 using Content.Scripts.GameSetup;
-using Engine;
+using Engine.Core;
 
 /// <summary>
 /// Everything the game keeps about the player between runs, one persistent value per key. Reached through

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Core;
 
 /// <summary>
 /// The player's settings beyond sound and vibration, each under a key of its own and saved the moment it

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Core;
 
 /// <summary>
 /// How well each level went: the best stars it was won with, under a key of its own and saved the moment it

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Core;
 
 /// <summary>
 /// What the player has done so far, for the statistics page: wins, pairs, mismatches, the longest run of matches

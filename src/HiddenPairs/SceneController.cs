@@ -1,7 +1,9 @@
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Core;
+using Engine.Routines;
+using Engine.UI;
 
 /// <summary>
 /// Loads the card scene over the persistent scene, and later replaces it by a fresh copy, behind a

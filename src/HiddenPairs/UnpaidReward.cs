@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Core;
 
 /// <summary>
 /// The coins of a win whose panel has not paid them yet, under a key of its own so the player's progress is stored

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Haptics;
+using Engine.Hosting;
+using Engine.Input;
 
 namespace Engine.Testing;
 

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Haptics;
 
 namespace Engine.Testing;
 

@@ -1,3 +1,7 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
 namespace Engine.Tests;
 
 /// <summary>Writes each of its steps, prefixed with its tag, to a shared list.</summary>

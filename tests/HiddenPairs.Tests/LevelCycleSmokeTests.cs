@@ -1,5 +1,4 @@
 using Content.Scripts.Utilites;
-using Engine;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Content.Scripts.GameSetup;
-using Engine;
+using Engine.Platform;
 using Xunit;
 
 namespace HiddenPairs.Tests;

@@ -1,6 +1,8 @@
 using System.Reflection;
 using Content.Scripts.GameSetup;
-using Engine;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Scenes;
 using Engine.Storage;
 using Xunit;
 

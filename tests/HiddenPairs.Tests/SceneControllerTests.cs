@@ -1,5 +1,5 @@
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Core;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,9 +1,11 @@
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Content;
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Logging;
+using Engine.Platform;
 using Engine.Storage;
 using HiddenPairs.Launch;
 

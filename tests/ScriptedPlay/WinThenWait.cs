@@ -1,10 +1,12 @@
 using System.Numerics;
 using Content.Scripts.Cards;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Content;
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Logging;
+using Engine.Platform;
 using Engine.Storage;
 using HiddenPairs.Launch;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Content.Scripts.Cards;
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Core;
 using Engine.Storage;
 
 namespace HiddenPairs.Quality;

@@ -1,6 +1,8 @@
-using Engine;
+using Engine.Content;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
 using Engine.Storage;
-
 using HiddenPairs.Launch;
 
 namespace HiddenPairs.Quality;

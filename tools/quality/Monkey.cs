@@ -1,8 +1,9 @@
 using System.Numerics;
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Core;
+using Engine.Input;
 using Engine.Storage;
-
+using Engine.UI;
 using HiddenPairs.Launch;
 
 namespace HiddenPairs.Quality;

@@ -12,8 +12,8 @@ internal static class MonkeyCommand
         long playable = 0;
         monkey.AfterFrame = m =>
         {
-            if (Content.Scripts.Cards.CardsPairManager.Instance is { } b && Engine.Life.IsAlive(b) && b.cardsPositions[1, 1] is { } cell && Engine.Life.IsAlive(cell)
-                && m.Game.World.Pointer.TopButtonAt(cell.Rect.WorldBounds.Center) == cell.Get<Engine.Button>()) playable++;
+            if (Content.Scripts.Cards.CardsPairManager.Instance is { } b && Engine.Core.Life.IsAlive(b) && b.cardsPositions[1, 1] is { } cell && Engine.Core.Life.IsAlive(cell)
+                && m.Game.World.Pointer.TopButtonAt(cell.Rect.WorldBounds.Center) == cell.Get<Engine.UI.Button>()) playable++;
         };
         while (monkey.Inputs < inputs)
         {

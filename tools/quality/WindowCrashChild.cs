@@ -1,9 +1,12 @@
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Content;
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Logging;
+using Engine.Platform;
 using Engine.Storage;
+using Engine.UI;
 using HiddenPairs.Launch;
 
 namespace HiddenPairs.Quality;

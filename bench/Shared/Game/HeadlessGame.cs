@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Content;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
 using HiddenPairs.Launch;
 
 namespace Bench;

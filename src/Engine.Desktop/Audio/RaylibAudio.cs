@@ -1,4 +1,6 @@
+using Engine.Audio;
 using Engine.Desktop.Logging;
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.Desktop.Audio;

@@ -1,8 +1,13 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Desktop.Input;
 using Engine.Desktop.Linux;
 using Engine.Desktop.Logging;
 using Engine.Desktop.Rendering;
+using Engine.Haptics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop.Hosting;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Engine.Text;
 
 namespace Engine.Desktop.Hosting;
 

@@ -1,4 +1,6 @@
 using Engine.Desktop.Input;
+using Engine.Input;
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.Desktop.Hosting;

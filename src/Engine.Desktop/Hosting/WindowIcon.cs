@@ -1,3 +1,4 @@
+using Engine.Core;
 using Raylib_cs;
 
 namespace Engine.Desktop.Hosting;

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Engine.Haptics;
+using Engine.Input;
+using Engine.Platform;
 using Raylib_cs;
+using GamepadButton = Engine.Input.GamepadButton;
 using NativeButton = Raylib_cs.GamepadButton;
 
 namespace Engine.Desktop.Input;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Linux;
+using Engine.Input;
 using Raylib_cs;
 
 namespace Engine.Desktop.Input;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.Desktop.Input;

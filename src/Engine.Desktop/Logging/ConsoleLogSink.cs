@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Engine.Desktop.Logging;
 
 /// <summary>Information to standard output, warnings and errors to standard error, each line stamped.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Platform;
 using Engine.Storage;
 
 namespace Engine.Desktop.Logging;

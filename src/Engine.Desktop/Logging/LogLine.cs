@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Platform;
 
 namespace Engine.Desktop.Logging;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Desktop.Hosting;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
@@ -65,7 +66,7 @@ public sealed class Backdrop : IRenderer
         var box = context.Box;
         var low = Vector2.Min(box.Min, box.Max);
         var high = Vector2.Max(box.Min, box.Max);
-        if (drawable is Image && low.X <= 1f && low.Y <= 1f && high.X >= canvas.X - 1f && high.Y >= canvas.Y - 1f)
+        if (drawable is Engine.UI.Image && low.X <= 1f && low.Y <= 1f && high.X >= canvas.X - 1f && high.Y >= canvas.Y - 1f)
             pass.Add((drawable, context));
     }
 }

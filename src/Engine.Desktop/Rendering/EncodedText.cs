@@ -1,4 +1,6 @@
 using System.Text;
+using Engine.Text;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
@@ -14,18 +15,18 @@ internal sealed class FontStore : IDisposable
     private const int Padding = 4;
 
     private readonly Log log;
-    private readonly Dictionary<Engine.Font, Task<FontAtlas?>> rasterising = new();
-    private readonly Dictionary<Engine.Font, LoadedFont> loadedFonts = new();
+    private readonly Dictionary<Engine.UI.Font, Task<FontAtlas?>> rasterising = new();
+    private readonly Dictionary<Engine.UI.Font, LoadedFont> loadedFonts = new();
 
     // The font's list of characters each atlas was made for; a text with new ones makes the atlas again.
-    private readonly Dictionary<Engine.Font, int> rasterisedRevision = new();
+    private readonly Dictionary<Engine.UI.Font, int> rasterisedRevision = new();
     private LoadedFont? builtIn;
 
     public FontStore(Log log) => this.log = log;
 
     public LoadedFont BuiltIn => builtIn ??= new LoadedFont(Raylib.GetFontDefault(), 0.1f, owned: false);
 
-    public void Prefetch(Engine.Font font)
+    public void Prefetch(Engine.UI.Font font)
     {
         if (rasterising.ContainsKey(font)) return;
         if (loadedFonts.ContainsKey(font) && rasterisedRevision.GetValueOrDefault(font) == font.CodePointsRevision) return;
@@ -36,7 +37,7 @@ internal sealed class FontStore : IDisposable
     }
 
     /// <summary>The font to draw with now; false while its atlas is still being made.</summary>
-    public bool TryGet(Engine.Font? font, out LoadedFont loaded)
+    public bool TryGet(Engine.UI.Font? font, out LoadedFont loaded)
     {
         if (font is null)
         {
@@ -74,7 +75,7 @@ internal sealed class FontStore : IDisposable
     }
 
     /// <summary>Frees the atlases of fonts nothing wants any more; they are made again if they come back.</summary>
-    public void KeepOnly(HashSet<Engine.Font> wanted)
+    public void KeepOnly(HashSet<Engine.UI.Font> wanted)
     {
         foreach (var font in rasterising.Keys.ToList())
         {
@@ -120,7 +121,7 @@ internal sealed class FontStore : IDisposable
         builtIn = null;
     }
 
-    private LoadedFont Upload(Engine.Font font, Task<FontAtlas?> task)
+    private LoadedFont Upload(Engine.UI.Font font, Task<FontAtlas?> task)
     {
 #pragma warning disable RS0030 // Completed: reading it does not block.
         var atlas = task.IsCompletedSuccessfully ? task.Result : null;

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine.Core;
 using Engine.Desktop.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
@@ -17,7 +21,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Prefetcher prefetcher;
     private readonly List<Label> labels = new();
     private readonly HashSet<Sprite> inUse = new();
-    private readonly HashSet<Engine.Font> fontsInUse = new();
+    private readonly HashSet<Engine.UI.Font> fontsInUse = new();
 
     // Each label's encoded text lives as long as the label does.
     private readonly ConditionalWeakTable<Label, EncodedText> encoded = new();
@@ -30,7 +34,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         prefetcher = new Prefetcher(this);
         Fit = CanvasFit.Of(canvasSize, canvasSize);
         // Each kind of drawable has its drawing here; a kind without one is passed over.
-        Register<Engine.Image>((Drawable d, in DrawContext c) => DrawImage((Engine.Image)d, c.Box, c.Scale, c.Color));
+        Register<Engine.UI.Image>((Drawable d, in DrawContext c) => DrawImage((Engine.UI.Image)d, c.Box, c.Scale, c.Color));
         Register<Label>((Drawable d, in DrawContext c) => DrawLabel((Label)d, c.Box, c.Scale, c.Color));
         Register<ParticleSystem>((Drawable d, in DrawContext c) => DrawParticles((ParticleSystem)d, c.Box, c.Scale, c.Color));
     }
@@ -64,7 +68,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
 
     /// <summary>Whether a drawable can be drawn now: a picture still on its way cannot hide what lies under it.</summary>
-    public bool CanDraw(Drawable drawable) => drawable is not Engine.Image { Sprite: { } sprite } || textures.IsResident(sprite);
+    public bool CanDraw(Drawable drawable) => drawable is not Engine.UI.Image { Sprite: { } sprite } || textures.IsResident(sprite);
 
     public void Register<T>(DrawMethod draw) where T : Drawable => drawers[typeof(T)] = draw;
 
@@ -128,7 +132,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void UploadAhead() => textures.UploadAhead(most: 2);
 
 
-    private void DrawImage(Engine.Image image, in WorldBox box, float scale, Rgba color)
+    private void DrawImage(Engine.UI.Image image, in WorldBox box, float scale, Rgba color)
     {
         if (color.A <= 0f) return;
         var dest = WindowRect(box, out var flipX, out var flipY);
@@ -300,7 +304,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         public void Draw(Drawable drawable, in DrawContext context)
         {
-            if (drawable is Engine.Image { Sprite: { } sprite })
+            if (drawable is Engine.UI.Image { Sprite: { } sprite })
             {
                 owner.textures.Prefetch(sprite);
                 if (Waiting is { } timeout) owner.textures.WaitFor(sprite, timeout);

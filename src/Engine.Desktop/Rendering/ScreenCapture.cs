@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;

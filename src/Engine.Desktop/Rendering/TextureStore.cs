@@ -1,3 +1,5 @@
+using Engine.Platform;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>A sound file. The content library hands out one object per file, like sprites.</summary>
 public sealed class AudioClip

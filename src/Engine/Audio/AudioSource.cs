@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Audio;
 
 /// <summary>Plays one clip at a time through the platform's audio output.</summary>
 public sealed class AudioSource : Component

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Where audio sources play: a sound device, a recorder for tests, or silence.</summary>
 public interface IAudioOutput

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Plays nothing; what a world has until a host gives it a device.</summary>
 public sealed class SilentAudio : IAudioOutput

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Engine.Platform;
 
-namespace Engine;
+namespace Engine.Background;
 
 /// <summary>
 /// Runs work off the frame thread and hands each result back to the frame loop at one fixed point of the

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>Checks that a file is a sound the backends can play (WAV, Ogg, FLAC or MP3) before the game relies on it.</summary>
 internal static class AudioHeader

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>Reads a component of a data-file template from its JSON, within its file.</summary>
 public delegate void ComponentReader(ComponentSource source);

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>Content that is missing or wrong; the message names the file and, where it can, the field.</summary>
 public sealed class ContentException : Exception

@@ -1,7 +1,10 @@
 using System.Text.Json;
+using Engine.Audio;
 using Engine.Storage;
+using Engine.Text;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Loads content from the content folder by relative path. The same path always gives the same object,

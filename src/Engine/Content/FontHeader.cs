@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Text;
+
+namespace Engine.Content;
 
 /// <summary>Checks that a file is a whole TrueType or OpenType font before the game relies on it.</summary>
 public static class FontHeader

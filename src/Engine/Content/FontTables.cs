@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Checks a TrueType or OpenType file's table directory against the file: every table inside it, each one's

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>Typed reads of a JSON object's fields; every error names the file, the field and what is wrong.</summary>
 public readonly struct JsonFields

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Walks a PNG file's chunks from IHDR to IEND and checks each one's CRC, so a file cut short or damaged is

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>Reads a PNG file's pixel size and makes sure the file is whole and of a size the game can hold.</summary>
 internal static class PngHeader

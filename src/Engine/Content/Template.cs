@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>A stored scene-object tree; every instantiation makes a fresh copy.</summary>
 public sealed class Template

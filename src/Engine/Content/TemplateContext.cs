@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Engine.Content;
 
 /// <summary>
 /// Collects the steps that wire references inside a tree being built from data; they run once every

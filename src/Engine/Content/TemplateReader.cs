@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Scenes;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Content;
 
 /// <summary>
 /// Builds scene-object trees from JSON. A node has "name", and optionally "active", "sortOrder", "rect",

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Routines;
+using Engine.UI;
+
+namespace Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The steps run in this order over a component's life:

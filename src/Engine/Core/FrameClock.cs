@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>The frame clock every routine, tween and fade reads. Only hosts advance it.</summary>
 public sealed class FrameClock

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// The single instances of a world, one per type. Each world starts with none, so nothing registered by one

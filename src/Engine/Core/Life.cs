@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// The one test for "does this reference still mean something". A destroyed object or component,

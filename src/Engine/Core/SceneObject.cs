@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Scenes;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>A node of a scene: name, activity, parent and ordered children, a rect, components.</summary>
 public sealed class SceneObject

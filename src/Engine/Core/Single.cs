@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Resolves a game's static <c>Instance</c> through the world running on this thread, so two worlds (two

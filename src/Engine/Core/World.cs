@@ -1,6 +1,15 @@
 using System.Numerics;
+using Engine.Background;
+using Engine.Content;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Text;
+using Engine.Tweens;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Everything that runs: scenes, objects, the clock, routines, tweens, input and the platform services.

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Input;
+
+namespace Engine.Haptics;
 
 /// <summary>
 /// The device's own haptics, and beside them a short rumble of the pad while one is plugged in: so a desktop

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Haptics;
 
 /// <summary>The kinds of haptic a game asks for.</summary>
 public enum HapticKind

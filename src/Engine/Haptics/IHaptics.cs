@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Haptics;
 
 /// <summary>A device that gives haptic feedback, or none.</summary>
 public interface IHaptics

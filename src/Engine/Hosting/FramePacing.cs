@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Keeps a frame loop on a fixed schedule of the target rate and says how far to step the world each frame.

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Routines;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Runs the real frame loop with a manual clock and no window: tests step frames of a chosen duration and

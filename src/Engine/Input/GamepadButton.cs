@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// The pad's buttons a game can read, by place rather than by label: South is the lower face button (A on most

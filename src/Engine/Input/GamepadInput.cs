@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// One game pad, fed by the host between frames like the keyboard: whether one is plugged in, its buttons

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>The keys a game can read; hosts map their own key codes onto these.</summary>
 public enum Key

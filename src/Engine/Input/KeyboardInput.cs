@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// Keys pressed, released and held, fed by the host between frames and read by components during a frame:

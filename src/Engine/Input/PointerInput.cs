@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// Pointer presses and releases in world (canvas) units, queued by the host and dispatched once per frame:

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Layout;
 
 /// <summary>Runs the four passes of every marked layout group, once per frame before rendering.</summary>

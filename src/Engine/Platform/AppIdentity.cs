@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Platform;
 
 /// <summary>
 /// Who the program is, as the engine needs to know: its name, the folder name of its saves and logs, and

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Platform;
 
 public enum LogLevel
 {

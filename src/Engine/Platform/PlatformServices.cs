@@ -1,8 +1,11 @@
 using System.Numerics;
 using System.Reflection;
+using Engine.Audio;
+using Engine.Haptics;
 using Engine.Storage;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Platform;
 
 /// <summary>What the device and the host provide. The desktop host fills in what it knows; tests set what they need.</summary>
 public sealed class PlatformServices

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Platform;
 
 /// <summary>A uniform random integer source with a seed, so a run can be replayed.</summary>
 public sealed class RandomSource

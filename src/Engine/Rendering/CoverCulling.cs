@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Hands a draw pass on without what an opaque picture drawn later hides wholly: under a full-screen picture

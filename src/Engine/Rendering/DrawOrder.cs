@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Walks the visible UI tree in draw order: roots by sort order (then scene load order, then sibling

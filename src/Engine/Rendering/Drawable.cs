@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.UI;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// A component the draw pass hands to the renderer. A new kind of drawable is a new subclass and its drawing

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A renderer that draws nothing and sums up what it was given: two frames with the same signature look the

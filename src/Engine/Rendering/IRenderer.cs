@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>What a backend draws. A renderer draws the kinds of drawable it knows and passes over the rest.</summary>
 public interface IRenderer

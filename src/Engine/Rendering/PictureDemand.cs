@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.UI;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// Which pictures the world wants ready to draw. Every live image's and particle system's picture is, except under

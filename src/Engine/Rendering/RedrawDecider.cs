@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// Tells a host whether this frame needs drawing: only when what it would draw differs from the last frame drawn,

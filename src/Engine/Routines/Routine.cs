@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Routines;
 
 /// <summary>A timed routine: a sequence of steps, owned by a component, that pauses only at its waits.</summary>
 public sealed class Routine : IAwaitable

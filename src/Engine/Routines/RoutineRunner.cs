@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Routines;
 
 /// <summary>Resumes the timed routines whose waits are over, once per frame.</summary>
 public sealed class RoutineRunner

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Routines;
 
 /// <summary>What a timed routine waits for at a yield. The default value waits for the next frame.</summary>
 public readonly struct Wait

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Scenes;
 
 /// <summary>A loaded instance of a scene: its name, build index and root objects.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>An authored scene: a builder that creates the scene's root objects, registered under a name and a build index.</summary>
 public sealed class SceneDefinition

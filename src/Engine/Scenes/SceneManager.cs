@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Scenes;
 
 /// <summary>
 /// The registered scenes and the loaded ones. Loads are additive and unloads go by build index; both are

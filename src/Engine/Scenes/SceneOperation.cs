@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Routines;
+
+namespace Engine.Scenes;
 
 /// <summary>A pending scene load or unload; it completes in a later frame.</summary>
 public sealed class SceneOperation : IAwaitable

@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Engine.Storage;
 
 /// <summary>Where the player's save data lives.</summary>

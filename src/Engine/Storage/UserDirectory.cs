@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Engine.Storage;
 
 /// <summary>What a user directory holds, which decides where each system puts it.</summary>

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Content;
+using Engine.UI;
+
+namespace Engine.Text;
 
 /// <summary>
 /// The messages of one language: each source text (with its context, where one tells two uses of the same words

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Engine;
+namespace Engine.Text;
 
 /// <summary>
 /// What a font file says about the width of its letters: the characters it has a glyph for and each one's

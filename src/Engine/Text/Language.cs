@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.UI;
+
+namespace Engine.Text;
 
 /// <summary>
 /// One language the game can be shown in: its code (<c>de</c>, <c>pt-BR</c>), its name as its speakers write it,

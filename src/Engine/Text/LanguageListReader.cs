@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Engine.Content;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Text;
 
 /// <summary>
 /// Reads the list of languages from a data file:

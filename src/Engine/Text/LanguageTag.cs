@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Text;
 
 /// <summary>Language names as systems spell them (<c>de_DE.UTF-8@euro</c>, <c>pt-BR</c>, <c>C</c>) and how they match the game's languages.</summary>
 public static class LanguageTag

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Text;
 
 /// <summary>
 /// The plural rule of a message catalogue, read from the <c>Plural-Forms</c> header

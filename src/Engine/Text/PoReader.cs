@@ -1,6 +1,7 @@
 using System.Text;
+using Engine.Content;
 
-namespace Engine;
+namespace Engine.Text;
 
 /// <summary>
 /// Reads a gettext catalogue (.po): entries of <c>msgctxt</c>, <c>msgid</c>, <c>msgid_plural</c>, <c>msgstr</c>

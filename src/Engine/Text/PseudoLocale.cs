@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.Text;
 
 /// <summary>
 /// A made-up language for testing layouts: every text of a catalogue with accented letters and 40 % longer, so

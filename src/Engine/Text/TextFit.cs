@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.Text;
 
 /// <summary>
 /// How a text is set in its box: broken into lines where it is wider than the box (at spaces, or between any two

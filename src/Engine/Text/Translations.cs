@@ -1,6 +1,7 @@
 using System.Globalization;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Text;
 
 /// <summary>
 /// The languages the game can be shown in and the one it is shown in now. Texts are looked up by their source

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweens;
 
 public enum Ease
 {

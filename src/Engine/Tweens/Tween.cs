@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>
 /// Moves one property to an end value over a duration. A tween made in frame k first takes effect in

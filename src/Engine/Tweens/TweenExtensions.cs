@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>Starting tweens on rects and images. Each returns the tween, which takes effect from the next frame.</summary>
 public static class TweenExtensions

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>The animatable properties.</summary>
 public enum TweenProperty

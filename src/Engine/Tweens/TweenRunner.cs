@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Tweens;
 
 /// <summary>Advances every running tween once per frame, in the order they were started, so the later one wins.</summary>
 public sealed class TweenRunner

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.UI;
 
 /// <summary>
 /// Marks the field where play happens (the board): when nothing holds the ring yet, the first key lands it on a

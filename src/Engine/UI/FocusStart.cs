@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.UI;
 
 /// <summary>
 /// Marks a panel's main action: when its object is shown, the keyboard focus moves onto it as soon as a press

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Text;
+
+namespace Engine.UI;
 
 /// <summary>A TrueType font file, and the characters the game asks it to draw.</summary>
 public sealed class Font

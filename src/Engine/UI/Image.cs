@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Draws a sprite, or a plain colour when it has none, over its object's rect.</summary>
 public sealed class Image : Drawable, Layout.ILayoutSize

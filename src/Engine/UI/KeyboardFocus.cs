@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Input;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Plays the UI by keyboard and pad: arrows (and WASD, the d-pad, the left stick) move a focus ring over the

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Rendering;
+using Engine.Text;
+
+namespace Engine.UI;
 
 public enum HorizontalAlign { Left, Center, Right }
 

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.UI;
 
 /// <summary>Applies an opacity to everything under its object, and decides whether touches can land there.</summary>
 public sealed class OverlayGroup : Component

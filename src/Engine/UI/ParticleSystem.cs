@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Platform;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Emits sprite particles from random points of its rect for as long as it plays. The pool is made once, at

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// The rectangle of a scene object in its parent's space, y pointing up. The anchors are fractions of the

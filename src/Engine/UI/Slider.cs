@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A value from 0 to 1 shown by a fill that grows from the left and a handle that rides at its end.</summary>
 public sealed class Slider : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A picture loaded from a PNG file. The content library hands out one object per file, so pictures compare by identity.</summary>
 public sealed class Sprite

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
-using Engine;
+using Engine.Content;
+using Engine.Core;
 
 namespace Content.Scripts.Cards;
 

@@ -1,5 +1,5 @@
 using Content.Scripts.Managers.Analytics;
-using Engine;
+using Engine.Core;
 
 namespace Content.Scripts.Cards;
 

@@ -3,7 +3,11 @@ using Content.Scripts.Cards.GameLayers;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Content.Scripts.Managers.Analytics;
-using Engine;
+using Engine.Content;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Content.Scripts.Cards;
 

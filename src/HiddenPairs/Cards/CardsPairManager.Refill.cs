@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Tweens;
 
 namespace Content.Scripts.Cards;
 

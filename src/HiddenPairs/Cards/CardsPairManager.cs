@@ -3,7 +3,11 @@ using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Sound;
-using Engine;
+using Engine.Content;
+using Engine.Core;
+using Engine.Haptics;
+using Engine.Routines;
+using Engine.UI;
 
 namespace Content.Scripts.Cards;
 

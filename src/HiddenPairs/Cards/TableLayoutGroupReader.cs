@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Content;
 using Engine.Layout;
 
 namespace Content.Scripts.Cards;

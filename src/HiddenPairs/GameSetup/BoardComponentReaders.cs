@@ -1,5 +1,6 @@
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Content;
+using Engine.UI;
 
 namespace Content.Scripts.GameSetup;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Content;
+using Engine.UI;
 
 namespace Content.Scripts.GameSetup;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Content.Scripts.Cards.GameLayers;
-using Engine;
+using Engine.Content;
+using Engine.UI;
 
 namespace Content.Scripts.GameSetup;
 

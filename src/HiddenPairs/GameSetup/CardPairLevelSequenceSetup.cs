@@ -40,7 +40,7 @@ public sealed class CardPairLevelSequenceSetup
     }
 
     /// <summary>The configuration at the index; past the end, the last one. A negative index reads as 0.</summary>
-    /// <exception cref="Engine.ContentException">The board, read now for the first time, is missing or wrong.</exception>
+    /// <exception cref="Engine.Content.ContentException">The board, read now for the first time, is missing or wrong.</exception>
     public CardPairConfig GetConfig(int index)
     {
         var shown = ShownIndex(index);

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Content.Scripts.Utilities;
-using Engine;
+using Engine.Content;
 
 namespace Content.Scripts.GameSetup;
 

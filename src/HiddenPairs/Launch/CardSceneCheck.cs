@@ -1,6 +1,7 @@
 using Content.Scripts.Cards;
 using Content.Scripts.GameSetup;
-using Engine;
+using Engine.Content;
+using Engine.Core;
 
 namespace HiddenPairs.Launch;
 

@@ -5,7 +5,8 @@ using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Sound;
 using Content.Scripts.Utilites;
 using Content.Scripts.Utilities;
-using Engine;
+using Engine.Content;
+using Engine.Core;
 
 namespace HiddenPairs.Launch;
 

@@ -1,11 +1,13 @@
 using System.Runtime.InteropServices;
 using Content.Scripts.Managers.Analytics;
-using Engine;
+using Engine.Content;
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Linux;
 using Engine.Desktop.Logging;
+using Engine.Platform;
 using Engine.Storage;
 
 // The program is the desktop host's entry point: it alone gives the game the wall clock (for log stamps and the seed).

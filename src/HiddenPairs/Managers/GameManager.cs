@@ -1,5 +1,5 @@
 using Content.Scripts.GameSetup;
-using Engine;
+using Engine.Core;
 
 namespace Content.Scripts.Managers;
 

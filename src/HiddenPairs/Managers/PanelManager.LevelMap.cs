@@ -1,5 +1,6 @@
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 
 namespace Content.Scripts.Managers;
 

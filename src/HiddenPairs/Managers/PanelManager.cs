@@ -4,7 +4,9 @@ using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Sound;
 using Content.Scripts.UI;
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Core;
+using Engine.Routines;
+using Engine.UI;
 
 namespace Content.Scripts.Managers;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Audio;
+using Engine.Content;
 
 namespace Content.Scripts.Sound;
 

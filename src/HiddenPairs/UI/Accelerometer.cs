@@ -2,7 +2,8 @@ using System.Numerics;
 using Content.Scripts.Cards.GameLayers;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

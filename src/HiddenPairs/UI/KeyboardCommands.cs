@@ -1,5 +1,7 @@
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

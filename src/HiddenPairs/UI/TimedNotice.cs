@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Routines;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

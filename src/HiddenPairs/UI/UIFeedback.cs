@@ -1,5 +1,5 @@
 using Content.Scripts.Sound;
-using Engine;
+using Engine.Core;
 
 namespace Content.Scripts.UI;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Content.Scripts.Managers;
 using Content.Scripts.Sound;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

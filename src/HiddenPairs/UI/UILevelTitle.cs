@@ -1,6 +1,7 @@
 using System.Globalization;
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

@@ -1,6 +1,9 @@
 using Content.Scripts.Managers;
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

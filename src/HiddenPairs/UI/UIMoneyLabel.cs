@@ -1,5 +1,6 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

@@ -1,5 +1,6 @@
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

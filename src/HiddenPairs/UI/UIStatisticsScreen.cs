@@ -1,6 +1,7 @@
 using System.Globalization;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

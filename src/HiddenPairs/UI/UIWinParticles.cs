@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

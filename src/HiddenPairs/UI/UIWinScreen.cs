@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Content.Scripts.Cards;
 using Content.Scripts.Sound;
-using Engine;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Content.Scripts.UI;
 

@@ -1,7 +1,9 @@
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Content.Scripts.UI;
-using Engine;
+using Engine.Content;
+using Engine.Text;
+using Engine.UI;
 
 namespace Content.Scripts.Utilities;
 

@@ -1,4 +1,5 @@
 using Engine.Desktop.Hosting;
+using Engine.Platform;
 using Engine.Testing;
 using Xunit;
 

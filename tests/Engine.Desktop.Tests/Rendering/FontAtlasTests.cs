@@ -1,4 +1,6 @@
+using Engine.Content;
 using Engine.Desktop.Rendering;
+using Engine.Text;
 using Xunit;
 
 namespace Engine.Desktop.Tests.Rendering;

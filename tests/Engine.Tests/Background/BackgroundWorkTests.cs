@@ -1,3 +1,6 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
 using Engine.Testing;
 using Xunit;
 

@@ -1,3 +1,4 @@
+using Engine.Content;
 using Xunit;
 
 namespace Engine.Tests.Content;

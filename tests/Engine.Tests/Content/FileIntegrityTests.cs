@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Engine.Content;
 using Xunit;
 
 namespace Engine.Tests.Content;

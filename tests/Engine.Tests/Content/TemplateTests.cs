@@ -1,5 +1,10 @@
 using System.Numerics;
+using Engine.Audio;
+using Engine.Content;
+using Engine.Core;
+using Engine.Hosting;
 using Engine.Testing;
+using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.Content;

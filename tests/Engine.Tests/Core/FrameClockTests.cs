@@ -1,3 +1,7 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Routines;
+using Engine.Tweens;
 using Xunit;
 
 namespace Engine.Tests.Core;

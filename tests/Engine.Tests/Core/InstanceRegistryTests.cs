@@ -1,3 +1,5 @@
+using Engine.Core;
+using Engine.Hosting;
 using Xunit;
 
 namespace Engine.Tests.Core;

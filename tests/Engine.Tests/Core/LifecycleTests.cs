@@ -1,3 +1,6 @@
+using Engine.Content;
+using Engine.Core;
+using Engine.Hosting;
 using Xunit;
 
 namespace Engine.Tests.Core;

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.Core;

@@ -1,3 +1,6 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
 using Xunit;
 
 namespace Engine.Tests.Input;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
 using Engine.Layout;
+using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.Layout;

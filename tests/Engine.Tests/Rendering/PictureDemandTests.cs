@@ -1,3 +1,7 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.Rendering;

@@ -1,3 +1,8 @@
+using Engine.Content;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Routines;
+using Engine.Scenes;
 using Xunit;
 
 namespace Engine.Tests.Scenes;

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.Storage;
 using Xunit;
 

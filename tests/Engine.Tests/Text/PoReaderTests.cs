@@ -1,3 +1,5 @@
+using Engine.Content;
+using Engine.Text;
 using Xunit;
 
 namespace Engine.Tests.Text;

@@ -1,3 +1,4 @@
+using Engine.Text;
 using Xunit;
 
 namespace Engine.Tests.Text;

@@ -1,3 +1,9 @@
+using Engine.Content;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Text;
+using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.Text;

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.UI;

@@ -1,6 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
 using Engine.Tests.Content;
+using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.UI;

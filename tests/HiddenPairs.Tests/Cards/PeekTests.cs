@@ -1,6 +1,7 @@
 using Content.Scripts.Cards;
 using Content.Scripts.UI;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Core;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,5 +1,7 @@
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
 using Xunit;
 
 namespace HiddenPairs.Tests.Cards;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Content;
+using Engine.Core;
+using Engine.Hosting;
 using Engine.Layout;
 using Xunit;
 using Corner = Content.Scripts.Cards.TableLayoutGroup.Corner;

@@ -1,6 +1,7 @@
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Content;
+using Engine.UI;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Engine;
 using Engine.Testing;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;

@@ -1,5 +1,5 @@
 using System.Net.Sockets;
-using Engine;
+using Engine.Platform;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;

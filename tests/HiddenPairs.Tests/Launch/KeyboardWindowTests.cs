@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Core;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
@@ -15,9 +15,9 @@ public sealed class KeyboardWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    private static Action<World> Key(Engine.Key key) => world => world.Keyboard.Press(key);
+    private static Action<World> Key(Engine.Input.Key key) => world => world.Keyboard.Press(key);
 
-    private static Action<World> Up(Engine.Key key) => world => world.Keyboard.Release(key);
+    private static Action<World> Up(Engine.Input.Key key) => world => world.Keyboard.Release(key);
 
     [WindowFact]
     public void FromTheLoadingScreenToATurnedPairByKeysAlone()
@@ -25,20 +25,20 @@ public sealed class KeyboardWindowTests : IDisposable
         var game = new WindowGame();
         SelectingCard? second = null;
         var at = 0.5;
-        void Tap(Engine.Key key)
+        void Tap(Engine.Input.Key key)
         {
             game.At(at, Key(key)).At(at + 0.05, Up(key));
             at += 0.15;
         }
         // The ring comes up on the play button, the only control on the loading screen; Enter presses it.
-        Tap(Engine.Key.Tab);
-        Tap(Engine.Key.Enter);
+        Tap(Engine.Input.Key.Tab);
+        Tap(Engine.Input.Key.Enter);
         at += 2.0;
         // On the board: down from the top controls to the cards, one turned, one to its right turned.
-        for (var i = 0; i < 3; i++) Tap(Engine.Key.Down);
-        Tap(Engine.Key.Enter);
-        Tap(Engine.Key.Right);
-        Tap(Engine.Key.Enter);
+        for (var i = 0; i < 3; i++) Tap(Engine.Input.Key.Down);
+        Tap(Engine.Input.Key.Enter);
+        Tap(Engine.Input.Key.Right);
+        Tap(Engine.Input.Key.Enter);
         game.At(at, _ => second = CardsPairManager.Instance?.secondCard);
 
         game.RunUntil(at + 0.05, Path.Combine(scratch, "shot.png"));

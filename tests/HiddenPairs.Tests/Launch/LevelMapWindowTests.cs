@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Scripts.Managers;
-using Engine;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

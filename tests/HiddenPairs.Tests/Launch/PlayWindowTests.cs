@@ -2,7 +2,8 @@ using System.Numerics;
 using Content.Scripts.Cards;
 using Content.Scripts.Cards.GameLayers;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -124,12 +125,12 @@ public sealed class PlayWindowTests
 
         var holder = target!.Owner;
         var landed = holder.Children[^1];
-        Assert.Equal(target.Picture, landed.Get<Engine.Image>()!.Sprite);
+        Assert.Equal(target.Picture, landed.Get<Engine.UI.Image>()!.Sprite);
         var picture = PngReader.Read(target.Picture!.FullPath);
         var silhouette = PngReader.Read(target.Picture.FullPath);
         var box = holder.Rect.WorldBounds;
         var toPicture = DifferenceOverBox(shot, picture, box, 0.3f, 0.7f, opaqueOnly: true);
-        var tint = holder.Get<Engine.Image>()!.Color;
+        var tint = holder.Get<Engine.UI.Image>()!.Color;
         var toSilhouette = DifferenceOverBoxTinted(shot, silhouette, box, 0.3f, 0.7f, tint);
         output.WriteLine($"object {holder.Name}: difference to the picture {toPicture:F1}, to its silhouette {toSilhouette:F1}");
         Assert.True(toPicture < 35, $"the object's place does not show its picture in colour (difference {toPicture:F1})");
@@ -141,7 +142,7 @@ public sealed class PlayWindowTests
     private static double DifferenceToLayers(PngReader shot, List<Vector2> points)
     {
         var layers = CardsPairManager.Instance!.layersContainer!.Layers.Reverse()
-            .Select(l => (Picture: PngReader.Read(l.Get<Engine.Image>()!.Sprite!.FullPath), Box: l.Rect.WorldBounds)).ToList();
+            .Select(l => (Picture: PngReader.Read(l.Get<Engine.UI.Image>()!.Sprite!.FullPath), Box: l.Rect.WorldBounds)).ToList();
         double sum = 0;
         var count = 0;
         foreach (var p in points)

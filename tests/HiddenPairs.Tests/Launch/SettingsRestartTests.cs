@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Engine;
 using Engine.Desktop;
 using Engine.Desktop.Hosting;
+using Engine.UI;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;

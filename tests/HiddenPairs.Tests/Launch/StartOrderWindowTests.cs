@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
-using Engine;
+using Engine.Content;
+using Engine.Core;
 using Engine.Desktop.Hosting;
+using Engine.Platform;
 using Engine.Storage;
 using Engine.Testing;
 using HiddenPairs.Launch;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Engine;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;

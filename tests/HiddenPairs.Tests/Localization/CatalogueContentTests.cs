@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Engine;
+using Engine.Content;
+using Engine.Text;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

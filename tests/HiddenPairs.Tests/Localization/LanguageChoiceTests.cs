@@ -1,6 +1,6 @@
 using Content.Scripts.Managers;
-using Engine;
 using Engine.Storage;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
 using Engine.Desktop.Hosting;
+using Engine.Text;
+using Engine.UI;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;

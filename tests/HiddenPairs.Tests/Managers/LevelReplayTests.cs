@@ -1,7 +1,9 @@
 using Content.Scripts.Managers;
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Core;
+using Engine.Input;
 using Engine.Storage;
+using Engine.UI;
 using HiddenPairs.Tests.Cards.GameLayers;
 using HiddenPairs.Tests.Support;
 using Xunit;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
-using Engine;
+using Engine.Content;
+using Engine.Hosting;
 using HiddenPairs.Launch;
 using HiddenPairs.Quality;
 using HiddenPairs.Tests.Support;

@@ -1,5 +1,5 @@
 using System.Runtime.Versioning;
-using Engine;
+using Engine.Content;
 using Xunit;
 
 namespace HiddenPairs.Tests.Release;

@@ -3,7 +3,7 @@ using System.Runtime.Versioning;
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
-using Engine;
+using Engine.Platform;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;

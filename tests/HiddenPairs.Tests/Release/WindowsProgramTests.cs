@@ -5,7 +5,7 @@ using AsmResolver.PE.Win32Resources;
 using AsmResolver.PE.Win32Resources.Builder;
 using AsmResolver.PE.Win32Resources.Icon;
 using AsmResolver.PE.Win32Resources.Version;
-using Engine;
+using Engine.Platform;
 using HiddenPairs.Launch;
 using HiddenPairs.WindowsResources;
 using Xunit;

@@ -1,5 +1,7 @@
 using Content.Scripts.Sound;
-using Engine;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Platform;
 using Engine.Testing;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;

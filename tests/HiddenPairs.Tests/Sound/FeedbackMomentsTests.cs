@@ -1,5 +1,5 @@
 using Content.Scripts.GameSetup;
-using Engine;
+using Engine.Core;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

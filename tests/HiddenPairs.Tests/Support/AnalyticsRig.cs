@@ -1,5 +1,7 @@
 using Content.Scripts.Managers.Analytics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
 using Engine.Storage;
 using Engine.Testing;
 using Xunit;

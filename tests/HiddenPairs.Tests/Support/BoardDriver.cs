@@ -2,7 +2,10 @@ using System.Numerics;
 using Content.Scripts.Cards;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Content;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
 using Xunit;
 
 namespace HiddenPairs.Tests.Support;

@@ -1,5 +1,7 @@
 using Content.Scripts.Sound;
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Haptics;
 using Engine.Testing;
 
 namespace HiddenPairs.Tests.Support;

@@ -1,9 +1,13 @@
 using Content.Scripts.Cards;
 using Content.Scripts.Managers;
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Content;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
 using Engine.Storage;
 using Engine.Testing;
+using Engine.UI;
 using HiddenPairs.Launch;
 
 namespace HiddenPairs.Tests.Support;

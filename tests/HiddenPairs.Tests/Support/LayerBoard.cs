@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Content.Scripts.Cards.GameLayers;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 using Xunit;
 
 namespace HiddenPairs.Tests.Support;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Engine;
+using Engine.Content;
 
 namespace HiddenPairs.Tests.Support;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
 using HiddenPairs.Tests.Support;
 
 namespace HiddenPairs.Tests.Support;

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace HiddenPairs.Tests.Support;
 

@@ -32,7 +32,7 @@ internal static class StarPlay
 }
 
 /// <summary>The win panel's row of stars as the player sees it: which are lit, and how large each stands.</summary>
-internal sealed class UIStarRowProbe(Engine.SceneObject row)
+internal sealed class UIStarRowProbe(Engine.Core.SceneObject row)
 {
     private Content.Scripts.UI.UIStarRow Row => row.Get<Content.Scripts.UI.UIStarRow>()!;
 

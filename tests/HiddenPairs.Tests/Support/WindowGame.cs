@@ -1,7 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Content;
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Hosting;
+using Engine.Platform;
 using Engine.Storage;
 using Engine.Testing;
 using HiddenPairs.Launch;

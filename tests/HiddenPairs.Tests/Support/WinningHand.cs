@@ -2,7 +2,7 @@ using System.Numerics;
 using Content.Scripts.Cards;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
 
 namespace HiddenPairs.Tests.Support;
 

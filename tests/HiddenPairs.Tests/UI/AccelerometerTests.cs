@@ -2,7 +2,7 @@ using System.Numerics;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Content.Scripts.UI;
-using Engine;
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Input;
 using Xunit;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
 using Engine.Storage;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

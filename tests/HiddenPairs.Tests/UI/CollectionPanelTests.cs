@@ -1,6 +1,8 @@
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 using CollectionCard = Content.Scripts.Cards.CollectionCard;

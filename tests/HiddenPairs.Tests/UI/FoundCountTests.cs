@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

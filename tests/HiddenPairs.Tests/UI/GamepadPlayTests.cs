@@ -1,7 +1,11 @@
 using System.Numerics;
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Core;
+using Engine.Haptics;
+using Engine.Hosting;
+using Engine.Input;
 using Engine.Testing;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Input;
 using Engine.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;

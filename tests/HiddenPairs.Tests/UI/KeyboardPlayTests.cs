@@ -1,6 +1,7 @@
 using Content.Scripts.Cards;
-using Engine;
+using Engine.Input;
 using Engine.Testing;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Input;
 using Engine.Storage;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

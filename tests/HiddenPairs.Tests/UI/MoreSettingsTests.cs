@@ -1,9 +1,11 @@
 using System.Numerics;
 using Content.Scripts.Sound;
 using Content.Scripts.UI;
-using Engine;
+using Engine.Core;
+using Engine.Input;
 using Engine.Storage;
 using Engine.Testing;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,7 +1,10 @@
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
 using Engine.Testing;
+using Engine.UI;
 using HiddenPairs.Tests.Cards.GameLayers;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -93,7 +96,7 @@ public sealed class PanelPicturesTests
 
         if (byFocus)
         {
-            var focus = game.World.Instances.Get<Engine.KeyboardFocus>()!;
+            var focus = game.World.Instances.Get<Engine.UI.KeyboardFocus>()!;
             for (var i = 0; i < 20 && focus.Focused?.Owner != target; i++) game.Game.Host.TapKey(Key.Tab);
             Assert.Equal(target, focus.Focused?.Owner);
         }
@@ -121,7 +124,7 @@ public sealed class PanelPicturesTests
 
         if (byFocus)
         {
-            var focus = game.World.Instances.Get<Engine.KeyboardFocus>()!;
+            var focus = game.World.Instances.Get<Engine.UI.KeyboardFocus>()!;
             for (var i = 0; i < 20 && focus.Focused?.Owner != target; i++) game.Host.TapKey(Key.Tab);
             Assert.Equal(target, focus.Focused?.Owner);
         }

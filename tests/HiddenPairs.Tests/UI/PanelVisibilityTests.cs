@@ -1,5 +1,5 @@
 using Content.Scripts.Managers;
-using Engine;
+using Engine.Core;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Content.Scripts.UI;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -18,7 +18,7 @@ public sealed class StatisticsPageTests
     private static string Value(PanelGame game, string row) => Value(game.Game, row);
 
     private static string Value(GameHarness game, string row) =>
-        game.Root("StatisticsPanel").FindPath($"Plate/Rows/{row}/Value")!.Get<Engine.Label>()!.Text;
+        game.Root("StatisticsPanel").FindPath($"Plate/Rows/{row}/Value")!.Get<Engine.UI.Label>()!.Text;
 
     [Fact]
     public void AScriptedPlayIsCountedAndThePageShowsTheSameAfterARestart()
@@ -69,7 +69,7 @@ public sealed class StatisticsPageTests
         // Escape answers the question as Keep does, and leaves the page open.
         game.Click("StatisticsPanel", "Plate/Rows/ResetButton");
         Assert.True(game.Root("StatisticsPanel").FindPath("Confirm")!.ActiveSelf);
-        game.Game.Host.TapKey(Engine.Key.Escape);
+        game.Game.Host.TapKey(Engine.Input.Key.Escape);
         game.Step();
         Assert.False(game.Root("StatisticsPanel").FindPath("Confirm")!.ActiveSelf);
         Assert.True(game.IsShown("StatisticsPanel"));

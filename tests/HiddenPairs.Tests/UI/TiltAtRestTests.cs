@@ -1,7 +1,8 @@
 using System.Numerics;
 using Content.Scripts.GameSetup;
-using Engine;
 using Engine.Desktop.Input;
+using Engine.Hosting;
+using Engine.Rendering;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

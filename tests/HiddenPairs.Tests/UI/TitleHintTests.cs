@@ -1,5 +1,5 @@
 using Content.Scripts.Cards;
-using Engine;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

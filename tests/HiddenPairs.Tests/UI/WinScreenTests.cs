@@ -1,5 +1,7 @@
 using Content.Scripts.UI;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Content.Scripts.Cards.GameLayers;
 

@@ -1,5 +1,6 @@
 using Content.Scripts.UI;
-using Engine;
+using Engine.Content;
+using Engine.UI;
 
 namespace Content.Scripts.Cards.GameLayers;
 

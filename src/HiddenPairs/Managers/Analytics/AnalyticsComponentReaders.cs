@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Content;
 
 namespace Content.Scripts.Managers.Analytics;
 

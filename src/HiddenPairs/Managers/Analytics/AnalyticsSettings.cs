@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Engine;
+using Engine.Core;
 
 namespace Content.Scripts.Managers.Analytics;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Engine;
+using Engine.Core;
+using Engine.Platform;
 using Engine.Storage;
 
 namespace Content.Scripts.Managers.Analytics;

@@ -2,7 +2,8 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
-using Engine;
+using Engine.Core;
+using Engine.Platform;
 
 namespace Content.Scripts.Managers.Analytics;
 

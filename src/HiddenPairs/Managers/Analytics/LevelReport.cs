@@ -1,6 +1,6 @@
 using System.Globalization;
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Core;
 
 namespace Content.Scripts.Managers.Analytics;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Core;
+using Engine.Platform;
 
 namespace Content.Scripts.Managers.Analytics;
 

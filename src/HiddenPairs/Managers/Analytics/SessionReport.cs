@@ -1,5 +1,5 @@
 using Content.Scripts.Utilites;
-using Engine;
+using Engine.Core;
 
 namespace Content.Scripts.Managers.Analytics;
 

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

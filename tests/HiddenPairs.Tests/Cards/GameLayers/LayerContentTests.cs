@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Content.Scripts.GameSetup;
-using Engine;
+using Engine.Content;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;

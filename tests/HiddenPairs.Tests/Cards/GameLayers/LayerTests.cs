@@ -1,5 +1,6 @@
 using Content.Scripts.Cards.GameLayers;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

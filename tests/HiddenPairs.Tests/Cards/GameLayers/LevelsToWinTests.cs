@@ -1,6 +1,5 @@
 using Content.Scripts.Cards;
 using Content.Scripts.GameSetup;
-using Engine;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -44,7 +44,7 @@ public sealed class ObjectCollectingTests
 
         game.Match("A", "E", "alien");
 
-        Assert.Equal(game.Picture("alien"), game.FlyingPictureOf(game.Object(0, 0)).Get<Engine.Image>()!.Sprite);
+        Assert.Equal(game.Picture("alien"), game.FlyingPictureOf(game.Object(0, 0)).Get<Engine.UI.Image>()!.Sprite);
     }
 
     [Fact]
@@ -128,6 +128,6 @@ public sealed class ObjectCollectingTests
         Content.Scripts.Managers.PanelManager.Instance!.CloseWinPanel();
         game.Driver.Card("C").CardButton!.Interactable = true;
         Assert.Equal([TapOutcome.Ignored], game.Driver.Tap("C"));
-        Assert.False(Engine.Life.IsAlive(game.Driver.Board.firstCard));
+        Assert.False(Engine.Core.Life.IsAlive(game.Driver.Board.firstCard));
     }
 }

@@ -133,7 +133,7 @@ public sealed class AnalyticsEventTests
         using var rig = new AnalyticsRig(server);
         var first = AnalyticsManager.Instance;
 
-        var second = new Engine.SceneObject(rig.World, "Second").AddComponent<AnalyticsManager>();
+        var second = new Engine.Core.SceneObject(rig.World, "Second").AddComponent<AnalyticsManager>();
         rig.Host.Step();
 
         Assert.Same(first, AnalyticsManager.Instance);

@@ -1,5 +1,5 @@
 using Content.Scripts.Managers.Analytics;
-using Engine;
+using Engine.Content;
 using HiddenPairs.Launch;
 using HiddenPairs.Tests.Support;
 using Xunit;

@@ -1,7 +1,7 @@
 using Content.Scripts.Managers.Analytics;
 using Content.Scripts.UI;
-using Engine;
 using Engine.Storage;
+using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,5 +1,5 @@
 using Content.Scripts.Managers.Analytics;
-using Engine;
+using Engine.Platform;
 using Xunit;
 
 namespace HiddenPairs.Tests.Managers.Analytics;
