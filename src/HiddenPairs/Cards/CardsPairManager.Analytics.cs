@@ -6,7 +6,9 @@ namespace Content.Scripts.Cards;
 public sealed partial class CardsPairManager
 {
     /// <summary>How the board's level was started, as the level-start report tells it; one per world, on the world's thread.</summary>
+#pragma warning disable IDE1006 // the name the level-start report is known by
     public static AnalyticLevelStartType levelStartType
+#pragma warning restore IDE1006
     {
         get => StartState.levelStartType;
         set => StartState.levelStartType = value;

@@ -26,7 +26,9 @@ public sealed partial class CardsPairManager : Component
     public float cellWidth = 300;
 
     /// <summary>Raised once at the end of the board's start.</summary>
+#pragma warning disable IDE1006 // the name the card scene wires
     public event Action onGameStart = static () => { };
+#pragma warning restore IDE1006
 
     public int totalCardsCount;
     public SelectingCard? secondCard;
