@@ -3,6 +3,7 @@ using Content.Scripts.Cards.GameLayers;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Sound;
+using Content.Scripts.UI;
 using Content.Scripts.Utilites;
 using Content.Scripts.Utilities;
 using Engine.Content;
@@ -27,6 +28,7 @@ public static class GameScenes
     public static void RegisterReaders(ContentLibrary content)
     {
         FlowComponentReaders.Register(content.Readers);
+        PanelComponentReaders.Register(content.Readers);
         BoardComponentReaders.Register(content.Readers);
         LayerComponentReaders.Register(content.Readers);
         TableLayoutGroupReader.Register(content.Readers);

@@ -55,7 +55,6 @@ public static class FlowComponentReaders
             source.Reference<Button>("playButton", button => screen.playButton = button);
             source.OptionalReference<Button>("levelsButton", button => screen.levelsButton = button);
         });
-        PanelComponentReaders.Register(readers);
         readers.Register<SafeAreaFitter>((_, _) => { });
         readers.Register<UILevelTitle>((title, source) =>
         {
