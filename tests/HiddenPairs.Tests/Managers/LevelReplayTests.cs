@@ -2,6 +2,7 @@ using Content.Scripts.Managers;
 using Content.Scripts.Utilites;
 using Engine;
 using Engine.Storage;
+using Engine.Testing;
 using HiddenPairs.Tests.Cards.GameLayers;
 using HiddenPairs.Tests.Support;
 using Xunit;

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Analytics.Delivery;
 using Engine;
 
 namespace Content.Scripts.Managers.Analytics;
