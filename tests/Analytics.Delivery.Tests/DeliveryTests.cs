@@ -63,6 +63,23 @@ public sealed class DeliveryTests
     }
 
     [Fact]
+    public void ABatchIsOnePostOfJsonWithTheKeyAsABearerTokenAndTheEnvelopeBeforeTheEvents()
+    {
+        using var server = new RecordingServer();
+        using var rig = new DeliveryRig(server, envelope: [new("app_id", "app.test")]);
+        rig.Enqueue();
+        rig.Enqueue("Second");
+        rig.StepUntil(() => server.Requests.Count == 1, "the batch at the server");
+
+        var request = server.Requests[0];
+        Assert.Equal("POST", request.Method);
+        Assert.Equal(Path, request.Path);
+        Assert.Equal("application/json; charset=utf-8", request.ContentType);
+        Assert.Equal($"Bearer {DeliveryRig.Key}", request.Authorization);
+        Assert.Equal("""{"app_id":"app.test","events":[{"id":"e1","name":"Test_event"},{"id":"e2","name":"Second"}]}""", request.Body);
+    }
+
+    [Fact]
     public void ABatchThe400RefusesIsDroppedWithOneWarningAndTheRestArrive()
     {
         using var server = new RecordingServer(i => i == 0 ? new Reply(400) : Reply.Ok);

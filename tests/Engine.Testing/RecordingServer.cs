@@ -12,7 +12,7 @@ public sealed record Reply(int Status, string? RetryAfter = null, string? Locati
 }
 
 /// <summary>One request as the server saw it, with the frame-clock time it arrived at when a clock was given.</summary>
-public sealed record Recorded(string Path, string? Authorization, string Body, int Status, double FrameTime)
+public sealed record Recorded(string Path, string? Authorization, string Body, int Status, double FrameTime, string Method, string? ContentType)
 {
     public JsonElement Json => JsonDocument.Parse(Body).RootElement;
 
@@ -124,7 +124,8 @@ public sealed class RecordingServer : IDisposable
             using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8)) body = reader.ReadToEnd();
             var reply = script(index);
             if (reply.Hold) released.Wait();
-            lock (requests) requests.Add(new Recorded(context.Request.Url!.AbsolutePath, context.Request.Headers["Authorization"], body, reply.Status, time));
+            lock (requests) requests.Add(new Recorded(context.Request.Url!.AbsolutePath, context.Request.Headers["Authorization"], body, reply.Status, time,
+                context.Request.HttpMethod, context.Request.ContentType));
             context.Response.StatusCode = reply.Status;
             if (reply.RetryAfter is not null) context.Response.AddHeader("Retry-After", reply.RetryAfter);
             if (reply.Location is not null) context.Response.RedirectLocation = reply.Location;

@@ -17,7 +17,7 @@ internal sealed class DeliveryRig : IDisposable
 
     private int ids;
 
-    public DeliveryRig(RecordingServer? server)
+    public DeliveryRig(RecordingServer? server, IReadOnlyList<KeyValuePair<string, string>>? envelope = null)
     {
         Scratch = Directory.CreateTempSubdirectory("analytics-delivery-").FullName;
         var platform = new PlatformServices();
@@ -26,7 +26,7 @@ internal sealed class DeliveryRig : IDisposable
         Delivery = new EventDelivery(Service, World, HttpEventTransport.Shared, QueueFile, new RandomSource(17)) { Logging = true };
         var url = server?.Url.TrimEnd('/') ?? $"http://127.0.0.1:{RecordingServer.FreePort()}";
         Assert.True(EndpointRules.TryParse(url + CollectPath, out var endpoint, out var refusal), refusal);
-        Delivery.Target = new DeliveryTarget(endpoint, new SecretKey(Key));
+        Delivery.Target = new DeliveryTarget(endpoint, new SecretKey(Key), envelope);
         World.MakeRunning();
         if (server is not null) server.FrameClock = () => World.Time.Now;
     }
