@@ -3,6 +3,7 @@ using Content.Scripts.Utilites;
 using Engine.Core;
 using Engine.Input;
 using Engine.Storage;
+using Engine.Testing;
 using Engine.UI;
 using HiddenPairs.Tests.Cards.GameLayers;
 using HiddenPairs.Tests.Support;

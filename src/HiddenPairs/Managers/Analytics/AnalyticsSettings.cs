@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Analytics.Delivery;
 using Engine.Core;
 
 namespace Content.Scripts.Managers.Analytics;

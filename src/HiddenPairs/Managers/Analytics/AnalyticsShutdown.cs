@@ -1,3 +1,4 @@
+using Analytics.Delivery;
 using Engine.Core;
 
 namespace Content.Scripts.Managers.Analytics;

@@ -1,3 +1,4 @@
+using Analytics.Delivery;
 using Engine.Core;
 using Engine.Platform;
 

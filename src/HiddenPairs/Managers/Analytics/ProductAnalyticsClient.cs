@@ -1,3 +1,4 @@
+using Analytics.Delivery;
 using Engine.Core;
 using Engine.Platform;
 
@@ -106,9 +107,9 @@ public sealed class ProductAnalyticsClient : IProductAnalyticsClient
             log.Warning($"{ServiceName}: the endpoint {EndpointRules.Describe(endpoint)} {refusal}; events stay local.");
             return null;
         }
-        if (!EndpointRules.IsApiKey(apiKey))
+        if (!ProductApiKey.IsValid(apiKey))
         {
-            log.Warning($"{ServiceName}: the API key is not {EndpointRules.ApiKeyLength} lowercase hexadecimal characters; events stay local.");
+            log.Warning($"{ServiceName}: the API key is not {ProductApiKey.Length} lowercase hexadecimal characters; events stay local.");
             return null;
         }
         if (logging) log.Info($"{ServiceName}: sending to {EndpointRules.Describe(uri)} with API key {SecretKey.Redacted}.");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Analytics.Delivery;
 
 namespace Content.Scripts.Managers.Analytics;
 

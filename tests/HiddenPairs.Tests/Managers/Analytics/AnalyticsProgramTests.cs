@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Analytics.Delivery;
 using Content.Scripts.Managers.Analytics;
+using Engine.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using Content.Scripts.GameSetup;
 using Engine.Storage;
+using Engine.Testing;
 using HiddenPairs.Tests.Cards.GameLayers;
 using HiddenPairs.Tests.Support;
 using Xunit;

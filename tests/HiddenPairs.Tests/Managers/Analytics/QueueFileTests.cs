@@ -5,7 +5,7 @@ using Xunit;
 
 namespace HiddenPairs.Tests.Managers.Analytics;
 
-/// <summary>The queue files when they are not what the game wrote, or when two copies of the game share them.</summary>
+/// <summary>The queue files when they are not what the game wrote.</summary>
 public sealed class QueueFileTests : IDisposable
 {
     private static readonly string[] RunEvents = ["Session_first", "Session_start", "client_session_end", "client_session_start"];
@@ -55,63 +55,8 @@ public sealed class QueueFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(State, "*.tmp*"));
     }
 
-    [Fact]
-    public void TwoCopiesOfTheGameOnOneQueueFileKeepEachOthersEvents()
-    {
-        Directory.CreateDirectory(State);
-        var first = new EventQueueFile(ProductQueue);
-        var second = new EventQueueFile(ProductQueue);
-        Assert.Empty(first.Load(out _, out _));
-        Assert.Empty(second.Load(out _, out _));
-
-        first.Save([Event("a1"), Event("a2")]);
-        second.Save([Event("b1")]);
-        // The first sent a1; what it keeps now must not drop the second's event.
-        first.Save([Event("a2")]);
-        second.Save([Event("b1"), Event("b2")]);
-
-        Assert.Equal(["a2", "b1", "b2"], IdsIn(ProductQueue).Order());
-    }
-
-    [Fact]
-    public void DeletingTheQueueRemovesItsLockFileTooAndACopyStillWritingMakesBothAgain()
-    {
-        Directory.CreateDirectory(State);
-        var first = new EventQueueFile(ProductQueue);
-        var second = new EventQueueFile(ProductQueue);
-        first.Save([Event("a1")]);
-        second.Save([Event("b1")]);
-
-        first.Delete();
-        Assert.False(File.Exists(ProductQueue));
-        Assert.False(File.Exists(ProductQueue + ".lock"), "the lock file was left behind");
-
-        // The other copy's reporting is still on: what it queues next is all the file holds.
-        second.Save([Event("b2")]);
-        Assert.Equal(["b2"], IdsIn(ProductQueue));
-        Assert.True(File.Exists(ProductQueue + ".lock"));
-    }
-
-    [Fact]
-    public void ALockGrantedOnALockFileRemovedMeanwhileDoesNotCountSoTwoCopiesNeverHoldItAtOnce()
-    {
-        Directory.CreateDirectory(State);
-        var path = ProductQueue + ".lock";
-        // As when the holder removes the file just after this copy opened it, and lets go before this copy's lock is granted.
-        using var held = QueueLock.TryTake(path, opened: () => File.Delete(path)) ?? QueueLock.Take(path);
-
-        // A copy that comes now makes a new file under the name; it must find the lock taken.
-        var other = Record.Exception(() => QueueLock.TryTake(path)?.Dispose());
-        Assert.IsType<IOException>(other);
-    }
-
-    private static QueuedEvent Event(string id) => new(id, $$"""{"id":"{{id}}","name":"test"}""");
-
     private static IEnumerable<string> NamesIn(string file) =>
         File.ReadAllLines(file).Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()!).Order();
-
-    private static IEnumerable<string> IdsIn(string file) =>
-        File.ReadAllLines(file).Select(line => JsonDocument.Parse(line).RootElement.GetProperty("id").GetString()!);
 
     private static void Sized(string path, long length)
     {

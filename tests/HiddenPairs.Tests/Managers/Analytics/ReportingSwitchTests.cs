@@ -1,6 +1,7 @@
 using Content.Scripts.Managers.Analytics;
 using Content.Scripts.UI;
 using Engine.Storage;
+using Engine.Testing;
 using Engine.UI;
 using HiddenPairs.Tests.Support;
 using Xunit;

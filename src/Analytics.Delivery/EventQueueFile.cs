@@ -4,16 +4,16 @@ using System.Text;
 using System.Text.Json;
 using Engine.Storage;
 
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>
 /// The queue on disk: one event's JSON object per line, readable as a record of what is or would be sent.
 /// Replaced whole through a temporary file, so a crash leaves the old queue or the new one, never half. Two copies of
-/// the game on one state directory take turns through a lock file, and each keeps the lines the other added.
+/// the program on one state directory take turns through a lock file, and each keeps the lines the other added.
 /// </summary>
 public sealed class EventQueueFile
 {
-    /// <summary>Far more than the queue's bound of events could fill: a larger file is not one the game wrote.</summary>
+    /// <summary>Far more than the queue's bound of events could fill: a larger file is not one the delivery wrote.</summary>
     public const long MaxBytes = 4 * 1024 * 1024;
 
     // Every event this copy has had in the file, loaded or queued: a line with another id is another copy's.
@@ -40,7 +40,7 @@ public sealed class EventQueueFile
         return events;
     }
 
-    /// <summary>Replaces the file with these events, after the lines of another copy of the game that this one never had.</summary>
+    /// <summary>Replaces the file with these events, after the lines of another copy of the program that this one never had.</summary>
     public void Save(IReadOnlyList<QueuedEvent> events)
     {
         var directory = System.IO.Path.GetDirectoryName(Path);
@@ -73,8 +73,8 @@ public sealed class EventQueueFile
     }
 
     /// <summary>
-    /// Deletes the queue, with the lines another copy of the game added, and its lock file: the player stopped sharing
-    /// play statistics. A copy that still writes makes both again.
+    /// Deletes the queue, with the lines another copy of the program added, and its lock file: reporting was switched
+    /// off. A copy that still writes makes both again.
     /// </summary>
     public void Delete()
     {

@@ -1,4 +1,4 @@
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>
 /// A queue file's turn, taken through its lock file, which the holder may remove. On Unix the lock is an flock on the

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>An event waiting to be written to the queue; written off the frame thread.</summary>
 public interface IAnalyticsRecord

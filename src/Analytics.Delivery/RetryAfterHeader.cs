@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net.Http.Headers;
 
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>
 /// Reads a service's Retry-After. The runtime's own reading drops a number of seconds past 2³¹ as invalid, which

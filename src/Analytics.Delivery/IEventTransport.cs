@@ -1,4 +1,4 @@
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>Carries one batch to a service. Called off the frame thread only.</summary>
 public interface IEventTransport

@@ -1,10 +1,10 @@
 using Engine.Platform;
 
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>
 /// The wait after each failure in a row, with full jitter: a random wait between the first delay and a ceiling that
-/// doubles with each failure, from twice the first delay up to the longest. Every copy of the game that lost the
+/// doubles with each failure, from twice the first delay up to the longest. Every copy of the program that lost the
 /// service at one moment then calls it again at its own time instead of all at once.
 /// </summary>
 public sealed class RetryBackoff(RandomSource random)

@@ -1,11 +1,10 @@
 using System.Net;
 
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>What an endpoint and a key must look like before anything is sent; refusals never echo a key.</summary>
 public static class EndpointRules
 {
-    public const int ApiKeyLength = 32;
     public const int LongestKey = 256;
 
     /// <summary>HTTPS anywhere, or plain HTTP to this machine only (local collectors and tests).</summary>
@@ -29,17 +28,6 @@ public static class EndpointRules
         }
         endpoint = uri;
         refusal = null;
-        return true;
-    }
-
-    /// <summary>The product key: exactly 32 lowercase hexadecimal characters.</summary>
-    public static bool IsApiKey(string key)
-    {
-        if (key.Length != ApiKeyLength) return false;
-        foreach (var c in key)
-        {
-            if (c is not ((>= '0' and <= '9') or (>= 'a' and <= 'f'))) return false;
-        }
         return true;
     }
 

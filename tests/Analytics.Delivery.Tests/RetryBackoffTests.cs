@@ -1,8 +1,7 @@
-using Content.Scripts.Managers.Analytics;
 using Engine.Platform;
 using Xunit;
 
-namespace HiddenPairs.Tests.Managers.Analytics;
+namespace Analytics.Delivery.Tests;
 
 /// <summary>The waits after failures in a row: random, so copies that lost the service together do not call it again together.</summary>
 public sealed class RetryBackoffTests

@@ -1,4 +1,4 @@
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>An event as it stands in the queue and on the wire: its id and its JSON object.</summary>
 public sealed record QueuedEvent(string Id, string Json);

@@ -5,7 +5,7 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Platform;
 
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>
 /// The delivery core both clients share. The frame thread only puts events in the inbox; everything else,
@@ -49,7 +49,7 @@ public sealed class EventDelivery
     // Until when the service asked, by Retry-After, not to be called; read by the exit's flush once frames stop.
     private double askedUntil = double.NegativeInfinity;
 
-    /// <param name="jitter">Spreads the waits after a failure; seeded apart for each copy of the game.</param>
+    /// <param name="jitter">Spreads the waits after a failure; seeded apart for each copy of the program.</param>
     public EventDelivery(string service, World world, IEventTransport transport, string? queuePath, RandomSource jitter)
     {
         backoff = new RetryBackoff(jitter);
@@ -129,7 +129,7 @@ public sealed class EventDelivery
     }
 
     /// <summary>
-    /// Forgets every event not yet taken, the queue file's too: for a player who switched reporting off. The frame
+    /// Forgets every event not yet taken, the queue file's too: for reporting switched off. The frame
     /// thread only empties the inbox; the queue and its file go as background work. A batch already on its way
     /// may still arrive.
     /// </summary>

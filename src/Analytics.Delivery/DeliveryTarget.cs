@@ -1,4 +1,4 @@
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>Where a service's batches go, the key they carry, and the fields of the batch around the events.</summary>
 public sealed class DeliveryTarget

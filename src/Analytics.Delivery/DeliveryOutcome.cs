@@ -1,4 +1,4 @@
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 public enum DeliveryResult
 {

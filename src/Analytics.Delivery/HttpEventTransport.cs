@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>
 /// Posts batches over HTTPS. Redirects are never followed, so neither a batch nor its key can be led to

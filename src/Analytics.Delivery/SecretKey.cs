@@ -1,4 +1,4 @@
-namespace Content.Scripts.Managers.Analytics;
+namespace Analytics.Delivery;
 
 /// <summary>A key that prints as redacted wherever it is formatted; only the transport reads its text.</summary>
 public sealed class SecretKey
