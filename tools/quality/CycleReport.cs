@@ -7,15 +7,21 @@ public sealed record CycleReport(int Cycles, IReadOnlyList<int> NotWonAgain)
     {
         var reached = invariants.ReachedLevels;
         var notWon = new List<int>();
-        // The board on screen at the end may still be in play; every earlier one must come round to a win.
-        for (var i = 0; i < reached.Count - 1; i++)
+        // The player's own level at the end may still be in play, even with replays dealt since; every earlier one
+        // must come round to a win. A replay left unfinished need not: the player may go back to their own level.
+        var last = reached.Count - 1;
+        while (last > 0 && invariants.ReplayBoards.Contains(last)) last--;
+        for (var i = 0; i < last; i++)
         {
+            if (invariants.ReplayBoards.Contains(i)) continue;
             var level = reached[i];
             var wonLater = false;
             for (var j = i; j < reached.Count && !wonLater; j++) wonLater = reached[j] == level && invariants.WonBoards.Contains(j);
-            if (!wonLater && level != reached[^1] && !notWon.Contains(level)) notWon.Add(level);
+            if (!wonLater && level != reached[last] && !notWon.Contains(level)) notWon.Add(level);
         }
-        return new CycleReport(invariants.Wins / Math.Max(1, levelCount), notWon);
+        // Replays go round nothing: a cycle is the player's own level won once through the sequence.
+        var ownWins = invariants.WonBoards.Count(board => !invariants.ReplayBoards.Contains(board));
+        return new CycleReport(ownWins / Math.Max(1, levelCount), notWon);
     }
 
     public override string ToString() => $"{Cycles} full level cycles";

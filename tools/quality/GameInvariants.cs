@@ -66,6 +66,9 @@ public sealed class GameInvariants
     /// <summary>The levels whose boards were dealt, by index, in order.</summary>
     public List<int> ReachedLevels { get; } = new();
 
+    /// <summary>The boards, by their place in <see cref="ReachedLevels"/>, that replayed a level won before.</summary>
+    public HashSet<int> ReplayBoards { get; } = new();
+
     public SavedProgress Progress => progress;
 
     /// <summary>Whether the board is up and taking part in play (its scene active, the board shown).</summary>
@@ -105,6 +108,7 @@ public sealed class GameInvariants
             peekSeen = false;
             flippingSince.Clear();
             ReachedLevels.Add(GameSettings.CURRENT_OPENED_LEVEL);
+            if (Content.Scripts.Managers.GameManager.Instance?.isReplay == true) ReplayBoards.Add(ReachedLevels.Count - 1);
         }
         if (current.cards.Count != knownCards)
         {
