@@ -18,7 +18,7 @@ var queues = Directory.CreateTempSubdirectory("hidden-pairs-analytics-bench-").F
 var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(7) };
 var log = new MemoryLogSink();
 platform.Log.Attach(log);
-var host = HeadlessGame.Launch(platform, beforeLaunch: w => new AnalyticsSettings
+var host = PlayingGame.Start(platform, beforeLaunch: w => new AnalyticsSettings
 {
     ProductEndpoint = server.Url + "analytics",
     ApiKey = "0123456789abcdef0123456789abcdef",
@@ -28,7 +28,6 @@ var host = HeadlessGame.Launch(platform, beforeLaunch: w => new AnalyticsSetting
     QueueDirectory = queues,
 }.Install(w));
 var world = host.World;
-HeadlessGame.Play(host);
 var product = world.Instances.Get<ProductAnalyticsClient>()!.Delivery!;
 var attribution = world.Instances.Get<AttributionClient>()!.Delivery!;
 // Quiet the client's own logging so the figures are the queue's, not the console's.

@@ -2,7 +2,7 @@ using Content.Scripts.Managers;
 using Content.Scripts.Utilites;
 using Engine;
 using Engine.Storage;
-using HiddenPairs.Tests.Cards.GameLayers;
+using Engine.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
@@ -47,7 +47,7 @@ public sealed class LevelReplayTests
 
         Assert.Same(sequence.GetConfig(Replayed), game.Board.CardPairConfig);
         Assert.Equal($"Level {Replayed + 1}", harness.Root("CardsScreen").FindPath("LevelBadge/LevelText")!.Get<Label>()!.Text);
-        LevelsToWinTests.PlayToWin(game);
+        game.PlayToWin();
         game.Run(1.5);
         var win = harness.Panels.winPanel!;
         Assert.True(win.Owner.ActiveSelf);

@@ -2,7 +2,6 @@ using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Engine;
 using Engine.Testing;
-using HiddenPairs.Tests.Cards.GameLayers;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
@@ -65,7 +64,7 @@ public sealed class PanelPicturesTests
         game.Run(KeepHiddenFor(game.World) + 1);
         Assert.False(loader.Holds(plate));
 
-        LevelsToWinTests.PlayToWin(driver);
+        driver.PlayToWin();
         StepUntil(game.Host, () => win.ActiveSelf);
 
         Assert.Empty(loader.MissingNow());

@@ -1,4 +1,5 @@
 using Content.Scripts.Managers.Analytics;
+using Engine.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

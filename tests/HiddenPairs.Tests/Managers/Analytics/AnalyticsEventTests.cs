@@ -1,6 +1,7 @@
 using Content.Scripts.Managers.Analytics;
 using Content.Scripts.Utilites;
 using Engine.Storage;
+using Engine.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

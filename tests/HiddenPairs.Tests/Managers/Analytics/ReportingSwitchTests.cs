@@ -2,6 +2,7 @@ using Content.Scripts.Managers.Analytics;
 using Content.Scripts.UI;
 using Engine;
 using Engine.Storage;
+using Engine.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

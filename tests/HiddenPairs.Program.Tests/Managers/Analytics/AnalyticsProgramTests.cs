@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Content.Scripts.Managers.Analytics;
+using Engine.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -3,16 +3,16 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 
-namespace HiddenPairs.Tests.Support;
+namespace Engine.Testing;
 
 /// <summary>How the server answers one request.</summary>
-internal sealed record Reply(int Status, string? RetryAfter = null, string? Location = null, bool Hold = false)
+public sealed record Reply(int Status, string? RetryAfter = null, string? Location = null, bool Hold = false)
 {
     public static readonly Reply Ok = new(200);
 }
 
 /// <summary>One request as the server saw it, with the frame-clock time it arrived at when a clock was given.</summary>
-internal sealed record Recorded(string Path, string? Authorization, string Body, int Status, double FrameTime)
+public sealed record Recorded(string Path, string? Authorization, string Body, int Status, double FrameTime)
 {
     public JsonElement Json => JsonDocument.Parse(Body).RootElement;
 
@@ -25,7 +25,7 @@ internal sealed record Recorded(string Path, string? Authorization, string Body,
 /// A real HTTP server on a loopback port that records every request. The script answers by request number;
 /// a held answer waits until <see cref="Release"/>, as a server that hangs would.
 /// </summary>
-internal sealed class RecordingServer : IDisposable
+public sealed class RecordingServer : IDisposable
 {
     private readonly HttpListener listener;
     private readonly Func<int, Reply> script;
