@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Engine;
+using HiddenPairs.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
