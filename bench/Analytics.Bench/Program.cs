@@ -3,11 +3,9 @@
 // Run: dotnet run -c Release --project bench/Analytics.Bench
 using Bench;
 using Content.Scripts.Managers.Analytics;
-using Content.Scripts.Utilites;
 using Engine.Platform;
 using Engine.Storage;
 using Engine.Testing;
-using HiddenPairs.Launch;
 
 const int Warmup = 600;
 const int Frames = 6_000;
@@ -18,7 +16,7 @@ var queues = Directory.CreateTempSubdirectory("hidden-pairs-analytics-bench-").F
 var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(7) };
 var log = new MemoryLogSink();
 platform.Log.Attach(log);
-var host = HeadlessGame.Launch(platform, beforeLaunch: w => new AnalyticsSettings
+var host = PlayingGame.Start(platform, beforeLaunch: w => new AnalyticsSettings
 {
     ProductEndpoint = server.Url + "analytics",
     ApiKey = "0123456789abcdef0123456789abcdef",
@@ -28,7 +26,6 @@ var host = HeadlessGame.Launch(platform, beforeLaunch: w => new AnalyticsSetting
     QueueDirectory = queues,
 }.Install(w));
 var world = host.World;
-HeadlessGame.Play(host);
 var product = world.Instances.Get<ProductAnalyticsClient>()!.Delivery!;
 var attribution = world.Instances.Get<AttributionClient>()!.Delivery!;
 // Quiet the client's own logging so the figures are the queue's, not the console's.

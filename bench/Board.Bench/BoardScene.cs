@@ -30,8 +30,7 @@ public abstract class BoardScene
     protected void Launch()
     {
         platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(7) };
-        Host = HeadlessGame.Launch(platform);
-        HeadlessGame.Play(Host);
+        Host = PlayingGame.Start(platform);
         Board = CardsPairManager.Instance ?? throw new InvalidOperationException("the card scene did not start");
         Layers = Board.layersContainer ?? throw new InvalidOperationException("the level has no scene picture");
         order = new DrawOrder(Host.World);

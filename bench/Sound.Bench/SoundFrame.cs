@@ -27,8 +27,7 @@ public class SoundFrame
         audio = RaylibAudio.Open(platform.Log);
         if (!audio.HasDevice) Console.WriteLine("// No sound device: the figures are of silence.");
         platform.Audio = audio;
-        host = HeadlessGame.Launch(platform);
-        HeadlessGame.Play(host);
+        host = PlayingGame.Start(platform);
         _ = CardsPairManager.Instance ?? throw new InvalidOperationException("the card scene did not start");
         sound = SoundManager.Instance ?? throw new InvalidOperationException("no sound manager");
         if (!sound.ambientSource!.IsPlaying) throw new InvalidOperationException("the ambient track is not playing");

@@ -1,14 +1,11 @@
-using System.Numerics;
-using Content.Scripts.Cards;
-using Content.Scripts.Managers;
 using Engine.Content;
 using Engine.Core;
-using Engine.Desktop;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Logging;
 using Engine.Platform;
 using Engine.Storage;
 using HiddenPairs.Launch;
+using HiddenPairs.Testing;
 
 /// <summary>
 /// The game in its window with its saves in a folder, ended by a signal as the program is: plays its first board to
@@ -16,9 +13,8 @@ using HiddenPairs.Launch;
 /// </summary>
 internal static class WinThenWait
 {
-    // Time for a pair to be judged and the board to refill before the next one.
-    private const double BetweenPairs = 1.3;
-    private const double BetweenCards = 0.3;
+    // Play is pressed then; the hand plays once the card scene is in.
+    private const double PlayAt = 0.5;
 
     public static int Run(string dataDir)
     {
@@ -31,10 +27,9 @@ internal static class WinThenWait
         world.FrameEnded += store.Flush;
         GameSetup.Configure(world);
 
-        var nextAt = 0.5;
+        var hand = new WinningHand();
         var played = false;
         var said = false;
-        SelectingCard? second = null;
         return DesktopHost.Run(world, new DesktopOptions
         {
             Title = GameProfile.App.Name,
@@ -45,64 +40,20 @@ internal static class WinThenWait
             Frames = 60 * 120,
             BeforeStep = w =>
             {
-                var now = w.Time.Now;
-                if (now < nextAt || said) return;
-                if (!played)
+                if (!played && w.Time.Now >= PlayAt)
                 {
-                    Click(w, w.Scenes.GetLoaded(0).Roots.First(r => r.Name == "LoadingScreen").FindPath("SafeArea/PlayButton")!.Rect.WorldBounds.Center);
+                    var play = w.Scenes.GetLoaded(0).Roots.First(r => r.Name == "LoadingScreen").FindPath("SafeArea/PlayButton")!;
+                    w.Pointer.Press(play.Rect.WorldBounds.Center);
+                    w.Pointer.Release(play.Rect.WorldBounds.Center);
                     played = true;
-                    nextAt = now + 2;
-                    return;
                 }
-                if (PanelManager.Instance?.winPanel is { } panel && panel.Owner.ActiveSelf)
+                hand.Step(w, startAt: PlayAt + 2);
+                if (hand.WonAt is not null && !said)
                 {
                     Console.WriteLine("win panel up");
                     said = true;
-                    return;
                 }
-                var board = CardsPairManager.Instance;
-                if (!Life.IsAlive(board)) return;
-                if (second is not null)
-                {
-                    if (IsTappable(w, second)) Click(w, second.Rect.WorldBounds.Center);
-                    second = null;
-                    nextAt = now + BetweenPairs;
-                    return;
-                }
-                if (Pair(w, board) is not { } pair)
-                {
-                    nextAt = now + 0.1;
-                    return;
-                }
-                Click(w, pair.First.Rect.WorldBounds.Center);
-                second = pair.Second;
-                nextAt = now + BetweenCards;
             },
         });
-    }
-
-    private static void Click(World world, Vector2 point)
-    {
-        world.Pointer.Press(point);
-        world.Pointer.Release(point);
-    }
-
-    private static bool IsTappable(World world, SelectingCard card) =>
-        Life.IsAlive(card) && card.CardButton is { } button && world.Pointer.CanReach(button);
-
-    // A pair whose picture still hides an object, else any pair.
-    private static (SelectingCard First, SelectingCard Second)? Pair(World world, CardsPairManager board)
-    {
-        var wanted = board.layersContainer?.Layers.SelectMany(l => l.LayerObjects).Where(o => !o.isObjectCollected).ToList() ?? [];
-        var cards = board.cards.Where(c => IsTappable(world, c)).ToList();
-        (SelectingCard, SelectingCard)? any = null;
-        for (var i = 0; i < cards.Count; i++)
-            for (var j = i + 1; j < cards.Count; j++)
-            {
-                if (cards[i].picture != cards[j].picture) continue;
-                if (wanted.Any(o => o.CardView == cards[i].picture)) return (cards[i], cards[j]);
-                any ??= (cards[i], cards[j]);
-            }
-        return any;
     }
 }

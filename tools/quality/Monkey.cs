@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Storage;
 using Engine.UI;
 using HiddenPairs.Launch;
+using HiddenPairs.Testing;
 
 namespace HiddenPairs.Quality;
 
@@ -37,6 +38,9 @@ public sealed class Monkey
     public int Seed { get; }
     public IKeyValueStore Store { get; }
     public HeadlessGame Game { get; private set; }
+
+    /// <summary>The warnings of the game now running; a new start watches afresh.</summary>
+    public WarningWatch Log { get; private set; } = null!;
     public GameInvariants Invariants { get; }
     public int Inputs { get; private set; }
     public long Frames { get; private set; }
@@ -72,7 +76,7 @@ public sealed class Monkey
             {
                 Game.Host.Step();
                 Frames++;
-                Invariants.Check(Game.World, Game.Log);
+                Invariants.Check(Game.World, Log);
                 AfterFrame?.Invoke(this);
                 if (Game.World.IsQuitRequested && !MayQuit) throw new InvariantBrokenException("the game quit with no Escape pressed");
                 if (Game.World.IsQuitRequested)
@@ -89,7 +93,17 @@ public sealed class Monkey
         }
     }
 
-    private HeadlessGame Start() => new(unchecked(Seed * 31 + gameSeed++), Store, contentRoot);
+    private HeadlessGame Start()
+    {
+        Log = new WarningWatch();
+        return new HeadlessGame(HeadlessGame.Platform(unchecked(Seed * 31 + gameSeed++), Store, Log), new HeadlessGameOptions
+        {
+            ContentRoot = contentRoot,
+            // Frames as the window's host steps them: never longer than its own cap.
+            MaxFrameDuration = 0.1,
+            FlushEachFrame = true,
+        });
+    }
 
     private void Input()
     {
@@ -111,7 +125,7 @@ public sealed class Monkey
             Game.Host.PressKey(key);
             Game.Host.Step();
             Frames++;
-            Invariants.Check(world, Game.Log);
+            Invariants.Check(world, Log);
             Game.Host.ReleaseKey(key);
         }
     }

@@ -5,7 +5,6 @@ using Engine.Input;
 using Engine.Storage;
 using Engine.Testing;
 using Engine.UI;
-using HiddenPairs.Tests.Cards.GameLayers;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
@@ -50,7 +49,7 @@ public sealed class LevelReplayTests
 
         Assert.Same(sequence.GetConfig(Replayed), game.Board.CardPairConfig);
         Assert.Equal($"Level {Replayed + 1}", harness.Root("CardsScreen").FindPath("LevelBadge/LevelText")!.Get<Label>()!.Text);
-        LevelsToWinTests.PlayToWin(game);
+        game.PlayToWin();
         game.Run(1.5);
         var win = harness.Panels.winPanel!;
         Assert.True(win.Owner.ActiveSelf);

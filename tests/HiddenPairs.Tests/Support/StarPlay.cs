@@ -1,5 +1,3 @@
-using Content.Scripts.Cards;
-using HiddenPairs.Tests.Cards.GameLayers;
 using Xunit;
 
 namespace HiddenPairs.Tests.Support;
@@ -19,7 +17,7 @@ internal static class StarPlay
             // Closed again, and the board takes taps: the next pair may start.
             while (game.Board.firstCard is not null || !game.IsTappable(first)) game.Step();
         }
-        return LevelsToWinTests.PlayToWin(game);
+        return game.PlayToWin();
     }
 
     /// <summary>Steps until the win panel shows.</summary>

@@ -1,11 +1,9 @@
 using Content.Scripts.GameSetup;
-using Content.Scripts.Managers;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Testing;
 using Engine.UI;
-using HiddenPairs.Tests.Cards.GameLayers;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
@@ -68,7 +66,7 @@ public sealed class PanelPicturesTests
         game.Run(KeepHiddenFor(game.World) + 1);
         Assert.False(loader.Holds(plate));
 
-        LevelsToWinTests.PlayToWin(driver);
+        driver.PlayToWin();
         StepUntil(game.Host, () => win.ActiveSelf);
 
         Assert.Empty(loader.MissingNow());

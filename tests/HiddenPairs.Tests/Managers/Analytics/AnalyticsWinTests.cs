@@ -1,7 +1,6 @@
 using Content.Scripts.GameSetup;
 using Engine.Storage;
 using Engine.Testing;
-using HiddenPairs.Tests.Cards.GameLayers;
 using HiddenPairs.Tests.Support;
 using Xunit;
 
@@ -21,7 +20,7 @@ public sealed class AnalyticsWinTests
         using var rig = new AnalyticsRig(server, store: store);
         var game = new BoardDriver(game: rig.Game, config: content => CardPairConfigReader.Load(content, $"config/boards/{board}.json"));
 
-        LevelsToWinTests.PlayToWin(game);
+        game.PlayToWin();
         game.Run(2.5);
         rig.StepUntil(() => Events(server, AnalyticsRig.AttributionPath).Count(e => e.Contains("\"progress\"")) == 2
                             && Events(server, AnalyticsRig.ProductPath).Count(e => e.Contains("\"name\":\"Level_")) == 2, "the completion sent");
@@ -47,7 +46,7 @@ public sealed class AnalyticsWinTests
         using var rig = new AnalyticsRig(server, store: store);
         var game = new BoardDriver(game: rig.Game);
 
-        LevelsToWinTests.PlayToWin(game);
+        game.PlayToWin();
         game.Run(2.5);
         rig.Game!.Panels.CloseWinPanelWithoutMultiply();
         game.Run(3);

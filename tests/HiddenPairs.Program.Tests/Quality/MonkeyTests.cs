@@ -27,17 +27,17 @@ public sealed class MonkeyTests
         var monkey = new Monkey(seed: 9);
         monkey.Game.Host.Tap(monkey.Game.World.Scenes.GetLoaded(0).Roots.First(r => r.Name == "LoadingScreen").FindPath("SafeArea/PlayButton")!);
         monkey.Game.Host.Run(3);
-        monkey.Invariants.Check(monkey.Game.World, monkey.Game.Log);
+        monkey.Invariants.Check(monkey.Game.World, monkey.Log);
 
         var cell = Content.Scripts.Cards.CardsPairManager.Instance!.cardsPositions[1, 2]!;
         var home = cell.Rect.AnchoredPosition;
         cell.Rect.AnchoredPosition = home + new System.Numerics.Vector2(0, 40);
-        var offCell = Assert.Throws<InvariantBrokenException>(() => monkey.Invariants.Check(monkey.Game.World, monkey.Game.Log));
+        var offCell = Assert.Throws<InvariantBrokenException>(() => monkey.Invariants.Check(monkey.Game.World, monkey.Log));
         Assert.Contains("not on its cell", offCell.Message);
         cell.Rect.AnchoredPosition = home;
 
         monkey.Store.Write(SavedProgress.LevelKey, "{\"m_Version\":\"1.0.0\",\"m_Value\":1}");
-        var noWin = Assert.Throws<InvariantBrokenException>(() => monkey.Invariants.Check(monkey.Game.World, monkey.Game.Log));
+        var noWin = Assert.Throws<InvariantBrokenException>(() => monkey.Invariants.Check(monkey.Game.World, monkey.Log));
         Assert.Contains("with no win", noWin.Message);
     }
 }

@@ -1,35 +1,32 @@
 using Content.Scripts.Cards;
 using Content.Scripts.Managers;
-using Content.Scripts.Utilites;
-using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Platform;
 using Engine.Storage;
 using Engine.Testing;
 using Engine.UI;
-using HiddenPairs.Launch;
+using HiddenPairs.Testing;
 
 namespace HiddenPairs.Tests.Support;
 
-/// <summary>The whole game on the headless host: the real scenes and content, a memory store, a manual clock.</summary>
+/// <summary>The whole game on the headless host for a test: the real scenes and content, a memory store and log, a manual clock.</summary>
 internal sealed class GameHarness
 {
     public GameHarness(int seed = 7, MemoryKeyValueStore? store = null, Action<World>? beforeLaunch = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Log = new MemoryLogSink();
-        var platform = new PlatformServices { AppVersion = "1.0.0", Storage = Store, Random = new RandomSource(seed) };
-        platform.Log.Attach(Log);
-        Host = new HeadlessHost(platform, canvasSize: GameProfile.CanvasSize);
-        World.Content = new ContentLibrary(GameProfile.LocateContent());
-        GameScenes.Register(World, World.Content);
-        beforeLaunch?.Invoke(World);
-        GameScenes.Launch(World);
-        Host.Step();
+        Game = new HeadlessGame(HeadlessGame.Platform(seed, Store, Log), new HeadlessGameOptions
+        {
+            BeforeLaunch = beforeLaunch,
+            // The check reads every board and builds the card scene; made at each of the hundreds of starts here, it
+            // nearly doubles the headless tests' time. The window tests, the program's tests and the quality runs make it.
+            SkipContentCheckBecause = "every test starts a game of its own",
+        });
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessGame Game { get; }
+    public HeadlessHost Host => Game.Host;
     public World World => Host.World;
     public MemoryKeyValueStore Store { get; }
     public MemoryLogSink Log { get; }
@@ -38,15 +35,11 @@ internal sealed class GameHarness
     public PanelManager Panels => PanelManager.Instance!;
     public CardsPairManager Board => CardsPairManager.Instance!;
 
-    public SceneObject Root(string name) => World.Scenes.GetLoaded(0).Roots.First(r => r.Name == name);
+    public SceneObject Root(string name) => Game.Root(name);
 
     public OverlayGroup Fader => Root("Fader").Get<OverlayGroup>()!;
 
-    public void PressPlay()
-    {
-        var play = Root("LoadingScreen").FindPath("SafeArea/PlayButton")!;
-        Host.Tap(play);
-    }
+    public void PressPlay() => Game.PressPlay();
 
     /// <summary>Presses play and waits until the card scene is active and the fade-in is over.</summary>
     public void StartPlaying()

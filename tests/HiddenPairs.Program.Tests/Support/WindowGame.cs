@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Content;
 using Engine.Core;
-using Engine.Desktop;
 using Engine.Desktop.Hosting;
 using Engine.Platform;
 using Engine.Storage;

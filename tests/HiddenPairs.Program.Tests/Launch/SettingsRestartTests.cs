@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Engine.Desktop;
 using Engine.Desktop.Hosting;
 using Engine.UI;
 using HiddenPairs.Launch;

@@ -4,14 +4,14 @@ using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Engine.Core;
 
-namespace HiddenPairs.Tests.Support;
+namespace HiddenPairs.Testing;
 
 /// <summary>
-/// Plays a window game's board to the win by clicks, as a player who remembers every picture: a pair whose
+/// Plays the board to the win by clicks, as a player who remembers every picture: a pair whose
 /// picture still hides an object first, else any pair; or, told to, a few pairs of different cards before that.
 /// Then, a while after the win panel appears, one more click.
 /// </summary>
-internal sealed class WinningHand
+public sealed class WinningHand
 {
     // Time for a pair to be judged and the board to refill before the next one.
     private const double BetweenPairs = 1.3;

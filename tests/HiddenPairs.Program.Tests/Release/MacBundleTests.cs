@@ -5,7 +5,6 @@ using System.Xml;
 using System.Xml.Linq;
 using Engine.Platform;
 using HiddenPairs.Launch;
-using HiddenPairs.Tests.Support;
 using Xunit;
 
 namespace HiddenPairs.Tests.Release;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Content.Scripts.GameSetup;
 using Content.Scripts.Managers;
 using Engine.Core;
 using Engine.UI;
+using HiddenPairs.Testing;
 using HiddenPairs.Tests.Support;
 using Xunit;
 

@@ -1,4 +1,3 @@
-using Content.Scripts.Cards;
 using Content.Scripts.GameSetup;
 using HiddenPairs.Tests.Support;
 using Xunit;
@@ -30,7 +29,7 @@ public sealed class LevelsToWinTests
             var game = new BoardDriver(seed, content => CardPairConfigReader.Load(content, board));
             var wins = 0;
             game.Board.WinPanelRequested += () => wins++;
-            var made = PlayToWin(game);
+            var made = game.PlayToWin();
             Assert.True(made <= MatchesToWin, $"deal {seed} took {made} matches to win, more than {MatchesToWin}");
             matches.Add(made);
             game.Run(2.5);
@@ -39,41 +38,5 @@ public sealed class LevelsToWinTests
         }
         matches.Sort();
         output.WriteLine($"{board}: matches to win {string.Join(' ', matches)}; median {matches[matches.Count / 2]}, worst {matches[^1]}");
-    }
-
-    /// <summary>Matches a pair whose picture still hides an object when there is one, else any pair; the count of matches.</summary>
-    internal static int PlayToWin(BoardDriver game)
-    {
-        var wanted = game.Board.layersContainer!.Layers.SelectMany(l => l.LayerObjects).ToList();
-        var made = 0;
-        while (!game.Board.IsLevelWon)
-        {
-            Assert.True(game.Time < 900, $"not won after {made} matches");
-            var pair = Pair(game, wanted);
-            if (pair is null)
-            {
-                game.Run(0.1);
-                continue;
-            }
-            game.Match(game.NameOf(pair.Value.First), game.NameOf(pair.Value.Second));
-            made++;
-            // The last match's layer check comes a second later.
-            if (wanted.All(o => o.isObjectCollected)) game.Run(1.1);
-        }
-        return made;
-    }
-
-    private static (SelectingCard First, SelectingCard Second)? Pair(BoardDriver game, List<Content.Scripts.Cards.GameLayers.LayerObject> wanted)
-    {
-        var cards = game.CellCards().Where(game.IsTappable).ToList();
-        (SelectingCard, SelectingCard)? any = null;
-        for (var i = 0; i < cards.Count; i++)
-            for (var j = i + 1; j < cards.Count; j++)
-            {
-                if (cards[i].picture != cards[j].picture) continue;
-                if (wanted.Any(o => !o.isObjectCollected && o.CardView == cards[i].picture)) return (cards[i], cards[j]);
-                any ??= (cards[i], cards[j]);
-            }
-        return any;
     }
 }

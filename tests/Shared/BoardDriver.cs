@@ -249,4 +249,40 @@ internal sealed class BoardDriver
             }
         Assert.Equal(inCells.OrderBy(NameOf), Board.cards.Where(Life.IsAlive).OrderBy(NameOf));
     }
+
+    /// <summary>Matches a pair whose picture still hides an object when there is one, else any pair; the count of matches.</summary>
+    public int PlayToWin()
+    {
+        var wanted = Board.layersContainer!.Layers.SelectMany(l => l.LayerObjects).ToList();
+        var made = 0;
+        while (!Board.IsLevelWon)
+        {
+            Assert.True(Time < 900, $"not won after {made} matches");
+            var pair = Pair(wanted);
+            if (pair is null)
+            {
+                Run(0.1);
+                continue;
+            }
+            Match(NameOf(pair.Value.First), NameOf(pair.Value.Second));
+            made++;
+            // The last match's layer check comes a second later.
+            if (wanted.All(o => o.isObjectCollected)) Run(1.1);
+        }
+        return made;
+    }
+
+    private (SelectingCard First, SelectingCard Second)? Pair(List<Content.Scripts.Cards.GameLayers.LayerObject> wanted)
+    {
+        var cards = CellCards().Where(IsTappable).ToList();
+        (SelectingCard, SelectingCard)? any = null;
+        for (var i = 0; i < cards.Count; i++)
+            for (var j = i + 1; j < cards.Count; j++)
+            {
+                if (cards[i].picture != cards[j].picture) continue;
+                if (wanted.Any(o => !o.isObjectCollected && o.CardView == cards[i].picture)) return (cards[i], cards[j]);
+                any ??= (cards[i], cards[j]);
+            }
+        return any;
+    }
 }
