@@ -97,6 +97,25 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         for (var i = 0; i < voices.Count; i++) voices[i].Update();
     }
 
+    /// <summary>
+    /// A stream's buffer is two halves of a thirtieth of a second each (Raylib's own size), so a stream or a looping
+    /// sound playing needs feeding every frame; a rest waits for neither.
+    /// </summary>
+    public double UpdateWithin
+    {
+        get
+        {
+            if (paused || !open) return double.PositiveInfinity;
+            for (var i = 0; i < voices.Count; i++)
+            {
+                if (voices[i].NeedsUpdates) return StreamHalfSeconds;
+            }
+            return double.PositiveInfinity;
+        }
+    }
+
+    private const double StreamHalfSeconds = 1.0 / 30;
+
     /// <summary>Holds every voice where it is; resuming goes on from there.</summary>
     public void SetPaused(bool paused)
     {
