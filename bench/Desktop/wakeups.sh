@@ -47,17 +47,20 @@ switches() {
   done
 }
 # Wake-ups a second over the span: the main thread's, and the whole process's (a thread born meanwhile counts from
-# nothing, one that ended counts what it had at the start). Leaves the per-thread lines in $scratch/threads.
+# nothing, one that ended counts what it had at the start); and the share of one core, from the kernel's ticks.
+# Leaves the per-thread lines in $scratch/threads.
 wakeups() {
-  local pid=$1
+  local pid=$1 ticks
   switches "$pid" >"$scratch/before"
+  ticks=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
   sleep "$span"
+  ticks=$(($(awk '{ print $14 + $15 }' "/proc/$pid/stat") - ticks))
   switches "$pid" >"$scratch/after"
-  awk -v pid="$pid" -v s="$span" -v out="$scratch/threads" '
+  awk -v pid="$pid" -v s="$span" -v out="$scratch/threads" -v ticks="$ticks" -v hz="$(getconf CLK_TCK)" '
     NR == FNR { before[$1] = $3; next }
     { d = $3 - ($1 in before ? before[$1] : 0); total += d; if ($1 == pid) main = d
       printf "%s %s %.1f\n", $1, $2, d / s > out }
-    END { printf "%.1f %.1f\n", main / s, total / s }' "$scratch/before" "$scratch/after"
+    END { printf "%.1f %.1f %.1f\n", main / s, total / s, 100 * ticks / hz / s }' "$scratch/before" "$scratch/after"
 }
 window_of() { xdotool search --sync --onlyvisible --pid "$1" | head -1; }
 # Long enough for the board's tilt to settle after the pointer moved.
@@ -90,12 +93,14 @@ for ((i = 0; i < runs; i++)); do
 done
 
 column() { awk -v k="$2" '{ print $k }' "$scratch/$1" | spread; }
-printf '| wake-ups a second, median of %s (lowest–highest) | main thread | whole process |\n| --- | --- | --- |\n' "$runs"
+row() { printf '| %s | %s | %s | %s |\n' "$1" "$(column "$2" 1)" "$(column "$2" 2)" "$(column "$2" 3)"; }
+printf '| median of %s (lowest–highest) | main thread, wake-ups a second | whole process, wake-ups a second | CPU, %% of a core |\n' "$runs"
+printf '| --- | --- | --- | --- |\n'
 for g in "${!games[@]}"; do
-  printf '| board at rest, pointer at the centre: %s | %s | %s |\n' "${names[$g]}" "$(column "centre.$g" 1)" "$(column "centre.$g" 2)"
-  printf '| board at rest, pointer outside the window: %s | %s | %s |\n' "${names[$g]}" "$(column "outside.$g" 1)" "$(column "outside.$g" 2)"
+  row "board at rest, pointer at the centre: ${names[$g]}" "centre.$g"
+  row "board at rest, pointer outside the window: ${names[$g]}" "outside.$g"
 done
-printf '| bare Raylib-cs window, drawing every frame | %s | %s |\n' "$(column bare 1)" "$(column bare 2)"
+row "bare Raylib-cs window, drawing every frame" bare
 if [[ ${THREADS:-0} == 1 ]]; then
   for where in centre outside; do
     printf '\nthreads of this build at rest, pointer %s, last run (tid, name, wake-ups a second):\n' "$where"

@@ -66,11 +66,13 @@ internal sealed class IdleRest : IDisposable
         if (seconds < rest.ShortestRest) return false;
         options.BeforeRest?.Invoke(seconds);
         Rests++;
-        wait.Wait(seconds);
         // What came is read now, so the next frame answers it: a click the button watch saw included, once the
-        // window's connection has caught up with the same events.
-        beforePoll();
-        wait.CatchUp();
+        // window's connection has caught up with the same events. A rest that ran out needs no round trip.
+        if (wait.Wait(seconds))
+        {
+            beforePoll();
+            wait.CatchUp();
+        }
         Raylib.PollInputEvents();
         restedSince = began;
         return true;
