@@ -63,8 +63,9 @@ wakeups() {
     END { printf "%.1f %.1f %.1f\n", main / s, total / s, 100 * ticks / hz / s }' "$scratch/before" "$scratch/after"
 }
 window_of() { xdotool search --sync --onlyvisible --pid "$1" | head -1; }
-# Long enough for the board's tilt to settle after the pointer moved.
-settle() { sleep 6; }
+# Long enough for the board's tilt to settle after the pointer moved; the first wait also outlasts the 10 s the
+# title's pictures are kept after it hid, a one-off of the arrival on the board.
+settle() { sleep "$1"; }
 
 for ((i = 0; i < runs; i++)); do
   for g in "${!games[@]}"; do
@@ -75,11 +76,11 @@ for ((i = 0; i < runs; i++)); do
     # Play, and the pointer over the board's centre.
     xdotool mousemove --sync --window "$window" 270 535; sleep 0.2; xdotool click 1
     xdotool mousemove --window "$window" 270 480
-    settle
+    settle 12
     wakeups "$gp" >>"$scratch/centre.$g"
     if ((g == 0)); then cp "$scratch/threads" "$scratch/threads.centre"; fi
     xdotool mousemove --window "$window" 2 2; sleep 0.2; xdotool mousemove 0 0
-    settle
+    settle 6
     wakeups "$gp" >>"$scratch/outside.$g"
     if ((g == 0)); then cp "$scratch/threads" "$scratch/threads.outside"; fi
     kill -TERM "$gp"; wait "$gp" || true
