@@ -166,6 +166,8 @@ public sealed class EventDelivery
         if (busy) return;
         // New events are written to the file at once, but sent only when a wait after a failure is over.
         var due = target is not null && world.Time.Now >= dueAt;
+        // A retry's wait ends on time though nothing else moves.
+        if (!due && target is not null && Volatile.Read(ref queuedCount) > 0) world.RequestFrameBy(dueAt);
         if (loaded && Volatile.Read(ref inboxCount) == 0 && !(due && Volatile.Read(ref queuedCount) > 0)) return;
         busy = true;
         sendThisCycle = due;

@@ -82,6 +82,9 @@ public sealed class PlayerStatistics
         if (unsavedSeconds >= PlayTimeSaveSeconds) SavePlayTime();
     }
 
+    /// <summary>Seconds of play still to gather before the time is written.</summary>
+    public double UntilPlayTimeSave => PlayTimeSaveSeconds - unsavedSeconds;
+
     /// <summary>Writes the time gathered since the last write, if any.</summary>
     public void SavePlayTime()
     {

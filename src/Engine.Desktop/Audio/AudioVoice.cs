@@ -21,6 +21,12 @@ internal sealed class AudioVoice
 
     public bool IsPlaying => active && (streaming ? streamValid && Raylib.IsMusicStreamPlaying(stream) : sound is { Valid: true } s && Raylib.IsSoundPlaying(s.Sound));
 
+    /// <summary>Whether the source plays a stream of its own rather than a decoded sound.</summary>
+    public bool IsStream => streaming;
+
+    /// <summary>Whether <see cref="Update"/> has work to do: a stream to feed, or a looping sound to start again.</summary>
+    public bool NeedsUpdates => active && (streaming ? streamValid && Raylib.IsMusicStreamPlaying(stream) : Source.Loop && sound is { Valid: true });
+
     public void SetStream(AudioClip clip, Music music, bool valid)
     {
         StreamClip = clip;

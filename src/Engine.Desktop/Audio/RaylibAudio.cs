@@ -7,8 +7,8 @@ namespace Engine.Desktop.Audio;
 
 /// <summary>
 /// Plays audio sources through Raylib's audio device. A streamed source is decoded from its file as it plays
-/// and fed once a frame by <see cref="Update"/>; any other plays its clip decoded once and kept. Without a
-/// device it stays silent: the game never fails for want of sound.
+/// and fed by <see cref="Update"/>, once a frame or as <see cref="UpdateWithin"/> asks at rest; any other plays
+/// its clip decoded once and kept. Without a device it stays silent: the game never fails for want of sound.
 /// </summary>
 public sealed class RaylibAudio : IAudioOutput, IDisposable
 {
@@ -99,6 +99,33 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         for (var i = 0; i < voices.Count; i++) voices[i].Update();
     }
 
+    /// <summary>
+    /// A stream plays one half of its buffer while the other waits filled; a half played must be filled again before
+    /// the other is done, so a loop at rest wakes twice a half's length. A looping sound is started again only
+    /// by a frame, so it keeps every frame coming.
+    /// </summary>
+    public double UpdateWithin
+    {
+        get
+        {
+            if (paused || !open) return double.PositiveInfinity;
+            var within = double.PositiveInfinity;
+            for (var i = 0; i < voices.Count; i++)
+            {
+                var voice = voices[i];
+                if (!voice.NeedsUpdates) continue;
+                within = Math.Min(within, !voice.IsStream ? 0 : StreamHalfFrames / (double)StreamRate / 2);
+            }
+            return within;
+        }
+    }
+
+    // Half a second at the common rate, where Raylib's own is a thirtieth: a stream decodes half a second at a
+    // time (under a millisecond for the ambient track) and a loop at rest need not wake for it more than four
+    // times a second.
+    private const int StreamHalfFrames = 22050;
+    private const int StreamRate = 44100;
+
     /// <summary>Holds every voice where it is; resuming goes on from there.</summary>
     public void SetPaused(bool paused)
     {
@@ -127,6 +154,7 @@ public sealed class RaylibAudio : IAudioOutput, IDisposable
         if (voice.StreamClip != clip)
         {
             voice.UnloadStream();
+            Raylib.SetAudioStreamBufferSizeDefault(StreamHalfFrames);
             var music = Raylib.LoadMusicStream(clip.FullPath);
             var valid = Raylib.IsMusicValid(music);
             if (!valid) log.Warning($"Cannot load the sound {clip.Path}; it is left out.");

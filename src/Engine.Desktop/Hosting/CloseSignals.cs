@@ -35,6 +35,9 @@ public sealed class CloseSignals : IDisposable
         var signal => ((PosixSignal)signal).ToString(),
     };
 
+    /// <summary>Called on the signal's thread once a signal asked, for a frame loop that may be waiting.</summary>
+    internal Action? Arrived { get; set; }
+
     public void Dispose()
     {
         foreach (var registration in registrations) registration.Dispose();
@@ -44,5 +47,6 @@ public sealed class CloseSignals : IDisposable
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = Interlocked.CompareExchange(ref received, (int)context.Signal, 0) == 0;
+        Arrived?.Invoke();
     }
 }

@@ -58,6 +58,7 @@ public sealed class DesktopHost
     private int sceneVersion = -1;
     private int picturesVersion = -1;
     private readonly MemoryTrim trim = new();
+    private readonly IdleRest rest;
     private double lastDrawAt;
     private bool wasFocused;
     private ExposeWatch? expose;
@@ -77,6 +78,7 @@ public sealed class DesktopHost
         order = new DrawOrder(world);
         redraw = new RedrawDecider(world, order);
         canDraw = renderer.CanDraw;
+        rest = new IdleRest(world, options, mouse.TakeBeforePoll);
     }
 
     /// <summary>Whether a window can be shown at all: on Linux, a display that answers.</summary>
@@ -187,6 +189,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            rest.Dispose();
             expose?.Dispose();
             mouse.Watch?.Dispose();
             arrangement.Keep();
@@ -194,6 +197,7 @@ public sealed class DesktopHost
             {
                 stats.Drawn = redraw.Drawn;
                 stats.Skipped = redraw.Skipped;
+                stats.Rests = rest.Rests;
                 foreach (var line in stats.Lines()) write(line);
             }
         }
@@ -227,7 +231,7 @@ public sealed class DesktopHost
         {
             if (pause.Check())
             {
-                Thread.Sleep(PausedPollMilliseconds);
+                if (!rest.WaitPaused()) Thread.Sleep(PausedPollMilliseconds);
                 Raylib.PollInputEvents();
                 mouse.Idle();
                 pacing.Restart();
@@ -236,6 +240,7 @@ public sealed class DesktopHost
             }
             var now = Raylib.GetTime();
             var seconds = pacing.Begin(now, world.FrameRateTarget);
+            var afterRest = rest.Resume(now, pacing.Step, ref seconds, out var rested);
             var measured = now - last;
             last = now;
             var resized = WatchWindow();
@@ -250,10 +255,10 @@ public sealed class DesktopHost
             TiltBridge.Forward(world.Platform);
             arrangement.ToggleFullscreenOnRequest(keyboard, world.Keyboard);
             options.BeforeStep?.Invoke(world);
-            world.Step(seconds);
+            world.Step(seconds, rested);
             world.Platform.Audio.Update();
-            // The first frame's time is the launch's, not play's.
-            if (frames > 1) stats.Record(measured);
+            // The first frame's time is the launch's, not play's; a rest is no frame's time.
+            if (frames > 1 && !afterRest) stats.Record(measured);
             // After the first frame the rest of what the world holds is prepared too, and again when scenes change
             // or panels are expected or let go.
             if (frames > 1 && (world.Scenes.Version != sceneVersion || world.Pictures.Version != picturesVersion))
@@ -286,7 +291,8 @@ public sealed class DesktopHost
             if (trim.IsDue) trim.Check(now, atRest: !drawn && !renderer.IsPreparing);
             captured |= capture;
             if (isLast) break;
-            SleepUntilNextFrame();
+            if (rest.After(now, drawn, busy: renderer.IsPreparing || trim.IsDue)) pacing.Restart();
+            else SleepUntilNextFrame();
         }
         if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");
         // Closed by the player: the picture is of the world as it was left.
@@ -310,6 +316,7 @@ public sealed class DesktopHost
         if (expose is null && OperatingSystem.IsLinux()) world.Platform.Log.Info("The window's expose events cannot be watched; at rest it is drawn again every 2 seconds.");
         mouse.Watch = ButtonWatch.Open();
         if (mouse.Watch is null && OperatingSystem.IsLinux()) world.Platform.Log.Info("The mouse button's raw events cannot be watched; a click shorter than a frame may be lost.");
+        rest.Open(expose?.Connection ?? 0, mouse.Watch?.Connection ?? 0);
     }
 
     private bool Draw(bool capture)

@@ -57,6 +57,18 @@ public sealed record DesktopOptions
     /// <summary>Whether the game stops its clock and sound while the window is minimised or loses the focus.</summary>
     public bool PauseWhenInactive { get; init; } = true;
 
+    /// <summary>
+    /// Whether the loop stops making frames while nothing moves and nothing is due, and waits for input or the next
+    /// timer instead; a run of a set number of <see cref="Frames"/> never does.
+    /// </summary>
+    public bool RestWhenIdle { get; init; } = true;
+
+    /// <summary>The longest such rest, in seconds: a pad plugged in meanwhile is seen at its end.</summary>
+    public double LongestRest { get; init; } = 1.0;
+
+    /// <summary>Called on the frame thread as a rest of the given seconds (at most) begins.</summary>
+    public Action<double>? BeforeRest { get; init; }
+
     /// <summary>When set, frame statistics are written here at exit, one line each.</summary>
     public Action<string>? Statistics { get; init; }
 }

@@ -25,6 +25,9 @@ public sealed class FrameStats
     public long Drawn { get; set; }
     public long Skipped { get; set; }
 
+    /// <summary>Rests the loop took while nothing moved; the frame after each is not counted as a frame's time.</summary>
+    public long Rests { get; set; }
+
     public void Record(double seconds)
     {
         var ms = seconds * 1000;
@@ -50,12 +53,12 @@ public sealed class FrameStats
         return maxMs;
     }
 
-    /// <summary>One line each: frame times, frames drawn and skipped, collections, peak resident set.</summary>
+    /// <summary>One line each: frame times, frames drawn, skipped and rests, collections, peak resident set.</summary>
     public IEnumerable<string> Lines()
     {
         var c = CultureInfo.InvariantCulture;
         yield return string.Format(c, "frame time: p50 {0:0.0} ms, p99 {1:0.0} ms, max {2:0.0} ms over {3} frames after the first, {4} over 33 ms", Percentile(0.5), Percentile(0.99), maxMs, frames, hitches);
-        yield return string.Format(c, "frames: {0} drawn, {1} skipped", Drawn, Skipped);
+        yield return string.Format(c, "frames: {0} drawn, {1} skipped, {2} rests", Drawn, Skipped, Rests);
         yield return string.Format(c, "garbage collections: gen0 {0}, gen1 {1}, gen2 {2}",
             GC.CollectionCount(0) - collectionsAtStart[0], GC.CollectionCount(1) - collectionsAtStart[1], GC.CollectionCount(2) - collectionsAtStart[2]);
         yield return string.Format(c, "peak resident set: {0:0.0} MB", PeakResidentBytes() / (1024.0 * 1024.0));

@@ -42,6 +42,12 @@ public sealed class ButtonEdges
         return frame;
     }
 
+    /// <summary>
+    /// Edges the display reported before a poll that is known to have read the same events for the window (after a
+    /// round trip to the display): the next frame hands them on at once, with no frame's wait.
+    /// </summary>
+    public void ReportBeforePoll(int displayEdges) => seenByDisplay += displayEdges;
+
     /// <summary>Edges the display reported while nothing was handed on (the game paused): taken as handed on, so they never arrive late.</summary>
     public void Skip(int displayEdges)
     {

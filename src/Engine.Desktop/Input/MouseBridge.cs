@@ -57,6 +57,9 @@ internal sealed class MouseBridge
     /// </summary>
     public ButtonWatch? Watch { get; set; }
 
+    /// <summary>After a rest, before the display is caught up with and polled: what it counted meanwhile goes on in the next frame.</summary>
+    public void TakeBeforePoll() => left.ReportBeforePoll(Watch?.TakeLeftEdges() ?? 0);
+
     /// <summary>While the game is paused nothing is handed on: what the display counted then is let go.</summary>
     public void Idle() => left.Skip(Watch?.TakeLeftEdges() ?? 0);
 }

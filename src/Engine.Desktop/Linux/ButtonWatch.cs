@@ -32,6 +32,9 @@ internal sealed unsafe partial class ButtonWatch : IDisposable
         this.isLeft = isLeft;
     }
 
+    /// <summary>The watch's own connection, for a wait on its events.</summary>
+    public nint Connection => display;
+
     /// <summary>Starts counting; null where that cannot be done (not X11, no input extension 2.2).</summary>
     public static ButtonWatch? Open()
     {

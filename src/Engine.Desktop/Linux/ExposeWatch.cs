@@ -24,6 +24,9 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
 
     private ExposeWatch(nint display) => this.display = display;
 
+    /// <summary>The watch's own connection, for a wait on its events.</summary>
+    public nint Connection => display;
+
     /// <summary>Starts watching this process's window; null where that cannot be done (not X11, no such window).</summary>
     public static ExposeWatch? Open()
     {

@@ -22,4 +22,10 @@ public interface IAudioOutput
     void Update()
     {
     }
+
+    /// <summary>
+    /// How long what plays can go on without <see cref="Update"/>, in seconds: a host that rests wakes by then.
+    /// Infinity when nothing needs feeding.
+    /// </summary>
+    double UpdateWithin => double.PositiveInfinity;
 }

@@ -44,6 +44,7 @@ public sealed class World
     private int buildDepth;
     private int heldFrom;
     private int deadComponents;
+    private double requestedBy = double.PositiveInfinity;
 
     /// <param name="canvasSize">The size of the canvas in world units, which the window is fitted to; the game gives its own.</param>
     public World(PlatformServices? platform = null, Vector2? canvasSize = null)
@@ -157,6 +158,39 @@ public sealed class World
     internal bool IsBuilding => buildDepth > 0;
 
     /// <summary>
+    /// Asks for a frame by clock time <paramref name="at"/>, for work the world cannot see coming (a count shown
+    /// by the clock, a retry after a wait). Asked afresh in every frame that still needs it.
+    /// </summary>
+    public void RequestFrameBy(double at)
+    {
+        if (at < requestedBy) requestedBy = at;
+    }
+
+    /// <summary>Asks for the next frame: something moves by the frame that the world cannot see (an easing, a pool of particles).</summary>
+    public void RequestFrame() => requestedBy = double.NegativeInfinity;
+
+    /// <summary>
+    /// The clock time by which the next frame is needed: <see cref="FrameClock.Now"/> or earlier while anything
+    /// moves or waits for frames (a tween, a routine waiting for the next frame or an operation, a scene to load,
+    /// work to hand back, input to dispatch, a frame asked for); otherwise the earliest timed wait or request, and
+    /// infinity when nothing is due. A host may rest until then, and wakes earlier for input.
+    /// </summary>
+    public double NextWakeAt
+    {
+        get
+        {
+            var now = Time.Now;
+            if (Tweens.Count > 0 || pendingStarts.Count > 0 || Scenes.HasPending || Background.Pending > 0 || Pointer.HasQueued
+                || Keyboard.AnyThisFrame || Keyboard.HasQueued || Gamepad.AnyThisFrame || Gamepad.HasQueued) return now;
+            var at = Math.Min(requestedBy, Routines.NextDue(now));
+            return Math.Min(at, Pictures.NextChangeAt(now));
+        }
+    }
+
+    /// <summary>Whether nothing needs a frame now: a host may rest until <see cref="NextWakeAt"/>.</summary>
+    public bool IsIdle => NextWakeAt > Time.Now;
+
+    /// <summary>
     /// Opens a build batch: components added inside it run their steps only when the outermost batch
     /// closes, so an authored tree is complete and configured before anything in it wakes up.
     /// </summary>
@@ -192,11 +226,18 @@ public sealed class World
         }
     }
 
-    public void Step(double seconds)
+    public void Step(double seconds) => Step(seconds, 0);
+
+    /// <summary>
+    /// A frame after the host rested for <paramref name="rested"/> seconds, as <see cref="NextWakeAt"/> allowed: the
+    /// clock moves on by both, but the frame lasts <paramref name="seconds"/>.
+    /// </summary>
+    public void Step(double seconds, double rested)
     {
         running = this;
         if (IsPaused) return;
-        Time.Advance(seconds);
+        Time.Advance(seconds, rested);
+        requestedBy = double.PositiveInfinity;
         Background.Deliver();
         Scenes.ProcessPending();
         Pointer.Dispatch();

@@ -31,6 +31,8 @@ public sealed class GamepadInput
     /// <summary>Whether any button or stick direction was pressed this frame.</summary>
     public bool AnyThisFrame { get; private set; }
 
+    internal bool HasQueued => anyNext;
+
     public void Connect(string name)
     {
         IsConnected = true;

@@ -18,6 +18,8 @@ public sealed class KeyboardInput
     /// <summary>Whether any key was pressed or released this frame.</summary>
     public bool AnyThisFrame { get; private set; }
 
+    internal bool HasQueued => anyNext;
+
     /// <summary>Queues a press for the next frame; a key already held is not pressed again.</summary>
     public void Press(Key key)
     {

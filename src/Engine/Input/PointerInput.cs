@@ -29,6 +29,8 @@ public sealed class PointerInput
     /// <summary>Whether a press or release was dispatched this frame.</summary>
     public bool AnyThisFrame { get; private set; }
 
+    internal bool HasQueued => queue.Count > 0;
+
     public void Press(Vector2 point, int pointer = 0) => queue.Add(new PointerEvent(pointer, point, true));
 
     public void Release(Vector2 point, int pointer = 0) => queue.Add(new PointerEvent(pointer, point, false));

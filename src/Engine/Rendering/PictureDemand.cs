@@ -123,6 +123,20 @@ public sealed class PictureDemand
         }
     }
 
+    /// <summary>When a hidden root's pictures stop being wanted, by the clock; infinity when none will.</summary>
+    internal double NextChangeAt(double now)
+    {
+        var next = double.PositiveInfinity;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var entry = roots[i];
+            if (!entry.Wanted || entry.Root.ActiveInHierarchy) continue;
+            var until = Math.Max(entry.ExpectedUntil, entry.ShownAt + KeepHiddenFor);
+            if (until > now) next = Math.Min(next, until);
+        }
+        return next;
+    }
+
     private void Reassess(OnDemand entry)
     {
         var wanted = IsWanted(entry);

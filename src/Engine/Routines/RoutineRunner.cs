@@ -24,6 +24,21 @@ public sealed class RoutineRunner
     /// <summary>Routines woken since the last pass because a routine they waited for ended.</summary>
     internal int Woken { get; set; }
 
+    /// <summary>The clock time the first waiting routine resumes by: <paramref name="now"/> for one that waits for frames.</summary>
+    internal double NextDue(double now)
+    {
+        var due = double.PositiveInfinity;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var routine = routines[i];
+            // One waiting for another routine goes on when that one ends, which its own wait tells.
+            if (routine.IsDone || routine.WaitsForRoutine) continue;
+            if (routine.Waiting != Wait.Kind.Seconds) return now;
+            due = Math.Min(due, routine.ResumeTime - TimeTolerance);
+        }
+        return due;
+    }
+
     internal void ResumeReady()
     {
         // A routine that ends wakes the ones waiting for it; they go on in this same frame, pass after pass.

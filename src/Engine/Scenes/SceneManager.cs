@@ -84,6 +84,8 @@ public sealed class SceneManager
         return fallback;
     }
 
+    internal bool HasPending => pending.Count > 0;
+
     internal void ProcessPending()
     {
         if (pending.Count == 0) return;

@@ -60,6 +60,8 @@ public sealed class ParticleSystem : Drawable
 
     protected internal override void OnFrame()
     {
+        // Particles move by the frame, where the world sees no tween.
+        if (live > 0 || IsPlaying) World.RequestFrame();
         var dt = Time.Delta;
         if (dt <= 0) return;
         EnsurePool();

@@ -103,6 +103,8 @@ public sealed class CardEmphasis : Component
         var now = World.Time.Now;
         var scale = Bump(now, pulseFrom, pulseLength) is { } u ? 1f + PulseGrowth * MathF.Sin(MathF.PI * u) : 1f;
         var offset = Bump(now, shakeFrom, shakeLength) is { } v ? ShakeReach * MathF.Sin(2 * MathF.PI * ShakeTurns * v) * (1 - v) : 0f;
+        // Moved by the clock, not by a tween the world could see.
+        if (scale != 1f || offset != 0f) World.RequestFrame();
         var rect = Rect;
         if (scale != 1f)
         {

@@ -123,7 +123,10 @@ public sealed partial class PanelManager : Component
     {
         if (IsShown(cardsScreen) && !IsShown(settingsMenuScreen) && !IsShown(statisticsPanel) && Life.IsAlive(CardsPairManager.Instance))
         {
-            PlayerStatistics.Instance.AddPlayTime(Time.Delta);
+            // A rest at the board is play too; its write is due on time, however long the rest.
+            var statistics = PlayerStatistics.Instance;
+            statistics.AddPlayTime(Time.Elapsed);
+            World.RequestFrameBy(Time.Now + statistics.UntilPlayTimeSave);
         }
     }
 

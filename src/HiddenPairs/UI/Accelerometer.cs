@@ -15,6 +15,10 @@ public sealed class Accelerometer : Component
 {
     private const float LastMovingBound = 5;
 
+    // A layer that moves less than this in a frame is within a twentieth of a canvas unit of where it settles, a
+    // tenth of what shows: the world may rest, and the layer goes on from there after.
+    private const float SettledMove = 0.0008f;
+
     public Vector3 direction;
     public readonly List<Rect> layers = new();
     public readonly List<Vector2> initialPositions = new();
@@ -67,7 +71,9 @@ public sealed class Accelerometer : Component
             var edge = config.EdgeCoefficient;
             var boundX = i == count - 2 ? LastMovingBound : x / edge;
             var boundY = i == count - 2 ? LastMovingBound : y / edge;
-            rect.AnchoredPosition = new Vector2(Clamp(qx, start.X - boundX, start.X + boundX), Clamp(qy, start.Y - boundY, start.Y + boundY));
+            var next = new Vector2(Clamp(qx, start.X - boundX, start.X + boundX), Clamp(qy, start.Y - boundY, start.Y + boundY));
+            if (Vector2.DistanceSquared(next, p) > SettledMove * SettledMove) World.RequestFrame();
+            rect.AnchoredPosition = next;
         }
     }
 

@@ -37,6 +37,8 @@ public sealed class UIMoneyLabel : Component
             countStartedAt = Time.Now;
         }
         var progress = Math.Clamp((Time.Now - countStartedAt) / countSeconds, 0, 1);
+        // A count that shows the same number for a few frames still runs.
+        if (progress < 1) World.RequestFrame();
         Show(countFrom + (int)Math.Round((countTo - countFrom) * progress));
     }
 

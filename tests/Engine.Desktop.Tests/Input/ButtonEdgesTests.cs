@@ -20,6 +20,9 @@ public sealed class ButtonEdgesTests
     // A press the window never saw (another window, its frame) is ended by the window's state, and not repeated.
     [InlineData("U1 U0 U1 U0", "- pr - -")]
     [InlineData("U0 S2 U0 U0", "- ~ - -")]
+    // B: edges taken after a rest, before the window caught up and polled; the frame after hands them on at once.
+    [InlineData("U0 B2 U0 U0", "- ^ pr -")]
+    [InlineData("U0 B1 D0 U0", "- ^ P R")]
     public void EveryEdgeIsHandedOnOnceInOrderHoweverQuickTheClick(string frames, string expected)
     {
         var edges = new ButtonEdges();
@@ -31,6 +34,12 @@ public sealed class ButtonEdgesTests
             {
                 edges.Skip(count);
                 handed.Add("~");
+                continue;
+            }
+            if (frame[0] == 'B')
+            {
+                edges.ReportBeforePoll(count);
+                handed.Add("^");
                 continue;
             }
             var result = edges.Next(frame[0] == 'D', count);

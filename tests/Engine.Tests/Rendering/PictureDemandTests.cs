@@ -52,6 +52,27 @@ public sealed class PictureDemandTests
     }
 
     [Fact]
+    public void AWorldAtRestWakesWhenAHiddenOrExpectedPanelIsToBeLetGo()
+    {
+        var scene = new Scene(panelShown: true);
+        var world = scene.Host.World;
+        scene.Host.Step();
+        Assert.Equal(double.PositiveInfinity, world.NextWakeAt);
+
+        scene.Panel.SetActive(false);
+        scene.Host.Step();
+        var hiddenAt = world.Time.Now;
+        Assert.Equal(hiddenAt + scene.Demand.KeepHiddenFor, world.NextWakeAt, 1);
+
+        scene.Host.Run(scene.Demand.KeepHiddenFor);
+        Assert.False(scene.PanelWanted);
+        Assert.Equal(double.PositiveInfinity, world.NextWakeAt);
+
+        scene.Demand.Expect(scene.Panel);
+        Assert.Equal(world.Time.Now + scene.Demand.ExpectFor, world.NextWakeAt, 5);
+    }
+
+    [Fact]
     public void AShownPanelIsKeptWhileShownAndLetGoOnlyOnceHiddenForItsTime()
     {
         var scene = new Scene(panelShown: true);

@@ -36,6 +36,20 @@ internal sealed class WindowGame
 
     private readonly MemoryLogSink log = new();
 
+    /// <summary>
+    /// Lets the loop rest while nothing moves, as the game does: then no frame limit stops a failing script, the
+    /// clock (which a rest moves on) does, at <see cref="RestingRunEndsAt"/>.
+    /// </summary>
+    public bool Rests { get; init; }
+
+    /// <summary>The longest rest, when the run <see cref="Rests"/>.</summary>
+    public double LongestRest { get; init; } = 1.0;
+
+    /// <summary>Called on the frame thread as a rest of the given seconds begins.</summary>
+    public Action<double>? BeforeRest { get; init; }
+
+    public const double RestingRunEndsAt = 120;
+
     /// <summary>When the world's clock passes <paramref name="at"/> seconds, does something.</summary>
     public WindowGame At(double at, Action<World> act)
     {
@@ -80,8 +94,11 @@ internal sealed class WindowGame
             // Other tests' windows take the focus; this one must not pause for it.
             PauseWhenInactive = false,
             ScreenshotPath = screenshotPath,
-            // A failing script must not leave a window open for ever.
-            Frames = 60 * 60,
+            // A failing script must not leave a window open for ever; a run of frames never rests.
+            Frames = Rests ? null : 60 * 60,
+            RestWhenIdle = Rests,
+            LongestRest = LongestRest,
+            BeforeRest = BeforeRest,
             BeforeStep = world =>
             {
                 while (pending.Count > 0 && world.Time.Now >= pending[0].At)
@@ -91,7 +108,7 @@ internal sealed class WindowGame
                 }
                 foreach (var act in everyFrame) act(world);
             },
-            StopWhen = done,
+            StopWhen = Rests ? world => done(world) || world.Time.Now > RestingRunEndsAt : done,
         });
         if (exit != 0)
         {
