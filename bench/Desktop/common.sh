@@ -1,10 +1,12 @@
 # Shared by the desktop benchmarks; sourced, not run.
 
-# Starts a virtual display with software OpenGL for the programs run from here, in $1 (a scratch folder): the
-# server picks a display no other is using and says which. Sets xvfb to the server's pid, for the caller to end.
+# Starts a virtual display with software OpenGL for the programs run from here, in $1 (a scratch folder), its screen
+# $2 (WIDTHxHEIGHT, 1280x1024 unless given): the server picks a display no other is using and says which. Sets xvfb
+# to the server's pid, for the caller to end.
 start_virtual_display() {
+  rm -f "$1/display"
   exec 3> >(cat >"$1/display")
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  Xvfb -displayfd 3 -screen 0 "${2:-1280x1024}x24" -nolisten tcp >/dev/null 2>&1 &
   xvfb=$!
   exec 3>&-
   for _ in $(seq 100); do [[ -s $1/display ]] && break; sleep 0.05; done

@@ -7,11 +7,14 @@ using Raylib_cs;
 //   over it whose size pulses as the title's play button does, both drawn every frame: what any program showing
 //   the title must at least pay.
 // --stats prints the frame times as the game's --stats does. The window runs until closed, N frames or S seconds.
-// Usage: ReferenceWindow [--frames N] [--seconds S] [--stats] [--picture PATH --pulse PATH]
+// --size WxH opens a window of another size; --fullscreen then fills the screen without a border, as the game's F11 does.
+// Usage: ReferenceWindow [--frames N] [--seconds S] [--stats] [--size WxH] [--fullscreen] [--picture PATH --pulse PATH]
 var frames = int.MaxValue;
 var seconds = double.PositiveInfinity;
 var stats = false;
 string? picturePath = null, pulsePath = null;
+int width = 540, height = 960;
+var fullscreen = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -21,21 +24,32 @@ for (var i = 0; i < args.Length; i++)
         case "--stats": stats = true; break;
         case "--picture" when i + 1 < args.Length: picturePath = args[++i]; break;
         case "--pulse" when i + 1 < args.Length: pulsePath = args[++i]; break;
+        case "--size" when i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]:
+            width = int.Parse(w, CultureInfo.InvariantCulture);
+            height = int.Parse(h, CultureInfo.InvariantCulture);
+            i++;
+            break;
+        case "--fullscreen": fullscreen = true; break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
 }
 
-const int Width = 540, Height = 960;
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-Raylib.InitWindow(Width, Height, "Reference window");
+Raylib.InitWindow(width, height, "Reference window");
+if (fullscreen)
+{
+    Raylib.ToggleBorderlessWindowed();
+    width = Raylib.GetScreenWidth();
+    height = Raylib.GetScreenHeight();
+}
 Raylib.SetTargetFPS(60);
 
 Texture2D? picture = null, pulse = null;
 if (picturePath is not null)
 {
     var image = Raylib.LoadImage(picturePath);
-    unsafe { Raylib.ImageResize(&image, Width, Height); }
+    unsafe { Raylib.ImageResize(&image, width, height); }
     picture = Raylib.LoadTextureFromImage(image);
     Raylib.UnloadImage(image);
 }
@@ -65,9 +79,11 @@ while (!Raylib.WindowShouldClose() && frame++ < frames && last - start < seconds
     {
         // The play button: half the canvas's 420 units, its height 15 % and width 5 % larger at the top of each 2-second swing.
         var swing = 0.5f - 0.5f * MathF.Cos((float)now * MathF.PI);
-        var w = 210 * (1 + 0.05f * swing);
-        var h = 210 * (1 + 0.15f * swing);
-        Raylib.DrawTexturePro(s, new Rectangle(0, 0, s.Width, s.Height), new Rectangle(Width / 2f - w / 2, Height / 2f + 60 - h / 2, w, h), System.Numerics.Vector2.Zero, 0, Color.White);
+        // On a larger window the canvas grows as the game's does, fitted whole.
+        var units = MathF.Min(width / 540f, height / 960f);
+        var w = 210 * units * (1 + 0.05f * swing);
+        var h = 210 * units * (1 + 0.15f * swing);
+        Raylib.DrawTexturePro(s, new Rectangle(0, 0, s.Width, s.Height), new Rectangle(width / 2f - w / 2, height / 2f + 60 * units - h / 2, w, h), System.Numerics.Vector2.Zero, 0, Color.White);
     }
     else if (picture is null)
     {

@@ -1,6 +1,7 @@
 // A scripted session in the real window: the game played by clicks through whole level cycles (play, every
 // pair, the win, continue, the next level's board), with the frame statistics printed at the end.
-// Run under a display: dotnet run -c Release --project bench/Session.Bench -- [LEVELS]
+// Run under a display: dotnet run -c Release --project bench/Session.Bench -- [LEVELS] [WIDTHxHEIGHT] [full]
+// A size opens the window that large; "full" then fills the screen without a border, as F11 does.
 using Bench;
 using Engine.Content;
 using Engine.Core;
@@ -13,6 +14,7 @@ using HiddenPairs.Launch;
 
 MallocArenas.Limit();
 var levels = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1;
+var windowState = args.Length > 1 ? PlaceWindow(args[1], args.Length > 2 && args[2] == "full") : null;
 var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(2024) };
 var world = new World(platform, GameProfile.CanvasSize);
 platform.Log.Attach(new WarningsToConsole());
@@ -38,9 +40,22 @@ var exit = DesktopHost.Run(world, new DesktopOptions
     Frames = 60 * 60 * 10,
     PauseWhenInactive = false,
     Statistics = Console.WriteLine,
+    WindowStatePath = windowState,
 });
 Console.WriteLine($"levels won and continued: {driver.LevelsDone}");
+if (windowState is not null) Directory.Delete(Path.GetDirectoryName(windowState)!, recursive: true);
 return exit;
+
+// The window's size goes in through the file a player's last run would have left.
+static string PlaceWindow(string size, bool fullscreen)
+{
+    var sides = size.Split('x');
+    var path = Path.Combine(Directory.CreateTempSubdirectory("session-bench-").FullName, "window.json");
+    var placement = new WindowPlacement(0, 0, int.Parse(sides[0], System.Globalization.CultureInfo.InvariantCulture),
+        int.Parse(sides[1], System.Globalization.CultureInfo.InvariantCulture), fullscreen);
+    if (!placement.Save(path, new Log())) throw new IOException($"cannot write {path}");
+    return path;
+}
 
 // The current set, as the kernel counts it; sampled once a level, so its reading does not matter to the frames.
 static double ResidentMegabytes()

@@ -11,9 +11,6 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextureStore : IDisposable
 {
-    // Pictures smaller than this on both sides are kept whole: they are drawn at many sizes (cards turn and grow).
-    private const int KeepWholeBelow = 512;
-
     // A picture decoded for a smaller window is made again once the window needs this much more.
     private const float RegrowFactor = 1.25f;
 
@@ -144,7 +141,7 @@ internal sealed unsafe class TextureStore : IDisposable
     }
 
     private float TargetScale(Sprite sprite) =>
-        sprite.Width < KeepWholeBelow && sprite.Height < KeepWholeBelow ? 1f : Math.Clamp(Scale, 0.05f, 1f);
+        PictureDecode.KeptWhole(sprite.Width, sprite.Height) ? 1f : Math.Clamp(Scale, 0.05f, 1f);
 
     private bool NeedsRegrow(Sprite sprite, TextureSlot slot) =>
         slot.ResidentScale < 1f && TargetScale(sprite) > slot.ResidentScale * RegrowFactor;
@@ -156,28 +153,12 @@ internal sealed unsafe class TextureStore : IDisposable
 #pragma warning restore RS0030
         try
         {
-            return DecodeAndScale(path, scale);
+            return PictureDecode.Load(path, scale);
         }
         finally
         {
             Decoders.Release();
         }
-    }
-
-    private static Raylib_cs.Image DecodeAndScale(string path, float scale)
-    {
-        var image = Raylib.LoadImage(path);
-        if (image.Data == null) return image;
-        if (scale < 1f)
-        {
-            var width = Math.Max(1, (int)MathF.Ceiling(image.Width * scale));
-            var height = Math.Max(1, (int)MathF.Ceiling(image.Height * scale));
-            Raylib.ImageResize(&image, width, height);
-            // Made for the size it is shown at, it needs no smaller copies; they would only cost memory and drawing time.
-            return image;
-        }
-        Raylib.ImageMipmaps(&image);
-        return image;
     }
 
     private void Upload(Sprite sprite, TextureSlot slot, Task<Raylib_cs.Image> done)
