@@ -40,6 +40,7 @@ public sealed class PanelPicturesTests
     [InlineData("NoAdsPanel")]
     [InlineData("PremiumOffer")]
     [InlineData("LevelMap")]
+    [InlineData("StatisticsPanel")]
     public void OnTheBoardAPanelHoldsNoPictureThatOnlyItShows(string panel)
     {
         var game = new PanelGame();
@@ -133,6 +134,39 @@ public sealed class PanelPicturesTests
         game.Host.Tap(target);
 
         Assert.True(game.Panels.IsLevelMapShown);
+        Assert.Equal("", string.Join(" ", loader.MissingNow()));
+    }
+
+    // The page opens from the settings menu, which shows the same pictures, and from the level map, which does not.
+    [Theory]
+    [InlineData("SettingsMenu", false)]
+    [InlineData("SettingsMenu", true)]
+    [InlineData("LevelMap", false)]
+    [InlineData("LevelMap", true)]
+    public void TheStatisticsPageIsReadyInItsFirstFrameFromEitherOfItsButtons(string from, bool byFocus)
+    {
+        var game = new PanelGame();
+        var loader = new PictureLoader(game.World, Decode);
+        if (from == "LevelMap") game.Panels.ShowLevelMap();
+        else game.Click("SettingsPanel", "GearButton");
+        game.Run(KeepHiddenFor(game.World) + 1);
+        Assert.True(game.IsShown(from));
+        var target = game.Root(from).FindPath("Plate/StatisticsButton")!;
+
+        if (byFocus)
+        {
+            var focus = game.World.Instances.Get<Engine.KeyboardFocus>()!;
+            for (var i = 0; i < 30 && focus.Focused?.Owner != target; i++) game.Game.Host.TapKey(Key.Tab);
+            Assert.Equal(target, focus.Focused?.Owner);
+        }
+        else
+        {
+            game.World.Pointer.Move(target.Rect.WorldBounds.Center);
+        }
+        game.Run(0.3);
+        game.Click(target);
+
+        Assert.True(game.IsShown("StatisticsPanel"));
         Assert.Equal("", string.Join(" ", loader.MissingNow()));
     }
 
