@@ -170,6 +170,29 @@ public sealed class PanelPicturesTests
         Assert.Equal("", string.Join(" ", loader.MissingNow()));
     }
 
+    // Each change of what is wanted has the backend load and let go, and trim its memory: a pointer resting on a
+    // button asks for its panel's pictures once, not once a frame.
+    [Theory]
+    [InlineData("GearButton")]
+    [InlineData("CollectionButton")]
+    public void APointerRestingOnAPanelsButtonChangesWhatIsWantedOnceNotEveryFrame(string button)
+    {
+        var game = new PanelGame();
+        PlayerData.Instance.collection.Value.cardTypes = [CollectionCardType.Forest];
+        game.Run(KeepHiddenFor(game.World) + 1);
+        var atRest = game.World.Pictures.Version;
+        game.Run(1);
+        Assert.Equal(atRest, game.World.Pictures.Version);
+
+        game.World.Pointer.Move(game.Root("SettingsPanel").FindPath(button)!.Rect.WorldBounds.Center);
+        game.Step();
+        var asked = game.World.Pictures.Version;
+        game.Run(game.World.Pictures.ExpectFor * 2);
+
+        Assert.NotEqual(atRest, asked);
+        Assert.Equal(asked, game.World.Pictures.Version);
+    }
+
     [Fact]
     public void WithAPadPluggedInTheSettingsMenuItsStartButtonOpensIsReadyInItsFirstFrame()
     {
