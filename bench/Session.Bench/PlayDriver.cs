@@ -21,6 +21,9 @@ internal sealed class PlayDriver
     /// <summary>Levels won and continued from so far.</summary>
     public int LevelsDone { get; private set; }
 
+    /// <summary>Seconds the next board is left alone after each continue.</summary>
+    public double RestAfterLevel { get; init; }
+
     public void Step(World world)
     {
         if (releaseAt is { } point && --releaseIn <= 0)
@@ -40,6 +43,7 @@ internal sealed class PlayDriver
         {
             Click(world, go);
             LevelsDone++;
+            nextAt += RestAfterLevel;
             return;
         }
         var board = CardsPairManager.Instance;

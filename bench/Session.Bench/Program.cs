@@ -1,7 +1,9 @@
 // A scripted session in the real window: the game played by clicks through whole level cycles (play, every
 // pair, the win, continue, the next level's board), with the frame statistics printed at the end.
-// Run under a display: dotnet run -c Release --project bench/Session.Bench -- [LEVELS] [WIDTHxHEIGHT] [full]
+// Run under a display: dotnet run -c Release --project bench/Session.Bench -- [LEVELS] [WIDTHxHEIGHT [full]] [--rest SECONDS]
 // A size opens the window that large; "full" then fills the screen without a border, as F11 does.
+// "--rest" leaves each next board alone that long after the continue, and reads the resident set again at its end,
+// when the win's pictures have gone and the memory has been trimmed.
 using Bench;
 using Engine.Content;
 using Engine.Core;
@@ -14,12 +16,16 @@ using HiddenPairs.Launch;
 
 MallocArenas.Limit();
 var levels = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1;
-var windowState = args.Length > 1 ? PlaceWindow(args[1], args.Length > 2 && args[2] == "full") : null;
+var restAt = Array.IndexOf(args, "--rest");
+var rest = restAt > 0 && restAt + 1 < args.Length && double.TryParse(args[restAt + 1], System.Globalization.CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 0;
+var placement = restAt > 0 ? args[..restAt] : args;
+var windowState = placement.Length > 1 ? PlaceWindow(placement[1], placement.Length > 2 && placement[2] == "full") : null;
 var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(2024) };
 var world = new World(platform, GameProfile.CanvasSize);
 platform.Log.Attach(new WarningsToConsole());
-var driver = new PlayDriver();
+var driver = new PlayDriver { RestAfterLevel = rest };
 var reported = 0;
+var readAtRest = double.NaN;
 var exit = DesktopHost.Run(world, new DesktopOptions
 {
     Title = GameProfile.App.Name,
@@ -31,13 +37,20 @@ var exit = DesktopHost.Run(world, new DesktopOptions
     BeforeStep = w =>
     {
         driver.Step(w);
+        if (w.Time.Now >= readAtRest)
+        {
+            Console.WriteLine($"resident set at rest after level {reported}: {ResidentMegabytes():0.0} MB");
+            readAtRest = double.NaN;
+        }
         if (driver.LevelsDone == reported) return;
         reported = driver.LevelsDone;
         Console.WriteLine($"resident set after level {reported}: {ResidentMegabytes():0.0} MB");
+        if (rest > 0) readAtRest = w.Time.Now + rest;
     },
-    // One level cycle ends when the next level's board has been dealt.
-    StopWhen = w => driver.LevelsDone >= levels && w.Time.Now > 0 && Content.Scripts.Cards.CardsPairManager.Instance is { cards.Count: 12 } && !InTransition(w),
-    Frames = 60 * 60 * 10,
+    // One level cycle ends when the next level's board has been dealt (and, resting, its set read).
+    StopWhen = w => driver.LevelsDone >= levels && w.Time.Now > 0 && Content.Scripts.Cards.CardsPairManager.Instance is { cards.Count: 12 } && !InTransition(w)
+        && double.IsNaN(readAtRest),
+    Frames = (int)(60 * (60 * 10 + rest * levels)),
     PauseWhenInactive = false,
     Statistics = Console.WriteLine,
     WindowStatePath = windowState,

@@ -76,14 +76,14 @@ public sealed partial class PanelManager : Component
         ExpectZoom();
         ExpectLevelMap();
         var near = Approached(settingPanel?.collectionButton) ?? Approached(winPanel?.collectionButton) ?? Approached(settingPanel?.settingsButton)
-            ?? Approached(settingsMenuScreen?.statisticsButton);
+            ?? Approached(settingsMenuScreen?.statisticsButton) ?? Approached(levelMap?.statisticsButton);
         if (near is null)
         {
             approached = null;
             return;
         }
         if (near == settingPanel?.settingsButton) World.Pictures.Expect(settingsMenuScreen?.Owner);
-        else if (near == settingsMenuScreen?.statisticsButton) World.Pictures.Expect(statisticsPanel?.Owner);
+        else if (near == settingsMenuScreen?.statisticsButton || near == levelMap?.statisticsButton) World.Pictures.Expect(statisticsPanel?.Owner);
         else if (near == approached) World.Pictures.Expect(collectionPanel?.Owner);
         else
         {

@@ -41,6 +41,7 @@ public sealed class PanelPicturesTests
     [InlineData("NoAdsPanel")]
     [InlineData("PremiumOffer")]
     [InlineData("LevelMap")]
+    [InlineData("StatisticsPanel")]
     public void OnTheBoardAPanelHoldsNoPictureThatOnlyItShows(string panel)
     {
         var game = new PanelGame();
@@ -135,6 +136,62 @@ public sealed class PanelPicturesTests
 
         Assert.True(game.Panels.IsLevelMapShown);
         Assert.Equal("", string.Join(" ", loader.MissingNow()));
+    }
+
+    // The page opens from the settings menu, which shows the same pictures, and from the level map, which does not.
+    [Theory]
+    [InlineData("SettingsMenu", false)]
+    [InlineData("SettingsMenu", true)]
+    [InlineData("LevelMap", false)]
+    [InlineData("LevelMap", true)]
+    public void TheStatisticsPageIsReadyInItsFirstFrameFromEitherOfItsButtons(string from, bool byFocus)
+    {
+        var game = new PanelGame();
+        var loader = new PictureLoader(game.World, Decode);
+        if (from == "LevelMap") game.Panels.ShowLevelMap();
+        else game.Click("SettingsPanel", "GearButton");
+        game.Run(KeepHiddenFor(game.World) + 1);
+        Assert.True(game.IsShown(from));
+        var target = game.Root(from).FindPath("Plate/StatisticsButton")!;
+
+        if (byFocus)
+        {
+            var focus = game.World.Instances.Get<Engine.UI.KeyboardFocus>()!;
+            for (var i = 0; i < 30 && focus.Focused?.Owner != target; i++) game.Game.Host.TapKey(Key.Tab);
+            Assert.Equal(target, focus.Focused?.Owner);
+        }
+        else
+        {
+            game.World.Pointer.Move(target.Rect.WorldBounds.Center);
+        }
+        game.Run(0.3);
+        game.Click(target);
+
+        Assert.True(game.IsShown("StatisticsPanel"));
+        Assert.Equal("", string.Join(" ", loader.MissingNow()));
+    }
+
+    // Each change of what is wanted has the backend load and let go, and trim its memory: a pointer resting on a
+    // button asks for its panel's pictures once, not once a frame.
+    [Theory]
+    [InlineData("GearButton")]
+    [InlineData("CollectionButton")]
+    public void APointerRestingOnAPanelsButtonChangesWhatIsWantedOnceNotEveryFrame(string button)
+    {
+        var game = new PanelGame();
+        PlayerData.Instance.collection.Value.cardTypes = [CollectionCardType.Forest];
+        game.Run(KeepHiddenFor(game.World) + 1);
+        var atRest = game.World.Pictures.Version;
+        game.Run(1);
+        Assert.Equal(atRest, game.World.Pictures.Version);
+
+        game.World.Pointer.Move(game.Root("SettingsPanel").FindPath(button)!.Rect.WorldBounds.Center);
+        game.Step();
+        var asked = game.World.Pictures.Version;
+        game.Run(game.World.Pictures.ExpectFor * 2);
+
+        Assert.NotEqual(atRest, asked);
+        Assert.Equal(asked, game.World.Pictures.Version);
     }
 
     [Fact]

@@ -33,8 +33,17 @@ public sealed class AnalyticsSettings
     /// <summary>Stamps each event with the time it happened; none leaves the stamp out.</summary>
     public Func<DateTimeOffset>? Clock { get; init; }
 
-    /// <summary>Seeds the random waits after a failure; by default a seed of this run's own, so no two copies wait alike.</summary>
-    public int RetryJitterSeed { get; init; } = RandomNumberGenerator.GetInt32(int.MaxValue);
+    private int? retryJitterSeed;
+
+    /// <summary>
+    /// Seeds the random waits after a failure; by default a seed of this run's own, so no two copies wait alike. Drawn
+    /// when first read: the system's random source loads the crypto library, which a run that reports nothing skips.
+    /// </summary>
+    public int RetryJitterSeed
+    {
+        get => retryJitterSeed ??= RandomNumberGenerator.GetInt32(int.MaxValue);
+        init => retryJitterSeed = value;
+    }
 
     /// <summary>Carries the batches; by default HTTPS through one shared client.</summary>
     public IEventTransport? Transport { get; init; }

@@ -37,6 +37,16 @@ public sealed class AnalyticsSettingsTests
         Assert.DoesNotContain(AnalyticsRig.DevKey, settings.ToString());
     }
 
+    // The default seed is drawn when first read, so a run that reports nothing never loads the crypto library.
+    [Fact]
+    public void ARunsOwnRetrySeedHoldsFromReadToReadAndAGivenOneIsKept()
+    {
+        var drawn = new AnalyticsSettings();
+        Assert.Equal(drawn.RetryJitterSeed, drawn.RetryJitterSeed);
+        Assert.InRange(drawn.RetryJitterSeed, 0, int.MaxValue);
+        Assert.Equal(7, new AnalyticsSettings { RetryJitterSeed = 7 }.RetryJitterSeed);
+    }
+
     [Fact]
     public void TheGameShipsNoKeys()
     {
