@@ -291,7 +291,9 @@ public sealed class DesktopHost
             if (trim.IsDue) trim.Check(now, atRest: !drawn && !renderer.IsPreparing);
             captured |= capture;
             if (isLast) break;
-            if (rest.After(now, drawn, busy: renderer.IsPreparing || trim.IsDue)) pacing.Restart();
+            // A trim waiting for its settle passes bounds the rest; only one due now keeps the loop going.
+            var trimIn = trim.DueIn(now);
+            if (rest.After(now, drawn, busy: renderer.IsPreparing || trimIn <= 0, wakeWithin: trimIn)) pacing.Restart();
             else SleepUntilNextFrame();
         }
         if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");

@@ -53,7 +53,8 @@ internal sealed class IdleRest : IDisposable
     /// <summary>After a frame: rests if the world, the sound and the host allow, and says whether it did.</summary>
     /// <param name="began">When the frame began, on the loop's clock.</param>
     /// <param name="busy">The host has work of its own to finish over frames (pictures to prepare, memory to give back).</param>
-    public bool After(double began, bool drawn, bool busy)
+    /// <param name="wakeWithin">Seconds until the host has work of its own again; the rest ends by then.</param>
+    public bool After(double began, bool drawn, bool busy, double wakeWithin = double.PositiveInfinity)
     {
         if (wait is null) return false;
         var seconds = rest.After(world, drawn);
@@ -64,7 +65,7 @@ internal sealed class IdleRest : IDisposable
             rest.Stir();
             return false;
         }
-        seconds = Math.Min(seconds, world.Platform.Audio.UpdateWithin);
+        seconds = Math.Min(Math.Min(seconds, world.Platform.Audio.UpdateWithin), wakeWithin);
         if (seconds < rest.ShortestRest) return false;
         options.BeforeRest?.Invoke(seconds);
         Rests++;

@@ -32,6 +32,9 @@ public sealed class MemoryTrim
 
     public bool IsDue => !double.IsNaN(dueSince);
 
+    /// <summary>Seconds from <paramref name="now"/> until the next trim may run: 0 when it may now, infinite when none is due.</summary>
+    public double DueIn(double now) => IsDue ? Math.Max(0, dueSince - now) : double.PositiveInfinity;
+
     /// <summary>Something was loaded or let go: trim when next at rest, and settle after.</summary>
     public void Due(double now)
     {

@@ -63,6 +63,20 @@ public sealed class MemoryTrimTests
     }
 
     [Fact]
+    public void BetweenSettlePassesTheTrimIsDueLaterNotNow()
+    {
+        // A trim waiting for its next pass must let the loop rest until then, not keep it polling.
+        var trim = new MemoryTrim(() => { });
+        Assert.Equal(double.PositiveInfinity, trim.DueIn(0));
+        trim.Due(0);
+        Assert.Equal(0, trim.DueIn(0));
+        trim.Check(0.5, atRest: true);
+        Assert.True(trim.IsDue);
+        Assert.Equal(MemoryTrim.SettleInterval, trim.DueIn(0.5), 6);
+        Assert.Equal(MemoryTrim.SettleInterval - 1, trim.DueIn(1.5), 6);
+    }
+
+    [Fact]
     public void NothingLoadedIsNeverTrimmed()
     {
         var count = 0;
