@@ -1,6 +1,8 @@
 // A scripted session in the real window: the game played by clicks through whole level cycles (play, every
 // pair, the win, continue, the next level's board), with the frame statistics printed at the end.
-// Run under a display: dotnet run -c Release --project bench/Session.Bench -- [LEVELS]
+// Run under a display: dotnet run -c Release --project bench/Session.Bench -- [LEVELS] [--data-dir DIR]
+// With --data-dir the saves go to the game's own file store there, made durable as the program makes them;
+// without it they stay in memory.
 using Bench;
 using Engine;
 using Engine.Desktop;
@@ -11,9 +13,13 @@ using HiddenPairs.Launch;
 
 MallocArenas.Limit();
 var levels = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1;
-var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(2024) };
-var world = new World(platform, GameProfile.CanvasSize);
+var dataDir = Array.IndexOf(args, "--data-dir") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+var platform = new PlatformServices { AppVersion = "1.0.0", Random = new RandomSource(2024) };
 platform.Log.Attach(new WarningsToConsole());
+using var store = dataDir is null ? null : FileKeyValueStore.Open(dataDir, platform.Log.Warning, () => DateTimeOffset.UtcNow);
+platform.Storage = store ?? (IKeyValueStore)new MemoryKeyValueStore();
+var world = new World(platform, GameProfile.CanvasSize);
+if (store is not null) world.FrameEnded += () => FlushAtFrameEnd(store, platform.Log);
 var driver = new PlayDriver();
 var reported = 0;
 var exit = DesktopHost.Run(world, new DesktopOptions
@@ -24,6 +30,7 @@ var exit = DesktopHost.Run(world, new DesktopOptions
         world.Content = new ContentLibrary(GameProfile.LocateContent());
         GameSetup.Configure(world);
     },
+    AfterPrefetch = store is null ? null : () => FlushAtFrameEnd(store, platform.Log),
     BeforeStep = w =>
     {
         driver.Step(w);
@@ -48,6 +55,19 @@ static double ResidentMegabytes()
         if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
     }
     return 0;
+}
+
+// As the program does: every frame's changes reach the disk at its end.
+static void FlushAtFrameEnd(FileKeyValueStore store, Log log)
+{
+    try
+    {
+        store.Flush();
+    }
+    catch (StorageUnavailableException e)
+    {
+        log.Warning(e.Message);
+    }
 }
 
 static bool InTransition(World w) => SceneController.Instance?.IsSwitching ?? false;
