@@ -19,7 +19,9 @@ platform.Log.Attach(new WarningsToConsole());
 using var store = dataDir is null ? null : FileKeyValueStore.Open(dataDir, platform.Log.Warning, () => DateTimeOffset.UtcNow);
 platform.Storage = store ?? (IKeyValueStore)new MemoryKeyValueStore();
 var world = new World(platform, GameProfile.CanvasSize);
-if (store is not null) world.FrameEnded += () => FlushAtFrameEnd(store, platform.Log);
+// As the program does: every frame's changes are taken at its end and written behind it.
+using var writer = store is null ? null : new StoreWriter(store, platform.Log.Warning);
+if (writer is not null) world.FrameEnded += writer.Queue;
 var driver = new PlayDriver();
 var reported = 0;
 var exit = DesktopHost.Run(world, new DesktopOptions
@@ -30,7 +32,7 @@ var exit = DesktopHost.Run(world, new DesktopOptions
         world.Content = new ContentLibrary(GameProfile.LocateContent());
         GameSetup.Configure(world);
     },
-    AfterPrefetch = store is null ? null : () => FlushAtFrameEnd(store, platform.Log),
+    AfterPrefetch = writer is null ? null : writer.Queue,
     BeforeStep = w =>
     {
         driver.Step(w);
@@ -55,19 +57,6 @@ static double ResidentMegabytes()
         if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
     }
     return 0;
-}
-
-// As the program does: every frame's changes reach the disk at its end.
-static void FlushAtFrameEnd(FileKeyValueStore store, Log log)
-{
-    try
-    {
-        store.Flush();
-    }
-    catch (StorageUnavailableException e)
-    {
-        log.Warning(e.Message);
-    }
 }
 
 static bool InTransition(World w) => SceneController.Instance?.IsSwitching ?? false;
