@@ -170,14 +170,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// Replaces the file with <paramref name="state"/>, durably, unless a newer state is already on disk. States taken
     /// earlier must be made durable first; one left out is simply never on disk.
     /// </summary>
+    /// <returns>False when a newer state was already on disk, and nothing was written.</returns>
     /// <exception cref="StorageUnavailableException">The file could not be written; the changes are pending again.</exception>
-    public void MakeDurable(StoreSnapshot state)
+    public bool MakeDurable(StoreSnapshot state)
     {
         ArgumentNullException.ThrowIfNull(state);
         lock (writeGate)
         {
             lock (gate) ObjectDisposedException.ThrowIf(disposed, this);
-            Replace(state);
+            return Replace(state);
         }
     }
 
@@ -214,7 +215,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             if (!disposing) ObjectDisposedException.ThrowIf(disposed, this);
             state = TakeLocked() ?? newestTaken;
         }
-        if (state is not null) Replace(state);
+        if (state is not null) _ = Replace(state);
     }
 
     // Under gate.
@@ -240,11 +241,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     }
 
     // Under writeGate: the disk is waited for here, with gate free for the frame's reads and writes.
-    private void Replace(StoreSnapshot state)
+    private bool Replace(StoreSnapshot state)
     {
         if (state.Generation <= durableGeneration)
         {
-            return;
+            return false;
         }
 
         var next = state.Bytes;
@@ -273,6 +274,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
         onDisk = next;
         durableGeneration = state.Generation;
+        return true;
     }
 }
 

@@ -33,7 +33,7 @@ public sealed class StoreWriter : IDisposable
     /// <summary>Raised on the writer's thread just before a state is written.</summary>
     public event Action<StoreSnapshot>? Writing;
 
-    /// <summary>Raised on the writer's thread once a state is durable on disk.</summary>
+    /// <summary>Raised on the writer's thread once a state is durable on disk (not when a newer one was there already).</summary>
     public event Action<StoreSnapshot>? Written;
 
     /// <summary>Whether a state is queued or being written.</summary>
@@ -101,9 +101,9 @@ public sealed class StoreWriter : IDisposable
             try
             {
                 Writing?.Invoke(state);
-                store.MakeDurable(state);
+                var written = store.MakeDurable(state);
                 lock (gate) failing = false;
-                Written?.Invoke(state);
+                if (written) Written?.Invoke(state);
             }
             catch (StorageUnavailableException e)
             {

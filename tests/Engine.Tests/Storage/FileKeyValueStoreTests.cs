@@ -248,8 +248,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         store.Write("level", "2");
         var second = store.TakePending()!;
-        store.MakeDurable(second);
-        store.MakeDurable(first);
+        Assert.True(store.MakeDurable(second));
+        Assert.False(store.MakeDurable(first));
         Assert.True(first.Generation < second.Generation);
         Assert.Equal("2", ReadFile(MainPath)["level"]);
         Assert.Equal("1", ReadFile(BackupPath)["level"]);
