@@ -89,11 +89,7 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
             if (e.Data is not null) lock (errors) errors.AppendLine(e.Data);
         };
         child.BeginErrorReadLine();
-        var lines = new List<string>();
-        var reader = Task.Run(() =>
-        {
-            while (child.StandardOutput.ReadLine() is { } line) lock (lines) lines.Add(line);
-        });
+        var reader = Task.Run(child.StandardOutput.ReadToEnd);
         Thread.Sleep(delay);
         var exited = child.HasExited;
         try
@@ -105,6 +101,8 @@ public sealed class CrashInjector(string game, string quality, int seed, string 
         }
         child.WaitForExit();
         reader.Wait();
+        // A line the kill cut short was never said whole: its state is not one the child announced.
+        var lines = reader.Result.Split('\n')[..^1];
         lock (errors)
             if (exited) return $"the played cycle ended before the kill (exit {child.ExitCode}): {errors}";
         string? durable = null;
