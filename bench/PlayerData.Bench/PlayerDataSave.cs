@@ -7,8 +7,9 @@ using Perfolizer.Mathematics.OutlierDetection;
 namespace Bench;
 
 /// <summary>
-/// <c>SaveAll</c> of the eight keys into the store in memory, and the same followed by the durable file
-/// replacement. Each is timed one at a time, 300 times, and the slow ones are kept: the worst case is the point.
+/// <c>SaveAll</c> of the eight keys into the store in memory, the same followed by the durable file
+/// replacement, and the same followed by what the frame's end pays now that the replacement is written behind
+/// the frame: the state taken for the writer. Each is timed one at a time, 300 times, and the slow ones are kept: the worst case is the point.
 /// </summary>
 [InvocationCount(1, 1)]
 [IterationCount(300)]
@@ -62,5 +63,13 @@ public class PlayerDataSave
         data.level.Value = ++level & 0xFFFF;
         data.SaveAll();
         store.Flush();
+    }
+
+    [Benchmark]
+    public StoreSnapshot? SaveAllAndTake()
+    {
+        data.level.Value = ++level & 0xFFFF;
+        data.SaveAll();
+        return store.TakePending();
     }
 }

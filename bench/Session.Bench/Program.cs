@@ -1,9 +1,11 @@
 // A scripted session in the real window: the game played by clicks through whole level cycles (play, every
 // pair, the win, continue, the next level's board), with the frame statistics printed at the end.
-// Run under a display: dotnet run -c Release --project bench/Session.Bench -- [LEVELS] [WIDTHxHEIGHT [full]] [--rest SECONDS]
+// Run under a display: dotnet run -c Release --project bench/Session.Bench -- [LEVELS] [WIDTHxHEIGHT [full]] [--rest SECONDS] [--data-dir DIR]
 // A size opens the window that large; "full" then fills the screen without a border, as F11 does.
 // "--rest" leaves each next board alone that long after the continue, and reads the resident set again at its end,
 // when the win's pictures have gone and the memory has been trimmed.
+// With --data-dir the saves go to the game's own file store there, made durable as the program makes them;
+// without it they stay in memory.
 using Bench;
 using Engine.Content;
 using Engine.Core;
@@ -18,11 +20,17 @@ MallocArenas.Limit();
 var levels = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1;
 var restAt = Array.IndexOf(args, "--rest");
 var rest = restAt > 0 && restAt + 1 < args.Length && double.TryParse(args[restAt + 1], System.Globalization.CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 0;
-var placement = restAt > 0 ? args[..restAt] : args;
+var dataDir = Array.IndexOf(args, "--data-dir") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+var placement = args.TakeWhile(arg => !arg.StartsWith("--", StringComparison.Ordinal)).ToArray();
 var windowState = placement.Length > 1 ? PlaceWindow(placement[1], placement.Length > 2 && placement[2] == "full") : null;
-var platform = new PlatformServices { AppVersion = "1.0.0", Storage = new MemoryKeyValueStore(), Random = new RandomSource(2024) };
-var world = new World(platform, GameProfile.CanvasSize);
+var platform = new PlatformServices { AppVersion = "1.0.0", Random = new RandomSource(2024) };
 platform.Log.Attach(new WarningsToConsole());
+using var store = dataDir is null ? null : FileKeyValueStore.Open(dataDir, platform.Log.Warning, () => DateTimeOffset.UtcNow);
+platform.Storage = store ?? (IKeyValueStore)new MemoryKeyValueStore();
+var world = new World(platform, GameProfile.CanvasSize);
+// As the program does: every frame's changes are taken at its end and written behind it.
+using var writer = store is null ? null : new StoreWriter(store, platform.Log.Warning);
+if (writer is not null) world.FrameEnded += writer.Queue;
 var driver = new PlayDriver { RestAfterLevel = rest };
 var reported = 0;
 var readAtRest = double.NaN;
@@ -34,6 +42,7 @@ var exit = DesktopHost.Run(world, new DesktopOptions
         world.Content = new ContentLibrary(GameProfile.LocateContent());
         GameSetup.Configure(world);
     },
+    AfterPrefetch = writer is null ? null : writer.Queue,
     BeforeStep = w =>
     {
         driver.Step(w);

@@ -53,6 +53,16 @@ public sealed class GameInvariants
         savedCollection = Stored(SavedProgress.CollectionKey);
         savedMoney = Stored(SavedProgress.MoneyKey);
         progress = SavedProgress.Read(store);
+        // A run killed on its win panel left the win's coins owed, and this start pays them.
+        if (OwedCoins(store) > 0) winsForMoney = 1;
+    }
+
+    private static int OwedCoins(IKeyValueStore store)
+    {
+        var stored = store.Read(UnpaidReward.Key, string.Empty);
+        if (stored.Length == 0) return 0;
+        using var document = System.Text.Json.JsonDocument.Parse(stored);
+        return document.RootElement.TryGetProperty("m_Value", out var value) && value.TryGetInt32(out var coins) ? coins : 0;
     }
 
     public int Wins { get; private set; }

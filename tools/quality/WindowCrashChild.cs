@@ -21,22 +21,14 @@ internal static class WindowCrashChild
     {
         var random = new Random(seed);
         using var store = FileKeyValueStore.Open(dataDir, message => Console.Error.WriteLine("store: " + message), () => DateTimeOffset.UtcNow);
-        var last = StoreState.Of(store);
-        Console.WriteLine(CrashChild.Durable + last);
-        void Flush()
-        {
-            var state = StoreState.Of(store);
-            var changed = state != last;
-            if (changed) Console.WriteLine(CrashChild.Saving + state);
-            store.Flush();
-            if (changed) Console.WriteLine(CrashChild.Durable + state);
-            last = state;
-        }
+        Console.WriteLine(CrashChild.Durable + StoreState.Of(store));
+        // As the program does: each frame's changes taken at its end and written behind it, announced by the writer.
+        using var writer = CrashChild.AnnouncingWriter(store);
 
         var platform = new PlatformServices { AppVersion = "1.0.0", Storage = store, Random = new RandomSource(seed) };
         platform.Log.Attach(new ConsoleLogSink(() => DateTimeOffset.UtcNow));
         var world = new World(platform, GameProfile.CanvasSize);
-        world.FrameEnded += Flush;
+        world.FrameEnded += writer.Queue;
         var buttons = new List<Button>();
         var cards = new List<Button>();
         var next = 30;
@@ -48,7 +40,7 @@ internal static class WindowCrashChild
             {
                 world.Content = new ContentLibrary(GameProfile.LocateContent());
                 GameSetup.Configure(world);
-                Flush();
+                writer.Queue();
             },
             PauseWhenInactive = false,
             Frames = 60 * 60 * 60,

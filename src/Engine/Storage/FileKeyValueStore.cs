@@ -5,7 +5,9 @@ namespace Engine.Storage;
 /// <summary>
 /// A key-value store kept in one JSON file, <c>store.json</c>, in a data directory.
 /// Writes are gathered in memory and replace the file atomically on <see cref="Flush"/>;
-/// the generation before is kept as <c>store.json.bak</c>.
+/// the generation before is kept as <c>store.json.bak</c>. The replacement can also be split in two, so that the
+/// disk is waited for on another thread (<see cref="StoreWriter"/>): <see cref="TakePending"/> takes the state
+/// to write, cheaply, and <see cref="MakeDurable"/> writes it; neither holds up <see cref="Write"/> or <see cref="Read"/> while the disk works.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -21,6 +23,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     internal const string TempSuffix = ".tmp";
 
     private readonly object gate = new();
+    // One file replacement at a time; taken before gate, never inside it.
+    private readonly object writeGate = new();
     private readonly Dictionary<string, string> values;
     private readonly FileStream heldLock;
     private readonly string backupPath;
@@ -33,6 +37,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private bool backupCurrent;
     private bool dirty;
     private bool disposed;
+    // The newest state taken to be written, and the generation of the newest one on disk.
+    private StoreSnapshot? newestTaken;
+    private long generations;
+    private long durableGeneration;
 
     private FileKeyValueStore(string directory, FileStream lockFile, Dictionary<string, string> values, byte[]? onDisk, bool backupCurrent)
     {
@@ -134,43 +142,88 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>Writes all pending changes as one file replacement; does nothing if there are none.</summary>
+    /// <summary>Writes all pending changes as one file replacement, and any state taken and not yet written; does nothing if there are none.</summary>
     /// <exception cref="StorageUnavailableException">The file could not be written, or would be larger than <see cref="MaxFileBytes"/>; the changes stay pending.</exception>
     public void Flush()
+    {
+        lock (writeGate)
+        {
+            FlushLocked(disposing: false);
+        }
+    }
+
+    /// <summary>
+    /// The changes since the last state taken, as one whole state to write, or null when there are none; they count
+    /// as written from here, and come back as pending if <see cref="MakeDurable"/> fails. Costs a serialisation, no disk.
+    /// </summary>
+    /// <exception cref="StorageUnavailableException">The file would be larger than <see cref="MaxFileBytes"/>; the changes stay pending.</exception>
+    public StoreSnapshot? TakePending()
     {
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            FlushLocked();
+            return TakeLocked();
+        }
+    }
+
+    /// <summary>
+    /// Replaces the file with <paramref name="state"/>, durably, unless a newer state is already on disk. States taken
+    /// earlier must be made durable first; one left out is simply never on disk.
+    /// </summary>
+    /// <returns>False when a newer state was already on disk, and nothing was written.</returns>
+    /// <exception cref="StorageUnavailableException">The file could not be written; the changes are pending again.</exception>
+    public bool MakeDurable(StoreSnapshot state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        lock (writeGate)
+        {
+            lock (gate) ObjectDisposedException.ThrowIf(disposed, this);
+            return Replace(state);
         }
     }
 
     public void Dispose()
     {
-        lock (gate)
+        lock (writeGate)
         {
-            if (disposed)
+            lock (gate)
             {
-                return;
+                if (disposed)
+                {
+                    return;
+                }
             }
 
             try
             {
-                FlushLocked();
+                FlushLocked(disposing: true);
             }
             finally
             {
-                disposed = true;
+                lock (gate) disposed = true;
                 heldLock.Dispose();
             }
         }
     }
 
-    private void FlushLocked()
+    // Under writeGate.
+    private void FlushLocked(bool disposing)
+    {
+        StoreSnapshot? state;
+        lock (gate)
+        {
+            if (!disposing) ObjectDisposedException.ThrowIf(disposed, this);
+            state = TakeLocked() ?? newestTaken;
+        }
+        if (state is not null) _ = Replace(state);
+    }
+
+    // Under gate.
+    private StoreSnapshot? TakeLocked()
     {
         if (!dirty)
         {
-            return;
+            return null;
         }
 
         // Every character takes at least a byte, so an over-long store is refused before it is ever serialised.
@@ -182,6 +235,20 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             throw new StorageUnavailableException($"Cannot write the save file {FilePath}: it would be larger than the {MaxFileBytes:N0} bytes a save can be");
         }
 
+        dirty = false;
+        newestTaken = new StoreSnapshot(next, ++generations, new Dictionary<string, string>(values, StringComparer.Ordinal));
+        return newestTaken;
+    }
+
+    // Under writeGate: the disk is waited for here, with gate free for the frame's reads and writes.
+    private bool Replace(StoreSnapshot state)
+    {
+        if (state.Generation <= durableGeneration)
+        {
+            return false;
+        }
+
+        var next = state.Bytes;
         try
         {
             // The backup is replaced by rename too, so at every instant both files are complete.
@@ -200,11 +267,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         {
             DurableFile.DeleteQuietly(tempPath);
             DurableFile.DeleteQuietly(backupTempPath);
+            // Taken again whole by the next attempt, with whatever changed since.
+            lock (gate) dirty = true;
             throw new StorageUnavailableException($"Cannot write the save file {FilePath}: {e.Message}", e);
         }
 
         onDisk = next;
-        dirty = false;
+        durableGeneration = state.Generation;
+        return true;
     }
 }
 

@@ -119,8 +119,10 @@ internal static class Program
         try
         {
             var world = new World(platform, GameProfile.CanvasSize);
-            var flush = FlushEachFrame(store, log);
-            world.FrameEnded += flush;
+            // Every frame's changes are taken at its end and written behind it; all of them are on disk before
+            // the store's last flush at close.
+            using var writer = new StoreWriter(store, log.Warning);
+            world.FrameEnded += writer.Queue;
             try
             {
                 return DesktopHost.Run(world, new DesktopOptions
@@ -133,7 +135,7 @@ internal static class Program
                         GameSetup.Configure(world, cardCheck);
                     },
                     // Start-up already saved; that must reach the disk even if no frame ever runs.
-                    AfterPrefetch = flush,
+                    AfterPrefetch = writer.Queue,
                     Title = GameProfile.App.Name,
                     MinimumWidth = GameProfile.MinimumWindowWidth,
                     MinimumHeight = GameProfile.MinimumWindowHeight,
@@ -190,25 +192,6 @@ internal static class Program
             log.Warning($"No log file: {e.Message}");
             return null;
         }
-    }
-
-    // A failed write stays pending and is tried again next frame; saying so once per failure is enough.
-    private static Action FlushEachFrame(FileKeyValueStore store, Log log)
-    {
-        var failing = false;
-        return () =>
-        {
-            try
-            {
-                store.Flush();
-                failing = false;
-            }
-            catch (StorageUnavailableException e)
-            {
-                if (!failing) log.Warning($"{e.Message}; trying again.");
-                failing = true;
-            }
-        };
     }
 
     // Never handles the exception: the crash goes on as usual, but its story reaches the log file first.

@@ -236,6 +236,26 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AStateTakenIsWrittenByTheNextFlushAndAnOlderOneNeverReplacesANewer()
+    {
+        using var store = Open();
+        store.Write("level", "1");
+        var first = store.TakePending()!;
+        Assert.Null(store.TakePending());
+        // Taken, not yet written: a flush still makes it durable.
+        store.Flush();
+        Assert.Equal("1", ReadFile(MainPath)["level"]);
+
+        store.Write("level", "2");
+        var second = store.TakePending()!;
+        Assert.True(store.MakeDurable(second));
+        Assert.False(store.MakeDurable(first));
+        Assert.True(first.Generation < second.Generation);
+        Assert.Equal("2", ReadFile(MainPath)["level"]);
+        Assert.Equal("1", ReadFile(BackupPath)["level"]);
+    }
+
+    [Fact]
     public void MovingAsideNeverReplacesAnEarlierMovedAsideFile()
     {
         Directory.CreateDirectory(DataDir);
