@@ -32,3 +32,18 @@ quietly() {
 spread() { sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%s (%s–%s)", m, v[1], v[NR] }'; }
 median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
+
+# Share of one core a process used over a span of seconds, from the kernel's tick counts.
+cpu() {
+  local pid=$1 seconds=$2 hz before after
+  hz=$(getconf CLK_TCK)
+  before=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
+  sleep "$seconds"
+  after=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
+  awk -v a="$after" -v b="$before" -v s="$seconds" -v hz="$hz" 'BEGIN { printf "%.1f", 100 * (a - b) / hz / s }'
+}
+# A process's resident set, in MB.
+rss() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
+window_of() { xdotool search --sync --onlyvisible --pid "$1" | head -1; }
+# The pointer is there before the press: moved and pressed in one go, a busy game can see the press where it was.
+click() { xdotool mousemove --sync --window "$1" "$2" "$3"; sleep 0.2; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; }

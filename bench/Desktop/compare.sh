@@ -35,19 +35,6 @@ xvfb=
 trap 'kill "${busy[@]}" $xvfb 2>/dev/null || true; rm -rf "$scratch"' EXIT
 start_virtual_display "$scratch"
 
-# Share of one core over a span, from the kernel's tick counts.
-cpu() {
-  local pid=$1 seconds=$2 hz before after
-  hz=$(getconf CLK_TCK)
-  before=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
-  sleep "$seconds"
-  after=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
-  awk -v a="$after" -v b="$before" -v s="$seconds" -v hz="$hz" 'BEGIN { printf "%.1f", 100 * (a - b) / hz / s }'
-}
-rss() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
-window_of() { xdotool search --sync --onlyvisible --pid "$1" | head -1; }
-# The pointer is there before the press: moved and pressed in one go, a busy game can see the press where it was.
-click() { xdotool mousemove --sync --window "$1" "$2" "$3"; sleep 0.2; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; }
 # Busy work on every core but one, as other programs would make it.
 load_on() { for _ in $(seq $(($(nproc) - 1))); do (while :; do :; done) & busy+=($!); done; }
 load_off() { kill "${busy[@]}" 2>/dev/null || true; wait "${busy[@]}" 2>/dev/null || true; busy=(); }

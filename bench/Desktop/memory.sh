@@ -42,8 +42,6 @@ start_virtual_display "$scratch"
 
 # Whole megabytes (MiB) of the set, and of its anonymous part (what is not mapped from a file).
 reading() { awk '/^Rss:/ { r = $2 } /^Anonymous:/ { a = $2 } END { printf "%.1f %.1f\n", r / 1024, a / 1024 }' "/proc/$1/smaps_rollup"; }
-window_of() { xdotool search --sync --onlyvisible --pid "$1" | head -1; }
-click() { xdotool mousemove --sync --window "$1" "$2" "$3"; sleep 0.2; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; }
 
 on_board() {
   local who=$1 program=$2 pid window

@@ -26,17 +26,6 @@ scratch=$(mktemp -d)
 xvfb=
 trap 'kill $xvfb 2>/dev/null || true; [[ -n ${KEEP:-} ]] || rm -rf "$scratch"' EXIT
 
-cpu() {
-  local pid=$1 seconds=$2 hz before after
-  hz=$(getconf CLK_TCK)
-  before=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
-  sleep "$seconds"
-  after=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
-  awk -v a="$after" -v b="$before" -v s="$seconds" -v hz="$hz" 'BEGIN { printf "%.1f", 100 * (a - b) / hz / s }'
-}
-rss() { awk '/VmRSS/ { printf "%.0f", $2 / 1024 }' "/proc/$1/status"; }
-window_of() { xdotool search --sync --onlyvisible --pid "$1" | head -1; }
-click() { xdotool mousemove --sync --window "$1" "$2" "$3"; sleep 0.2; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; }
 frames() { sed -nE 's/^frame time: p50 ([0-9.]+) ms, p99 ([0-9.]+) ms, max ([0-9.]+) ms.*, ([0-9]+) over 33 ms/\1 \2 \3 \4/p'; }
 
 for size in "${sizes[@]}"; do

@@ -62,7 +62,6 @@ wakeups() {
       printf "%s %s %.1f\n", $1, $2, d / s > out }
     END { printf "%.1f %.1f %.1f\n", main / s, total / s, 100 * ticks / hz / s }' "$scratch/before" "$scratch/after"
 }
-window_of() { xdotool search --sync --onlyvisible --pid "$1" | head -1; }
 # Long enough for the board's tilt to settle after the pointer moved; the first wait also outlasts the 10 s the
 # title's pictures are kept after it hid, a one-off of the arrival on the board.
 settle() { sleep "$1"; }
