@@ -286,15 +286,23 @@ public sealed class DesktopHost
             else
             {
                 renderer.UploadAhead();
-                Raylib.PollInputEvents();
             }
             if (trim.IsDue) trim.Check(now, atRest: !drawn && !renderer.IsPreparing);
             captured |= capture;
             if (isLast) break;
             // A trim waiting for its settle passes bounds the rest; only one due now keeps the loop going.
             var trimIn = trim.DueIn(now);
-            if (rest.After(now, drawn, busy: renderer.IsPreparing || trimIn <= 0, wakeWithin: trimIn)) pacing.Restart();
-            else SleepUntilNextFrame();
+            if (rest.After(now, drawn, busy: renderer.IsPreparing || trimIn <= 0, wakeWithin: trimIn))
+            {
+                pacing.Restart();
+            }
+            else
+            {
+                // A frame that drew takes the window's events as it ends. One that did not takes them here, and only
+                // when it does not rest: events read before a rest would be dropped by the poll after it, unseen.
+                if (!drawn) Raylib.PollInputEvents();
+                SleepUntilNextFrame();
+            }
         }
         if (options.Signals?.Name is { } signal) world.Platform.Log.Info($"Closing: {signal} asked the game to end.");
         // Closed by the player: the picture is of the world as it was left.
