@@ -21,6 +21,7 @@ internal sealed unsafe partial class XEventWait : IDisposable
 
     private readonly nint[] displays = new nint[MostConnections];
     private int count;
+    private readonly object wakeGate = new();
     private int wakeFd;
 
     private XEventWait(nint window, int wakeFd)
@@ -59,10 +60,13 @@ internal sealed unsafe partial class XEventWait : IDisposable
     /// <summary>Ends a wait in progress, or the next one, from any thread.</summary>
     public void Wake()
     {
-        var fd = Volatile.Read(ref wakeFd);
-        if (fd < 0) return;
-        ulong one = 1;
-        _ = write(fd, &one, sizeof(ulong));
+        // Held against Dispose: a closed counter's number may already be a save file's.
+        lock (wakeGate)
+        {
+            if (wakeFd < 0) return;
+            ulong one = 1;
+            _ = write(wakeFd, &one, sizeof(ulong));
+        }
     }
 
     /// <summary>Waits until an event comes or <paramref name="seconds"/> pass, whichever is first.</summary>
@@ -103,8 +107,11 @@ internal sealed unsafe partial class XEventWait : IDisposable
 
     public void Dispose()
     {
-        var fd = Interlocked.Exchange(ref wakeFd, -1);
-        if (fd >= 0) _ = close(fd);
+        lock (wakeGate)
+        {
+            if (wakeFd >= 0) _ = close(wakeFd);
+            wakeFd = -1;
+        }
     }
 
     [StructLayout(LayoutKind.Sequential)]
