@@ -101,7 +101,7 @@ internal sealed class IdleRest : IDisposable
         rested = 0;
         if (double.IsNaN(restedSince)) return false;
         seconds = frame;
-        rested = Math.Max(0, now - restedSince - frame);
+        rested = rest.Rested(now - restedSince, frame);
         restedSince = double.NaN;
         return true;
     }

@@ -36,6 +36,12 @@ public sealed class FrameRest
         return seconds >= ShortestRest ? seconds : 0;
     }
 
+    /// <summary>
+    /// The time a rest of <paramref name="gap"/> seconds, ended by a frame of <paramref name="frame"/>, adds to the
+    /// clock: never more than the longest rest, as more is a process stopped or a machine asleep, not time at rest.
+    /// </summary>
+    public double Rested(double gap, double frame) => Math.Clamp(gap - frame, 0, LongestRest);
+
     /// <summary>After a frame that must not be followed by a rest: input the world did not see, the window's events.</summary>
     public void Stir() => still = 0;
 }

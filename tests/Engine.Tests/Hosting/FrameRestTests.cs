@@ -75,4 +75,14 @@ public sealed class FrameRestTests
         Assert.Equal(0, StillFrame());
         Assert.True(StillFrame() > 0);
     }
+
+    [Theory]
+    [InlineData(0.5, 0.016, 0.484)]
+    [InlineData(0.010, 0.016, 0)]
+    // A process stopped or a machine asleep during the rest: the clock moves by a rest, not by the stop.
+    [InlineData(600, 0.016, 1.0)]
+    public void TheClockMovesByTheRestUpToTheLongest(double gap, double frame, double expected)
+    {
+        Assert.Equal(expected, rest.Rested(gap, frame), 9);
+    }
 }
