@@ -93,16 +93,7 @@ public sealed class PanelPicturesTests
         var target = game.Root("SettingsPanel").FindPath(button)!;
         Assert.False(loader.Holds(Picture(game.Root(panel), plate)));
 
-        if (byFocus)
-        {
-            var focus = game.World.Instances.Get<Engine.UI.KeyboardFocus>()!;
-            for (var i = 0; i < 20 && focus.Focused?.Owner != target; i++) game.Game.Host.TapKey(Key.Tab);
-            Assert.Equal(target, focus.Focused?.Owner);
-        }
-        else
-        {
-            game.World.Pointer.Move(target.Rect.WorldBounds.Center);
-        }
+        Approach(game.Game.Host, target, byFocus, mostTabs: 20);
         game.Run(0.3);
         game.Click(target);
 
@@ -121,16 +112,7 @@ public sealed class PanelPicturesTests
         var target = game.Root("LoadingScreen").FindPath("SafeArea/LevelsButton")!;
         Assert.False(loader.Holds(Picture(game.Root("LevelMap"), "Plate")));
 
-        if (byFocus)
-        {
-            var focus = game.World.Instances.Get<Engine.UI.KeyboardFocus>()!;
-            for (var i = 0; i < 20 && focus.Focused?.Owner != target; i++) game.Host.TapKey(Key.Tab);
-            Assert.Equal(target, focus.Focused?.Owner);
-        }
-        else
-        {
-            game.World.Pointer.Move(target.Rect.WorldBounds.Center);
-        }
+        Approach(game.Host, target, byFocus, mostTabs: 20);
         game.Run(0.3);
         game.Host.Tap(target);
 
@@ -154,16 +136,7 @@ public sealed class PanelPicturesTests
         Assert.True(game.IsShown(from));
         var target = game.Root(from).FindPath("Plate/StatisticsButton")!;
 
-        if (byFocus)
-        {
-            var focus = game.World.Instances.Get<Engine.UI.KeyboardFocus>()!;
-            for (var i = 0; i < 30 && focus.Focused?.Owner != target; i++) game.Game.Host.TapKey(Key.Tab);
-            Assert.Equal(target, focus.Focused?.Owner);
-        }
-        else
-        {
-            game.World.Pointer.Move(target.Rect.WorldBounds.Center);
-        }
+        Approach(game.Game.Host, target, byFocus, mostTabs: 30);
         game.Run(0.3);
         game.Click(target);
 
@@ -255,5 +228,20 @@ public sealed class PanelPicturesTests
         Assert.Empty(loader.MissingNow());
         game.Run(KeepHiddenFor(game.World) * 2);
         Assert.Empty(loader.MissingNow());
+    }
+
+    // The button reached as a player would: the focus ring moved onto it with Tab, or the pointer resting on it.
+    private static void Approach(HeadlessHost host, SceneObject target, bool byFocus, int mostTabs)
+    {
+        if (byFocus)
+        {
+            var focus = host.World.Instances.Get<Engine.UI.KeyboardFocus>()!;
+            for (var i = 0; i < mostTabs && focus.Focused?.Owner != target; i++) host.TapKey(Key.Tab);
+            Assert.Equal(target, focus.Focused?.Owner);
+        }
+        else
+        {
+            host.World.Pointer.Move(target.Rect.WorldBounds.Center);
+        }
     }
 }
